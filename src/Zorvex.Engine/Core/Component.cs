@@ -1,0 +1,53 @@
+namespace Zorvex.Engine;
+
+/// <summary>
+/// Base of every behaviour attached to a <see cref="GameObject"/>.
+///
+/// Lifecycle, in the order the engine calls it:
+///   Awake      once, when the component first exists on an active object. Inside a batch
+///              (a scene build or a template copy) it runs after the whole batch is built,
+///              so fields that the builder sets are already in place.
+///   OnEnable   right after Awake, and again every time the object becomes active.
+///   Start      once, at the beginning of the next frame, before any Update of that frame.
+///   FixedUpdate / Update   only for components that implement IFixedUpdatable / IUpdatable.
+///   OnDisable  whenever the object becomes inactive, and before OnDestroy.
+///   OnDestroy  at the end of the frame in which the object was destroyed, or when its scene
+///              is unloaded, or when the engine shuts down; only for components that woke.
+///   OnApplicationPause(bool)  when the host pauses or resumes the app.
+/// A test in the engine suite pins this order.
+/// </summary>
+public abstract class Component
+{
+    public GameObject GameObject { get; internal set; } = null!;
+    public Engine Engine => GameObject.Engine;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+    internal bool Destroyed;
+
+    public bool IsDestroyed => Destroyed || GameObject.IsDestroyed;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>The single active component of a type in the running scene, or null.</summary>
+    public T? Find<T>() where T : class => Engine.FindObjectOfType<T>();
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds, unless this component is destroyed first.</summary>
+    public TimerHandle Invoke(Action action, float delay) => Engine.Timers.After(this, delay, action);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="first"/> seconds and then every <paramref name="interval"/> seconds.</summary>
+    public TimerHandle InvokeRepeating(Action action, float first, float interval) => Engine.Timers.Every(this, first, interval, action);
+
+    /// <summary>Runs a routine owned by this component; its first step runs at once.</summary>
+    public Routine StartRoutine(IEnumerator<Wait?> steps) => Engine.Routines.Start(this, steps);
+
+    public void Log(string line) => Engine.Log.Debug(line);
+}

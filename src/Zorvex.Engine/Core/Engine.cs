@@ -1,0 +1,310 @@
+using System.Numerics;
+using Zorvex.Engine.Physics;
+
+namespace Zorvex.Engine;
+
+/// <summary>
+/// The engine: owns the scene tree, the services and the frame loop. A host (the desktop window or the
+/// headless runner) calls <see cref="Frame"/> once per frame with the elapsed time and draws afterwards.
+///
+/// Frame order: pending Start calls, fixed steps (FixedUpdate then physics, contacts delivered after
+/// each step), pointer events, Update, timers, routines, destroys committed, scene load committed.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Component> _all = new();
+    private readonly List<IUpdatable> _updatables = new();
+    private readonly List<IFixedUpdatable> _fixedUpdatables = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _batch = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private int _batchDepth;
+    private double _fixedAccumulator;
+    private int _pendingScene = -1;
+    private readonly Dictionary<int, SceneBuilder> _scenes = new();
+
+    public GameTime Time { get; } = new();
+    public Timers Timers { get; }
+    public Routines Routines { get; }
+    public Preferences Preferences { get; }
+    public Resources Resources { get; } = new();
+    public GameRandom Random { get; }
+    public ILocalClock LocalClock { get; }
+    public Log Log { get; }
+    public SignalHub Signals { get; } = new();
+    public PhysicsWorld Physics { get; }
+    public Input.InputState Input { get; } = new();
+    public Input.PointerRouter Pointer { get; }
+    public UI.Screen Screen { get; } = new();
+    public IAudioSink Audio { get; set; } = new RecordingAudio();
+    public IPlatformServices Platform { get; set; } = new RecordingPlatform();
+    public string DataFolder { get; }
+    public bool IsDevelopmentBuild { get; }
+    public int CurrentScene { get; private set; } = -1;
+    public bool QuitRequested { get; private set; }
+    public bool Paused { get; private set; }
+    public bool IsShutDown { get; private set; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    public Engine(EngineOptions options)
+    {
+        DataFolder = options.DataFolder;
+        Directory.CreateDirectory(DataFolder);
+        IsDevelopmentBuild = options.IsDevelopmentBuild;
+        Log = new Log(Path.Combine(DataFolder, "player.log"), options.LogToStderr);
+        Random = new GameRandom(options.Seed);
+        LocalClock = options.LocalClock ?? new SystemLocalClock();
+        Preferences = new Preferences(Path.Combine(DataFolder, "prefs.json"), Log);
+        Timers = new Timers(Time);
+        Routines = new Routines(Time);
+        Physics = new PhysicsWorld(this);
+        Pointer = new Input.PointerRouter(this);
+    }
+
+    // ---- scenes ----
+
+    public void RegisterScene(int buildIndex, SceneBuilder builder) => _scenes[buildIndex] = builder;
+
+    /// <summary>Asks for a scene to replace the current one at the end of this frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (!_scenes.ContainsKey(buildIndex)) throw new ArgumentException($"No scene with build index {buildIndex}");
+        _pendingScene = buildIndex;
+    }
+
+    /// <summary>Loads a scene at once; for hosts starting the game, not for game code.</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        _pendingScene = buildIndex;
+        CommitSceneLoad();
+    }
+
+    private void CommitSceneLoad()
+    {
+        if (_pendingScene < 0) return;
+        int index = _pendingScene;
+        _pendingScene = -1;
+        foreach (var root in _roots.ToArray())
+            if (!root.KeptAcrossLoads) DestroyNow(root);
+        CurrentScene = index;
+        BeginBatch();
+        try { _scenes[index](this); }
+        finally { EndBatch(); }
+    }
+
+    /// <summary>Keeps a root object (and its subtree) alive across scene loads.</summary>
+    public void KeepAcrossLoads(GameObject obj)
+    {
+        var root = obj;
+        while (root.Parent != null) root = root.Parent;
+        root.KeptAcrossLoads = true;
+    }
+
+    // ---- objects ----
+
+    public GameObject CreateObject(string name, GameObject? parent = null) => new(this, name, parent);
+
+    /// <summary>Builds a copy of a template at a world position under a parent; its components wake once it is whole.</summary>
+    public GameObject Instantiate(Template template, Vector2 position, GameObject? parent = null)
+    {
+        BeginBatch();
+        try
+        {
+            var obj = template(this, parent);
+            if (obj.Parent != parent) obj.SetParent(parent);
+            obj.Position = position;
+            return obj;
+        }
+        finally { EndBatch(); }
+    }
+
+    /// <summary>Groups object creation so that Awake and OnEnable run after the whole group is built.</summary>
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        var batch = _batch.ToArray();
+        _batch.Clear();
+        foreach (var c in batch)
+            if (!c.Destroyed && c.GameObject.ActiveInHierarchy) Wake(c);
+    }
+
+    public void Destroy(GameObject obj)
+    {
+        if (obj.PendingDestroy || obj.IsDestroyed) return;
+        obj.PendingDestroy = true;
+        _destroyQueue.Add(obj);
+    }
+
+    internal void Register(GameObject obj)
+    {
+        if (obj.Parent == null) _roots.Add(obj);
+    }
+
+    internal void AddRoot(GameObject obj) => _roots.Add(obj);
+    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
+    internal int RootIndex(GameObject obj) => _roots.IndexOf(obj);
+
+    internal void OnComponentAdded(Component c)
+    {
+        _all.Add(c);
+        if (_batchDepth > 0) _batch.Add(c);
+        else if (c.GameObject.ActiveInHierarchy) Wake(c);
+    }
+
+    private void Wake(Component c)
+    {
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            if (c is IUpdatable u) _updatables.Add(u);
+            if (c is IFixedUpdatable f) _fixedUpdatables.Add(f);
+            _pendingStart.Add(c);
+            c.Awake();
+        }
+        if (c.Destroyed || !c.GameObject.ActiveInHierarchy || c.EnabledCalled) return;
+        c.EnabledCalled = true;
+        c.OnEnable();
+    }
+
+    internal void OnActivationChanged(GameObject obj, bool active)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.Destroyed || _batch.Contains(c)) continue;
+            if (active) Wake(c);
+            else if (c.EnabledCalled) { c.EnabledCalled = false; c.OnDisable(); }
+        }
+        foreach (var child in obj.Children.ToArray())
+            if (child.ActiveSelf) OnActivationChanged(child, active);
+    }
+
+    private void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var child in obj.Children.ToArray()) DestroyNow(child);
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.EnabledCalled) { c.EnabledCalled = false; c.OnDisable(); }
+            if (c.Awoken) c.OnDestroy();
+            c.Destroyed = true;
+            Timers.CancelOwnedBy(c);
+            Routines.StopOwnedBy(c);
+            _all.Remove(c);
+            if (c is IUpdatable u) _updatables.Remove(u);
+            if (c is IFixedUpdatable f) _fixedUpdatables.Remove(f);
+            _pendingStart.Remove(c);
+        }
+        obj.IsDestroyed = true;
+        obj.DetachForDestroy();
+    }
+
+    /// <summary>The first live component of a type on an active object, in creation order.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in _all)
+            if (c is T t && !c.Destroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) return t;
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        foreach (var c in _all)
+            if (c is T t && !c.Destroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) into.Add(t);
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Advances the whole engine by one frame of <paramref name="deltaSeconds"/>.</summary>
+    public void Frame(float deltaSeconds)
+    {
+        if (IsShutDown) return;
+        Time.BeginFrame(deltaSeconds);
+        RunStarts();
+        RunFixedSteps(Time.DeltaTime);
+        Pointer.Process();
+        for (int i = 0, n = _updatables.Count; i < n && i < _updatables.Count; i++)
+        {
+            var u = _updatables[i];
+            var c = (Component)u;
+            if (c.Started && !c.Destroyed && c.GameObject.ActiveInHierarchy) u.Update();
+        }
+        Timers.Tick();
+        Routines.Tick();
+        CommitDestroys();
+        Input.EndFrame();
+        CommitSceneLoad();
+    }
+
+    private void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        var ready = _pendingStart.ToArray();
+        foreach (var c in ready)
+        {
+            if (c.Destroyed || !c.GameObject.ActiveInHierarchy || c.Started) continue;
+            c.Started = true;
+            _pendingStart.Remove(c);
+            c.Start();
+        }
+    }
+
+    private void RunFixedSteps(float dt)
+    {
+        _fixedAccumulator += dt;
+        int steps = 0;
+        while (_fixedAccumulator >= GameTime.FixedDeltaTime - 1e-7)
+        {
+            _fixedAccumulator -= GameTime.FixedDeltaTime;
+            if (++steps > GameTime.MaxFixedStepsPerFrame) { _fixedAccumulator = 0; break; }
+            Time.InFixedStep = true;
+            for (int i = 0, n = _fixedUpdatables.Count; i < n && i < _fixedUpdatables.Count; i++)
+            {
+                var f = _fixedUpdatables[i];
+                var c = (Component)f;
+                if (c.Started && !c.Destroyed && c.GameObject.ActiveInHierarchy) f.FixedUpdate();
+            }
+            Physics.Step(GameTime.FixedDeltaTime);
+            Time.InFixedStep = false;
+        }
+    }
+
+    private void CommitDestroys()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var queued = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var obj in queued) DestroyNow(obj);
+        }
+    }
+
+    // ---- app state ----
+
+    /// <summary>The host was sent to the background (true) or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        foreach (var c in _all.ToArray())
+            if (c.Awoken && !c.Destroyed) c.OnApplicationPause(paused);
+    }
+
+    /// <summary>Asks the host to leave; the host then calls <see cref="Shutdown"/>.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Ends the game: every object is destroyed through its normal steps, scene objects first.</summary>
+    public void Shutdown()
+    {
+        if (IsShutDown) return;
+        CommitDestroys();
+        foreach (var root in _roots.ToArray()) if (!root.KeptAcrossLoads) DestroyNow(root);
+        foreach (var root in _roots.ToArray()) DestroyNow(root);
+        IsShutDown = true;
+        Preferences.Save();
+        Log.Dispose();
+    }
+}

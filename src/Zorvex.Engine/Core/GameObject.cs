@@ -1,0 +1,144 @@
+using System.Numerics;
+
+namespace Zorvex.Engine;
+
+/// <summary>
+/// A node of the scene tree: a name, a parent, children, an active flag, a position and components.
+/// World objects use world units with y up; widgets lay themselves out through their <see cref="UI.Widget"/>.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private readonly List<GameObject> _children = new();
+    private GameObject? _parent;
+    private bool _activeSelf = true;
+
+    public Engine Engine { get; }
+    public string Name { get; set; }
+    public GameObject? Parent => _parent;
+    public IReadOnlyList<GameObject> Children => _children;
+    public IReadOnlyList<Component> Components => _components;
+    public bool IsDestroyed { get; internal set; }
+    internal bool PendingDestroy;
+    internal bool KeptAcrossLoads;
+
+    /// <summary>Position relative to the parent, in world units.</summary>
+    public Vector2 LocalPosition { get; set; }
+    /// <summary>Uniform drawing scale, driven by animations; 1 when at rest.</summary>
+    public float Scale { get; set; } = 1f;
+    /// <summary>Physics layer of this object's colliders, 0 to 31.</summary>
+    public int Layer { get; set; }
+
+    internal GameObject(Engine engine, string name, GameObject? parent)
+    {
+        Engine = engine;
+        Name = name;
+        if (parent != null) SetParentInternal(parent);
+        engine.Register(this);
+    }
+
+    public Vector2 Position
+    {
+        get => _parent == null ? LocalPosition : _parent.Position + LocalPosition;
+        set => LocalPosition = _parent == null ? value : value - _parent.Position;
+    }
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (_parent == null || _parent.ActiveInHierarchy);
+
+    /// <summary>Shows or hides the object and its subtree; enable and disable callbacks follow.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        bool was = ActiveInHierarchy;
+        _activeSelf = active;
+        bool now = ActiveInHierarchy;
+        if (was != now) Engine.OnActivationChanged(this, now);
+    }
+
+    /// <summary>Index among the parent's children (or among the roots).</summary>
+    public int SiblingIndex => _parent == null ? Engine.RootIndex(this) : _parent._children.IndexOf(this);
+
+    public void SetParent(GameObject? parent)
+    {
+        if (_parent == parent) return;
+        var world = Position;
+        if (_parent != null) _parent._children.Remove(this);
+        else Engine.RemoveRoot(this);
+        _parent = null;
+        if (parent != null) SetParentInternal(parent);
+        else Engine.AddRoot(this);
+        Position = world;
+    }
+
+    private void SetParentInternal(GameObject parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.GameObject = this;
+        _components.Add(component);
+        Engine.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.Destroyed) return t;
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.Destroyed) into.Add(t);
+    }
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o != null; o = o._parent)
+        {
+            var found = o.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public GameObject? FindChild(string name)
+    {
+        foreach (var child in _children)
+            if (child.Name == name) return child;
+        return null;
+    }
+
+    /// <summary>Destroys the object and its subtree at the end of the current frame.</summary>
+    public void Destroy() => Engine.Destroy(this);
+
+    internal void DetachForDestroy()
+    {
+        if (_parent != null) _parent._children.Remove(this);
+        else Engine.RemoveRoot(this);
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    public override string ToString() => Name;
+}

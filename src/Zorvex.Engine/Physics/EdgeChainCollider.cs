@@ -1,0 +1,86 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Zorvex.Engine.Physics;
+
+/// <summary>
+/// An open polyline of segments with an edge radius. Points are given in the owner's local space:
+/// for a widget, its layout units around its pivot with y up, scaled into the world by the screen's
+/// pixels per unit; for a world object, world units around its position.
+/// </summary>
+public sealed class EdgeChainCollider : Collider
+{
+    private Vector2[] _points = Array.Empty<Vector2>();
+    private float _edgeRadius = 0.01f;
+    private Vector2 _origin;
+    private float _scale = 1f;
+
+    public IReadOnlyList<Vector2> Points => _points;
+    public float EdgeRadius => _edgeRadius;
+
+    /// <summary>Replaces the outline. With the same number of points it edits the shape in place, allocating nothing.</summary>
+    public void SetPoints(ReadOnlySpan<Vector2> localPoints, float edgeRadius)
+    {
+        _edgeRadius = edgeRadius;
+        bool sameCount = localPoints.Length == _points.Length;
+        if (!sameCount) _points = new Vector2[localPoints.Length];
+        localPoints.CopyTo(_points);
+        UpdateTransform();
+        if (Body == null) return;
+        if (sameCount && Fixture?.Shape is ChainShape chain)
+        {
+            for (int i = 0; i < _points.Length; i++) chain.Vertices[i] = ToWorldA(_points[i]);
+            chain.Radius = edgeRadius;
+            // The broad phase only sees edited vertices after the body is moved.
+            Body.SetTransform(Body.Position, 0);
+        }
+        else Engine.Physics.Rebuild(this);
+    }
+
+    private void UpdateTransform()
+    {
+        var widget = GameObject.GetComponent<UI.Widget>();
+        if (widget != null)
+        {
+            _origin = Engine.Screen.ScreenToWorld(widget.PivotScreenPosition);
+            _scale = 1f / Engine.Screen.PixelsPerUnit;
+        }
+        else { _origin = GameObject.Position; _scale = 1f; }
+    }
+
+    private AVector2 ToWorldA(Vector2 local) => new(_origin.X + local.X * _scale, _origin.Y + local.Y * _scale);
+
+    /// <summary>A local point of the outline in world units.</summary>
+    public Vector2 ToWorld(Vector2 local) => new(_origin.X + local.X * _scale, _origin.Y + local.Y * _scale);
+
+    internal override Fixture CreateFixture(Body body)
+    {
+        UpdateTransform();
+        var verts = new Vertices(Math.Max(_points.Length, 2));
+        foreach (var p in _points) verts.Add(ToWorldA(p));
+        while (verts.Count < 2) verts.Add(new AVector2(verts.Count * 0.001f, 0));
+        var fixture = body.CreateFixture(new ChainShape(verts, false));
+        fixture.Shape.Radius = _edgeRadius;
+        return fixture;
+    }
+
+    public override bool OverlapsCircle(Vector2 center, float radius)
+    {
+        float r = radius + _edgeRadius;
+        for (int i = 0; i + 1 < _points.Length; i++)
+            if (SegmentDistanceSquared(center, ToWorld(_points[i]), ToWorld(_points[i + 1])) < r * r) return true;
+        return false;
+    }
+
+    private static float SegmentDistanceSquared(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float len = ab.LengthSquared();
+        float t = len > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / len, 0f, 1f) : 0f;
+        return Vector2.DistanceSquared(p, a + ab * t);
+    }
+}

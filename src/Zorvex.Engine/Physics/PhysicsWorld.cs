@@ -1,0 +1,176 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Zorvex.Engine.Physics;
+
+/// <summary>
+/// The 2D physics behind the engine, on Aether.Physics2D: zero gravity, world units with y up. Contact
+/// begins are queued during the step and delivered to the components of both objects after it, when
+/// the world may be changed again.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly Engine _engine;
+    private readonly World _world = new(AVector2.Zero);
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Contact> _pending = new();
+    private readonly List<Contact> _delivering = new();
+    private readonly List<IContactListener> _listeners = new();
+    private readonly uint[] _collidesWith = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
+    private readonly OnCollisionEventHandler _onCollision;
+
+    internal PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        _onCollision = OnCollision;
+    }
+
+    /// <summary>Each fixed step is split into this many world steps, so fast balls cannot skip a thin wall.</summary>
+    public int SubSteps { get; set; } = 2;
+
+    public IReadOnlyList<Collider> Colliders => _colliders;
+    public int BodyCount => _world.BodyList.Count;
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if (ignore) { _collidesWith[a] &= ~(1u << b); _collidesWith[b] &= ~(1u << a); }
+        else { _collidesWith[a] |= 1u << b; _collidesWith[b] |= 1u << a; }
+    }
+
+    internal Category MaskFor(int layer) => (Category)_collidesWith[layer];
+
+    internal void AttachBody(Rigidbody rb)
+    {
+        if (rb.Body != null) return;
+        rb.Body = _world.CreateBody(Collider.ToA(rb.GameObject.Position), 0, BodyType.Dynamic);
+        rb.Body.FixedRotation = true;
+        rb.Body.SleepingAllowed = false;
+        rb.Body.IsBullet = rb.IsBullet;
+        rb.Body.Tag = rb;
+        _bodies.Add(rb);
+    }
+
+    internal void DetachBody(Rigidbody rb)
+    {
+        if (rb.Body == null) return;
+        _world.Remove(rb.Body);
+        rb.Body = null;
+        _bodies.Remove(rb);
+    }
+
+    internal void Attach(Collider c)
+    {
+        var rb = c.GameObject.GetComponent<Rigidbody>();
+        if (rb != null)
+        {
+            AttachBody(rb);
+            c.Body = rb.Body;
+            c.OwnsBody = false;
+        }
+        else
+        {
+            c.Body = _world.CreateBody(Collider.ToA(c.GameObject.Position), 0, BodyType.Static);
+            c.Body.Tag = c;
+            c.OwnsBody = true;
+        }
+        CreateFixture(c);
+        _colliders.Add(c);
+        c.Enabled = c.Enabled;
+    }
+
+    private void CreateFixture(Collider c)
+    {
+        var f = c.CreateFixture(c.Body!);
+        f.Tag = c;
+        f.Restitution = c.Restitution;
+        f.Friction = c.Friction;
+        f.CollisionCategories = (Category)(1u << c.GameObject.Layer);
+        f.CollidesWith = c.Enabled ? MaskFor(c.GameObject.Layer) : Category.None;
+        f.OnCollision += _onCollision;
+        c.Fixture = f;
+    }
+
+    /// <summary>Remakes a collider's fixture after its shape changed size.</summary>
+    internal void Rebuild(Collider c)
+    {
+        if (c.Body == null || c.Fixture == null) return;
+        c.Body.Remove(c.Fixture);
+        CreateFixture(c);
+    }
+
+    internal void Detach(Collider c)
+    {
+        _colliders.Remove(c);
+        if (c.Body == null) return;
+        if (c.OwnsBody) _world.Remove(c.Body);
+        else if (c.Fixture != null && c.Body.World != null) c.Body.Remove(c.Fixture);
+        c.Body = null;
+        c.Fixture = null;
+    }
+
+    private bool OnCollision(Fixture sender, Fixture other, nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
+    {
+        if (sender.Tag is not Collider self || other.Tag is not Collider that) return true;
+        contact.GetWorldManifold(out AVector2 normal, out _);
+        var n = new Vector2(normal.X, normal.Y);
+        if (contact.FixtureA != sender) n = -n;
+        _pending.Add(new Contact(self, that, n));
+        return true;
+    }
+
+    internal void Step(float dt)
+    {
+        FollowStaticObjects();
+        float sub = dt / Math.Max(1, SubSteps);
+        for (int i = 0; i < Math.Max(1, SubSteps); i++) _world.Step(sub);
+        foreach (var rb in _bodies)
+            if (rb.Body != null) rb.GameObject.Position = Collider.FromA(rb.Body.Position);
+        DeliverContacts();
+    }
+
+    private void FollowStaticObjects()
+    {
+        foreach (var c in _colliders)
+        {
+            if (!c.OwnsBody || c.Body == null || c is EdgeChainCollider) continue;
+            var p = Collider.ToA(c.GameObject.Position);
+            if (c.Body.Position != p) c.Body.SetTransform(p, 0);
+        }
+    }
+
+    private void DeliverContacts()
+    {
+        if (_pending.Count == 0) return;
+        _delivering.Clear();
+        _delivering.AddRange(_pending);
+        _pending.Clear();
+        foreach (var contact in _delivering)
+        {
+            if (contact.Self.IsDestroyed || contact.Other.IsDestroyed) continue;
+            _listeners.Clear();
+            contact.Self.GameObject.GetComponents(_listeners);
+            foreach (var l in _listeners)
+                if (!((Component)l).IsDestroyed) l.OnContactBegin(contact);
+        }
+    }
+
+    /// <summary>Is any enabled shape on the given layers within <paramref name="radius"/> of a world point?</summary>
+    public bool OverlapCircle(Vector2 center, float radius, int layerMask)
+    {
+        foreach (var c in _colliders)
+            if (c.IsTouchable && (layerMask & (1 << c.GameObject.Layer)) != 0 && c.OverlapsCircle(center, radius)) return true;
+        return false;
+    }
+
+    /// <summary>The last-made enabled circle collider that contains a world point and takes pointer events.</summary>
+    public CircleCollider? PointerTargetAt(Vector2 point)
+    {
+        for (int i = _colliders.Count - 1; i >= 0; i--)
+            if (_colliders[i] is CircleCollider c && c.ReceivesPointer && c.IsTouchable && c.ContainsPoint(point)) return c;
+        return null;
+    }
+}

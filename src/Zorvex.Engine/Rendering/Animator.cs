@@ -1,0 +1,43 @@
+namespace Zorvex.Engine;
+
+/// <summary>
+/// Named animation states per layer. Playing a state restarts it; layer 0 drives the object's scale, and
+/// every layer exposes its overlay strength for the renderers that follow it.
+/// </summary>
+public sealed class Animator : Component, IUpdatable
+{
+    private readonly Dictionary<string, AnimationClip> _clips = new();
+    private readonly string?[] _state = new string?[4];
+    private readonly float[] _time = new float[4];
+    private readonly float[] _overlay = new float[4];
+
+    public void AddState(AnimationClip clip) => _clips[clip.Name] = clip;
+
+    public void Play(string state, int layer = 0)
+    {
+        _state[layer] = state;
+        _time[layer] = 0f;
+        Apply(layer);
+    }
+
+    public string? CurrentState(int layer = 0) => _state[layer];
+    public float Overlay(int layer) => _overlay[layer];
+
+    public void Update()
+    {
+        for (int layer = 0; layer < _state.Length; layer++)
+        {
+            if (_state[layer] == null) continue;
+            _time[layer] += Engine.Time.DeltaTime;
+            Apply(layer);
+        }
+    }
+
+    private void Apply(int layer)
+    {
+        if (_state[layer] is not { } name || !_clips.TryGetValue(name, out var clip)) return;
+        var pose = clip.PoseAt(_time[layer]);
+        if (layer == 0) GameObject.Scale = pose.Scale;
+        _overlay[layer] = pose.Overlay;
+    }
+}

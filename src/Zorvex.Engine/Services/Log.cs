@@ -1,0 +1,29 @@
+namespace Zorvex.Engine;
+
+/// <summary>Plain debug lines to standard error and to player.log in the data folder; the last lines stay readable for tests.</summary>
+public sealed class Log : IDisposable
+{
+    private readonly StreamWriter? _file;
+    private readonly bool _stderr;
+    private readonly List<string> _lines = new();
+    private const int KeptLines = 2000;
+
+    public Log(string path, bool toStderr)
+    {
+        _stderr = toStderr;
+        try { _file = new StreamWriter(path, append: true) { AutoFlush = true }; }
+        catch (Exception e) { Console.Error.WriteLine($"Log: cannot open {path}: {e.Message}"); }
+    }
+
+    public IReadOnlyList<string> Lines => _lines;
+
+    public void Debug(string line)
+    {
+        if (_lines.Count >= KeptLines) _lines.RemoveRange(0, KeptLines / 2);
+        _lines.Add(line);
+        if (_stderr) Console.Error.WriteLine(line);
+        try { _file?.WriteLine(line); } catch (ObjectDisposedException) { }
+    }
+
+    public void Dispose() => _file?.Dispose();
+}

@@ -1,0 +1,3 @@
+namespace Zorvex.Engine.UI;
+
+public enum TextAlign { Left, Center, Right }

@@ -1,0 +1,15 @@
+using System.Text.Json;
+using Models;
+
+namespace Content;
+
+/// <summary>The default player record, shipped inside the assembly as the resource "PlayerData".</summary>
+public static class DefaultRecord
+{
+    public static PlayerData Load()
+    {
+        using var stream = typeof(DefaultRecord).Assembly.GetManifestResourceStream("PlayerData")
+            ?? throw new InvalidOperationException("The default record is missing from the build");
+        return JsonSerializer.Deserialize<PlayerData>(stream, new JsonSerializerOptions { IncludeFields = true })!;
+    }
+}

@@ -1,0 +1,13 @@
+using Models;
+using Zorvex.Engine;
+
+namespace Content;
+
+/// <summary>The game's named resources: the default record, the ball templates and the pictures.</summary>
+public static class GameContent
+{
+    public static void Register(Engine engine)
+    {
+        engine.Resources.Register("PlayerData", () => DefaultRecord.Load());
+    }
+}

@@ -1,0 +1,20 @@
+using Zorvex.Engine;
+
+namespace Scenes;
+
+/// <summary>The game's colours and sizes, so that every screen belongs to the same game.</summary>
+public static class Theme
+{
+    public static readonly Color Background = Color.Hex("#141833");
+    public static readonly Color Panel = Color.Hex("#1E2447");
+    public static readonly Color PanelLight = Color.Hex("#2A3160");
+    public static readonly Color PanelDark = Color.Hex("#0E1230");
+    public static readonly Color Text = Color.Hex("#F2F4FF");
+    public static readonly Color TextDim = Color.Hex("#9AA3D0");
+    public static readonly Color Gold = Color.Hex("#FFC83D");
+    public static readonly Color Diamond = Color.Hex("#4DE1FF");
+    public static readonly Color Accent = Color.Hex("#7C5CFF");
+    public static readonly Color Good = Color.Hex("#3DDC84");
+    public static readonly Color Danger = Color.Hex("#FF5A6A");
+    public static readonly Color Dim = new(0, 0, 0, 0.6f);
+}

@@ -1,0 +1,87 @@
+using Eventos;
+
+namespace Models;
+
+/// <summary>
+/// The money ledger. Its operations are the only ways the balance changes; those that change the balance
+/// save the record and then announce it with <see cref="UpdateRevenueSignal"/>.
+/// </summary>
+[Serializable]
+public class Revenue
+{
+    public double dinheiroAtual;
+    public double dinheiroColeta;
+    public double ultimaColeta;
+    public double diamonds;
+    public int multiplicador;
+    public int bonusMultiplicador;
+    public int tempoMultiplicadorRevenue = 180;
+    public int RevenueX2Valor = 50;
+    public int RevenueX8Valor = 160;
+    public int RevenueX24Valor = 420;
+    public int RevenueX72Valor = 1200;
+    public int TimeJump4HValor = 40;
+    public int TimeJump1DValor = 200;
+    public int TimeJump7DValor = 1100;
+    public int TimeJump14DValor = 1800;
+
+    public Revenue Clone() => (Revenue)MemberwiseClone();
+
+    /// <summary>Pays a strike into the pool at the effective multiplier; memory only, no save.</summary>
+    public void AddColeta(double valor) => dinheiroColeta += CalcularMultiplicador() * valor;
+
+    public void RemoveColeta(double valor) => dinheiroColeta -= valor;
+
+    /// <summary>Empties the pool, then adds to the balance (whatever the amount), saves and announces.</summary>
+    public void AddAtual(double valor)
+    {
+        dinheiroColeta = 0;
+        dinheiroAtual += valor;
+        SaveAndAnnounce();
+    }
+
+    /// <summary>Adds to the balance and leaves the pool alone.</summary>
+    public void AddAtualBuff(double valor)
+    {
+        dinheiroAtual += valor;
+        SaveAndAnnounce();
+    }
+
+    /// <summary>Takes from the balance; callers check that it covers the amount.</summary>
+    public void RemoveAtual(double valor)
+    {
+        dinheiroAtual -= valor;
+        SaveAndAnnounce();
+    }
+
+    public void AddDiamond(int qtd) => diamonds += qtd;
+
+    public void Coletar() => AddAtual(dinheiroColeta);
+
+    /// <summary>Pays the last collection again; it is cleared after the save, so the file keeps it until the next one.</summary>
+    public void ColetarDobrado()
+    {
+        AddAtual(ultimaColeta);
+        ultimaColeta = 0;
+    }
+
+    /// <summary>The multiplier payments use: the sum of the permanent and temporary parts, never 0.</summary>
+    public int CalcularMultiplicador()
+    {
+        int sum = multiplicador + bonusMultiplicador;
+        return sum != 0 ? sum : 1;
+    }
+
+    /// <summary>The multiplier labels show: the plain sum, which may be 0.</summary>
+    public int CalcularMultiplicadorUI() => multiplicador + bonusMultiplicador;
+
+    public void ResetaMultiplicador() => bonusMultiplicador = 0;
+
+    private static void SaveAndAnnounce()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        gm.SaveData();
+        gm.Engine.Signals.Get<UpdateRevenueSignal>().Dispatch();
+    }
+}

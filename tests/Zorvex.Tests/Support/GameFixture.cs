@@ -1,0 +1,21 @@
+using Zorvex.Engine.Hosting;
+
+namespace Zorvex.Tests.Support;
+
+/// <summary>Starts the real game headless on the simulated clock, in a data folder of its own.</summary>
+public static class GameFixture
+{
+    public static HeadlessRunner Start(int scene = 1, int seed = 1, string? dataFolder = null, long? startTicks = null)
+    {
+        var runner = new HeadlessRunner(ZorvexGame.Register, seed, dataFolder, startTicks);
+        runner.Load(scene);
+        return runner;
+    }
+
+    public static string TempFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "zorvex-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}
