@@ -1,4 +1,3 @@
-using Models;
 using Zorvex.Engine;
 
 namespace Content;
@@ -9,5 +8,8 @@ public static class GameContent
     public static void Register(Engine engine)
     {
         engine.Resources.Register("PlayerData", () => DefaultRecord.Load());
+        HeaderIcons.Register(engine);
+        BallArt.Register(engine);
+        ShopIcons.Register(engine);
     }
 }

@@ -1,6 +1,104 @@
+using System.Numerics;
+using System.Text.Json.Serialization;
+using Eventos;
+using Zorvex.Engine;
+
 namespace Models;
 
 // Force, price, speed and purchase rules of an item.
 public partial class Item
 {
+    /// <summary>Past this many steps a growth loop finishes with one power: only a hand-edited save gets there.</summary>
+    private const int MaxGrowthSteps = 4_000_000;
+
+    // The loops below are exact but cost one multiplication per level; their results are kept until an
+    // input changes, so a strike costs the same at any level.
+    [JsonIgnore] private (int level, double forca, double expo, int levelMin) _forcaKey = (-1, double.NaN, double.NaN, 0);
+    [JsonIgnore] private double _forcaValue;
+    [JsonIgnore] private (int level, double preco, double expo) _precoKey = (-1, double.NaN, double.NaN);
+    [JsonIgnore] private double _precoValue;
+
+    /// <summary>The force at the current level; <paramref name="isBonus"/> applies the temporary force multiplier.</summary>
+    public double RetornaForca(bool isBonus)
+    {
+        double v = ForcaAntesDoBonus();
+        if (isBonus) v *= multiplicadorForca;
+        return Math.Round(v, MidpointRounding.ToEven);
+    }
+
+    private double ForcaAntesDoBonus()
+    {
+        var key = (level, forca, exponenteForca, levelMinExponenteForca);
+        if (key == _forcaKey) return _forcaValue;
+        // Steps s = 0..L: below the threshold the value is f x L, from it on each step multiplies by the factor.
+        double v = forca;
+        int L = level;
+        if (L >= 1)
+        {
+            int m = levelMinExponenteForca;
+            long growthSteps = m <= 0 ? (long)L + 1 : (m <= L ? (long)L - m + 1 : 0);
+            if (m >= 1) v = forca * L;
+            v = Grow(v, exponenteForca, growthSteps);
+        }
+        _forcaKey = key;
+        _forcaValue = v;
+        return v;
+    }
+
+    /// <summary>The price of the next level, in money.</summary>
+    public double RetornaPreco()
+    {
+        var key = (level, preco, exponentePreco);
+        if (key != _precoKey)
+        {
+            _precoValue = Math.Round(Grow(preco, exponentePreco, Math.Max(0, level)), MidpointRounding.ToEven);
+            _precoKey = key;
+        }
+        return _precoValue;
+    }
+
+    /// <summary>Multiplies one by one, as the rules read; stops early once the value can no longer change.</summary>
+    private static double Grow(double v, double factor, long steps)
+    {
+        long i = 0;
+        for (; i < steps && i < MaxGrowthSteps; i++)
+        {
+            if (factor == 1 || v == 0 || !double.IsFinite(v)) return v;
+            v *= factor;
+        }
+        return i < steps ? v * Math.Pow(factor, steps - i) : v;
+    }
+
+    /// <summary>The ball's speed: base speed times the speed multiplier, a 32-bit product.</summary>
+    public int RetornaVelocidade() => unchecked(velocidade * multiplicadorVelocidade);
+
+    public void ResetaForca() => multiplicadorForca = 1;
+
+    public void ResetaVelocidade() => multiplicadorVelocidade = 1;
+
+    /// <summary>One purchase: pays unless free, unlocks, places the ball on the first level, raises the level, saves, announces.</summary>
+    public void Comprar(bool gratis)
+    {
+        var gm = GameManager.Instance;
+        if (!gratis) gm?.playerData.revenue.RemoveAtual(RetornaPreco());
+        bloqueado = false;
+        if (tag != "Hit" && level == 0) InstanciaPrefab();
+        level++;
+        if (gm == null) return;
+        gm.SaveData();
+        gm.Engine.Signals.Get<UpdateItemSignal>().Dispatch();
+    }
+
+    /// <summary>Puts this item's ball into the playfield at the origin, named after the tag so that blocks can find the item.</summary>
+    public void InstanciaPrefab()
+    {
+        if (bloqueado || tag == "Hit") return;
+        var engine = GameManager.Instance?.Engine;
+        var template = engine?.Resources.Load<Template>("Prefabs/" + tag);
+        if (engine == null || template == null) return;
+        var ball = engine.Instantiate(template, Vector2.Zero);
+        var movement = ball.AddComponent<ItemMovement>();
+        movement.item = this;
+        ball.Name = tag;
+    }
 }

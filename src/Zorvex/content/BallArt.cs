@@ -1,0 +1,10 @@
+using Zorvex.Engine;
+
+namespace Content;
+
+public static class BallArt
+{
+    public static void Register(Engine engine)
+    {
+    }
+}

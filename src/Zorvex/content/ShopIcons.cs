@@ -1,0 +1,10 @@
+using Zorvex.Engine;
+
+namespace Content;
+
+public static class ShopIcons
+{
+    public static void Register(Engine engine)
+    {
+    }
+}
