@@ -106,9 +106,9 @@ public class Block : Component, IUpdatable, IContactListener, IPointerHandler
     private void HitBall(double forca) => Strike(forca, finger: false);
 
     /// <summary>A prestige ball strikes every live block; walking down and re-reading skips those that die.</summary>
-    private static void HitPrestige(double forca)
+    private void HitPrestige(double forca)
     {
-        var spawner = GameManager.Instance?.Engine.FindObjectOfType<BlockSpawner>();
+        var spawner = Find<BlockSpawner>();
         if (spawner == null) return;
         var list = spawner.listaBlocosSpawned;
         for (int i = list.Count - 1; i >= 0; i--)
