@@ -16,6 +16,7 @@ public class ItemMovement : Component, IFixedUpdatable, IContactListener
     public Item item = new();
     public Rigidbody? rigidbody2D;
     private bool _escapeLogged;
+    private UI.WallsManager? _walls;
 
     protected override void Awake()
     {
@@ -53,7 +54,8 @@ public class ItemMovement : Component, IFixedUpdatable, IContactListener
     /// <summary>A last guard: a ball found outside the wall outline is put back in.</summary>
     private void KeepInside()
     {
-        var walls = Find<UI.WallsManager>();
+        if (_walls == null || _walls.IsDestroyed) _walls = Find<UI.WallsManager>();
+        var walls = _walls;
         if (walls == null || walls.Contains(GameObject.Position)) return;
         if (!_escapeLogged)
         {

@@ -92,4 +92,21 @@ public class BallsAndWallsTests
         }
         Assert.DoesNotContain(runner.Engine.Log.Lines, l => l.Contains("left the walls"));
     }
+
+    [Fact]
+    public void ABallOutsideTheWalls_IsPutBackInside_AndLoggedOnce()
+    {
+        using var runner = GameFixture.Start();
+        runner.Frames(2);
+        Item("Ball").Comprar(true);
+        var ball = runner.Engine.Roots.Single(o => o.Name == "Ball");
+        var walls = runner.Find<WallsManager>()!;
+        for (int i = 0; i < 2; i++)
+        {
+            ball.GetComponent<Rigidbody>()!.Teleport(new Vector2(9, -7));
+            runner.Frames(2);
+            Assert.True(walls.Contains(ball.Position));
+        }
+        Assert.Single(runner.Engine.Log.Lines, l => l.Contains("left the walls"));
+    }
 }
