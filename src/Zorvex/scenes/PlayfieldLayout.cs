@@ -26,7 +26,8 @@ public static class PlayfieldLayout
         {
             blockPrefab = BlockArt.Template(engine.Resources.Load<Picture>("Sprites/Hit") ?? FingerArt.Hand()),
             blockContainer = container,
-            layerMask = PlayfieldLayers.Mask(PlayfieldLayers.Blocks, PlayfieldLayers.Balls),
+            // Only blocks take up room: balls move on, and a full set of them would crowd the blocks out.
+            layerMask = PlayfieldLayers.Mask(PlayfieldLayers.Blocks),
             radius = SpawnRadius,
         });
     }

@@ -28,10 +28,16 @@ public class LevelTests
     }
 
     [Fact]
-    public void EveryLevel_Has12To14BlocksInsideTheSpawnArea_ApartFromEachOther()
+    public void EveryLevel_Has12To14BlocksInsideTheSpawnArea_ApartFromEachOther_WithEveryBallOut()
     {
         using var runner = GameFixture.Start(seed: 7);
         runner.Frames(2);
+        foreach (var item in Data.listaItens.Where(i => i.tag != "Hit"))
+        {
+            item.bloqueado = false;
+            item.forca = 0;
+            item.InstanciaPrefab();
+        }
         for (int level = 0; level < 25; level++)
         {
             var blocks = Spawner(runner).listaBlocosSpawned;
