@@ -36,13 +36,16 @@ internal static class PlayfieldKit
         return item;
     }
 
-    /// <summary>Kills every live block at once.</summary>
+    /// <summary>Kills every live block at once; the ball item used for it keeps its own force.</summary>
     public static void ClearLevel(HeadlessRunner runner)
     {
+        var ball = Item("Ball");
+        var (level, forca, min) = (ball.level, ball.forca, ball.levelMinExponenteForca);
         WithForce("Ball", 1e300);
         var striker = Striker(runner, "Ball");
         var list = Spawner(runner).listaBlocosSpawned;
         while (list.Count > 0) StrikeWith(list[^1], striker);
         striker.GameObject.Destroy();
+        (ball.level, ball.forca, ball.levelMinExponenteForca) = (level, forca, min);
     }
 }
