@@ -1,4 +1,6 @@
+using UI;
 using Zorvex.Engine;
+using Zorvex.Engine.UI;
 
 namespace Scenes;
 
@@ -14,5 +16,23 @@ public static class StateLayout
 
     public static void BuildGameOverlays(Engine engine, GameObject overlays)
     {
+        var manager = engine.CreateObject("CanvasManager", overlays).AddComponent<CanvasManager>();
+        manager.canvasSair = BuildExitPanel(overlays);
+        engine.CreateObject("OffLineIncome", overlays).AddComponent<OffLineIncome>();
+    }
+
+    /// <summary>Dims the game and centres a card with the question and its two answers; hidden until Back is pressed.</summary>
+    private static GameObject BuildExitPanel(GameObject overlays)
+    {
+        var panel = Ui.Fill(overlays, "CanvasSair", Theme.Dim).GameObject;
+        var sair = panel.AddComponent<Sair>();
+        var card = Ui.Panel(panel, "Card", new RectF(50, 330, 440, 300), Theme.Panel, 22f).GameObject;
+        Ui.Text(card, "Title", new RectF(24, 34, 392, 52), "Leave the game?", 36, Theme.Text, bold: true);
+        Ui.Text(card, "Saved", new RectF(24, 100, 392, 34), "Your progress is saved.", 22, Theme.TextDim);
+        Ui.Text(card, "Earning", new RectF(24, 134, 392, 34), "Your balls keep earning while you are away.", 22, Theme.TextDim);
+        Ui.Button(card, "BtnSair", new RectF(24, 206, 188, 66), Theme.PanelLight, "Leave", sair.ConfirmaSair);
+        Ui.Button(card, "BtnCancelar", new RectF(228, 206, 188, 66), Theme.Accent, "Keep playing", sair.Cancelar);
+        panel.SetActive(false);
+        return panel;
     }
 }
