@@ -32,32 +32,27 @@ public class LifecycleTests
         Assert.DoesNotContain("Migracoes", folder.ReadPrefs().Keys);
 
         folder.EditSave(Unmigrate);
-        using (var second = folder.Start())
-        {
-            var record = GameManager.Instance!.playerData;
-            Assert.Equal(180, record.tempoMultiplicadorVelocidade);
-            Assert.Equal(180, record.revenue.tempoMultiplicadorRevenue);
-            Assert.Equal([50, 75, 100, 150, 200], UnlockLevels(record));
-            Assert.Equal(2, folder.ReadPrefs()["Migracoes"]);
-        }
+        StartsWithMigrations(folder, applied: true);
 
         folder.EditSave(Unmigrate);
-        using (var third = folder.Start())
-        {
-            var record = GameManager.Instance!.playerData;
-            Assert.Equal(7, record.tempoMultiplicadorVelocidade);
-            Assert.Equal(9, record.revenue.tempoMultiplicadorRevenue);
-            Assert.Equal([1, 1, 1, 1, 1], UnlockLevels(record));
-            Assert.Equal(2, folder.ReadPrefs()["Migracoes"]);
-        }
+        StartsWithMigrations(folder, applied: false);
 
+        folder.EditSave(Unmigrate);
         File.Delete(folder.PrefsFile);
-        using (var cleared = folder.Start())
+        StartsWithMigrations(folder, applied: true);
+    }
+
+    /// <summary>Starts on a save whose migrated values were undone; they are set again only when the migrations run.</summary>
+    private static void StartsWithMigrations(SaveFolder folder, bool applied)
+    {
+        using (folder.Start())
         {
             var record = GameManager.Instance!.playerData;
-            Assert.Equal(180, record.tempoMultiplicadorVelocidade);
-            Assert.Equal([50, 75, 100, 150, 200], UnlockLevels(record));
+            Assert.Equal(applied ? 180 : 7, record.tempoMultiplicadorVelocidade);
+            Assert.Equal(applied ? 180 : 9, record.revenue.tempoMultiplicadorRevenue);
+            Assert.Equal(applied ? [50, 75, 100, 150, 200] : [1, 1, 1, 1, 1], UnlockLevels(record));
         }
+        Assert.Equal(2, folder.ReadPrefs()["Migracoes"]);
     }
 
     [Theory]
