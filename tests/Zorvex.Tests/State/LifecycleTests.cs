@@ -162,6 +162,7 @@ public class LifecycleTests
         Assert.Equal(60, game.Engine.Time.TargetFrameRate);
         Assert.Equal(33, (int)folder.ReadSave()["level"]!);
         Assert.Contains("GameManager: duplicate removed; its copy of the record is not saved", game.Engine.Log.Lines);
+        Assert.Equal(2, File.ReadLines(folder.AnalyticsFile).Count(l => l.Contains("\"game_start\"")));
     }
 
     [Theory]

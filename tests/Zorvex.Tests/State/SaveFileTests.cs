@@ -85,6 +85,7 @@ public class SaveFileTests
     [InlineData("""{"listaItens":[{"tag":"Ball"},HIT]}""", "listaItens.0.tag", "Ball")]
     [InlineData("""{"extra":{"deep":[1,2]},"listaItens":[HIT],"revenue":{"unknown":"x","diamonds":4}}""", "revenue.diamonds", "4")]
     [InlineData("""{"listaItens":[HIT],"revenue":{"bonusMultiplicador":3}}""", "revenue.bonusMultiplicador", "0")]
+    [InlineData("""{"listaItens":[{"nome":"Hit","tag":"Hit","level":4,"multiplicadorForca":20}]}""", "listaItens.0.multiplicadorForca", "1")]
     public void Load_MissingKeysTakeFreshRecordValues(string save, string path, string expected)
     {
         using var folder = new SaveFolder();

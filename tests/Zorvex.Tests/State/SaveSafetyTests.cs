@@ -22,6 +22,22 @@ public class SaveSafetyTests
     }
 
     [Fact]
+    public void WriteCutShortByACrash_LeavesTheLastSaveToLoad()
+    {
+        using var folder = new SaveFolder();
+        folder.WritePrefs("""{"Migracoes":2}""");
+        using (var game = folder.Start())
+            GameManager.Instance!.playerData.level = 9;
+        File.WriteAllText(folder.SaveTxt + ".tmp", "{\"level\":10,\"listaIt");
+
+        using var again = folder.Start();
+        Assert.Equal(9, GameManager.Instance!.playerData.level);
+        Assert.Empty(folder.BrokenFiles());
+        GameManager.Instance.SaveData();
+        Assert.False(File.Exists(folder.SaveTxt + ".tmp"));
+    }
+
+    [Fact]
     public void FailedWrite_IsLogged_AndTheOldFileStays()
     {
         using var folder = new SaveFolder();
