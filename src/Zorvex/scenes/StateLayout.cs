@@ -7,9 +7,13 @@ namespace Scenes;
 /// <summary>The game manager object, and the exit confirmation and offline-income objects of the game scene.</summary>
 public static class StateLayout
 {
-    /// <summary>Every scene starts with a game manager, so the game can start from either; a duplicate removes itself.</summary>
+    /// <summary>
+    /// Either scene can start the game, so each builds a game manager when none is registered yet. Later
+    /// loads keep the registered one and build none, so a run reports one game start.
+    /// </summary>
     public static void BuildGameManager(Engine engine)
     {
+        if (GameManager.Instance is { IsDestroyed: false }) return;
         var obj = engine.CreateObject("GameManager");
         obj.AddComponent<GameManager>();
     }
@@ -29,7 +33,7 @@ public static class StateLayout
         var card = Ui.Panel(panel, "Card", new RectF(50, 330, 440, 300), Theme.Panel, 22f).GameObject;
         Ui.Text(card, "Title", new RectF(24, 34, 392, 52), "Leave the game?", 36, Theme.Text, bold: true);
         Ui.Text(card, "Saved", new RectF(24, 100, 392, 34), "Your progress is saved.", 22, Theme.TextDim);
-        Ui.Text(card, "Earning", new RectF(24, 134, 392, 34), "Your balls keep earning while you are away.", 22, Theme.TextDim);
+        Ui.Text(card, "Earning", new RectF(24, 134, 392, 34), "Your balls will be waiting for you.", 22, Theme.TextDim);
         Ui.Button(card, "BtnSair", new RectF(24, 206, 188, 66), Theme.PanelLight, "Leave", sair.ConfirmaSair);
         Ui.Button(card, "BtnCancelar", new RectF(228, 206, 188, 66), Theme.Accent, "Keep playing", sair.Cancelar);
         panel.SetActive(false);
