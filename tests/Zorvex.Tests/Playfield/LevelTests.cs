@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using System.Numerics;
 using Models;
 using Zorvex.Engine;
@@ -9,6 +10,9 @@ namespace Zorvex.Tests.Playfield;
 
 public class LevelTests
 {
+    private static JsonObject[] Events(Zorvex.Engine.Hosting.HeadlessRunner runner) =>
+        File.ReadAllLines(Path.Combine(runner.DataFolder, "analytics.jsonl")).Select(l => JsonNode.Parse(l)!.AsObject()).ToArray();
+
     [Theory]
     [InlineData(0, 7)]
     [InlineData(1, 10)]
@@ -68,6 +72,8 @@ public class LevelTests
         double pool = data.revenue.dinheiroColeta;
         var audio = (RecordingAudio)runner.Engine.Audio;
         int played = audio.Played.Count(c => c == "levelup");
+        int saves = GameManager.Instance!.SaveCount;
+        int events = Events(runner).Length;
 
         runner.Seconds(0.2);
 
@@ -75,6 +81,11 @@ public class LevelTests
         Assert.Equal(4, data.revenue.diamonds);
         Assert.Equal(pool, data.revenue.dinheiroColeta);
         Assert.Equal(played + 1, audio.Played.Count(c => c == "levelup"));
+        Assert.Equal(saves + 1, GameManager.Instance.SaveCount);
+        var reports = Events(runner)[events..];
+        Assert.Equal(["level_complete", "level_start"], reports.Select(e => (string)e["event"]!));
+        Assert.Equal([4, 5], reports.Select(e => (int)e["custom"]!["Level"]!));
+        Assert.Equal([3.0, 4.0], reports.Select(e => (double)e["custom"]!["Diamonds"]!));
         var blocks = Spawner(runner).listaBlocosSpawned;
         Assert.InRange(blocks.Count, 12, 14);
         Assert.All(blocks, b => Assert.Contains(b.vidaInicial, new[] { 51.0, 102.0 }));

@@ -17,8 +17,9 @@ public class AnalyticsTests
         using var game = folder.Start();
         game.Seconds(1);
 
-        var line = Assert.Single(Lines(folder));
-        Assert.Equal("game_start", (string)line["event"]!);
+        // The playfield reports its first level start beside it.
+        var line = Assert.Single(Lines(folder), l => (string)l["event"]! == "game_start");
+        Assert.Equal("game_start", (string)Lines(folder)[0]["event"]!);
         Assert.Empty(line["params"]!.AsObject());
         var time = DateTime.Parse((string)line["time"]!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
         Assert.Equal(DateTimeKind.Utc, time.Kind);
