@@ -61,9 +61,10 @@ public static class BlockArt
         return obj;
     };
 
-    /// <summary>A quick squash for a ball, a rest pose, and a finger tap whose graphics fade out.</summary>
+    /// <summary>A quick squash for a ball, a rest pose, a finger tap whose graphics fade out, and a pop into being.</summary>
     public static IEnumerable<AnimationClip> Clips()
     {
+        yield return new AnimationClip(Block.AnimSpawn, 0.22f, t => new AnimationPose(Scale: t < 0.15f ? 1.08f * t / 0.15f : 1.08f - 0.08f * (t - 0.15f) / 0.07f));
         yield return new AnimationClip(Block.AnimBallHit, 0.15f, t => new AnimationPose(Scale: 1f - 0.14f * MathF.Sin(MathF.PI * t / 0.15f)));
         yield return new AnimationClip(Block.AnimDefault, 0f, _ => new AnimationPose(Scale: 1f));
         yield return new AnimationClip(Block.AnimFingerHit, 0.25f, t => new AnimationPose(Overlay: 1f - t / 0.25f));

@@ -11,6 +11,7 @@ public class Block : Component, IUpdatable, IContactListener, IPointerHandler
     public const string AnimBallHit = "BlockHitAnim";
     public const string AnimDefault = "HitDefault";
     public const string AnimFingerHit = "BlockHitDedoAnim";
+    public const string AnimSpawn = "BlockSpawnAnim";
 
     public double vidaInicial;
     public double vidaRestante;
@@ -64,6 +65,7 @@ public class Block : Component, IUpdatable, IContactListener, IPointerHandler
         vidaRestante = vidaInicial = life;
         AtualizaTxtVida();
         AtualizaCores();
+        _animator?.Play(AnimSpawn, 0);
     }
 
     /// <summary>A block's life at a level, before the doubling draw.</summary>

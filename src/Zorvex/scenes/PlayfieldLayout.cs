@@ -46,5 +46,16 @@ public static class PlayfieldLayout
         obj.Layer = PlayfieldLayers.Walls;
         obj.AddComponent(new EdgeChainCollider { ReceivesPointer = false, Restitution = 1, Friction = 0 });
         obj.AddComponent(new WallsManager { cornerOffset = CornerOffset, cornerOffsetBorder = CornerOffsetBorder, radius = 0.01f });
+
+        var glowObj = canvas.Engine.CreateObject("LevelUpGlow", obj);
+        var glow = glowObj.AddComponent(new Image
+        {
+            Picture = PlayfieldArt.Walls(rect.W, rect.H, CornerOffset, CornerOffsetBorder),
+            PreserveAspect = false,
+            RaycastTarget = false,
+            Color = Color.Clear,
+        });
+        glow.Stretch();
+        obj.AddComponent(new LevelUpFlash { glow = glow, color = Theme.Gold });
     }
 }
