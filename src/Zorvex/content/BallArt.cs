@@ -140,10 +140,11 @@ public static class BallArt
         var yellow = C("#FFD23D");
         p.Sector(0, 0, 0.9f, 30, 90, blue).Sector(0, 0, 0.9f, 150, 210, yellow).Sector(0, 0, 0.9f, 270, 330, blue);
         var line = C("#5A5A66");
+        // Three seams that curve out from the centre.
         for (int i = 0; i < 3; i++)
         {
-            float a = (90 + 120 * i) * MathF.PI / 180f;
-            p.Arc(1.1f * MathF.Cos(a), 1.1f * MathF.Sin(a), 0.95f, 90 + 120 * i + 150, 90 + 120 * i + 210, 0.05f, line);
+            float deg = 90 + 120 * i, a = deg * MathF.PI / 180f;
+            p.Arc(0.9f * MathF.Cos(a), 0.9f * MathF.Sin(a), 0.9f, deg + 180 - 58, deg + 180 + 5, 0.06f, line);
         }
         return p.Gloss();
     }
