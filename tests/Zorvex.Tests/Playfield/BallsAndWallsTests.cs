@@ -109,4 +109,18 @@ public class BallsAndWallsTests
         }
         Assert.Single(runner.Engine.Log.Lines, l => l.Contains("left the walls"));
     }
+
+    [Fact]
+    public void SpawnAreaAndBallOrigin_LieInsideTheWalls_WithRoomForABlock()
+    {
+        using var runner = GameFixture.Start();
+        runner.Frames(2);
+        var walls = runner.Find<WallsManager>()!;
+        float r = Content.BlockArt.Radius;
+        foreach (var x in new[] { -2.21f, 0f, 2.21f })
+            foreach (var y in new[] { -0.2f, 3.8f })
+                foreach (var d in new[] { Vector2.Zero, new Vector2(r, 0), new Vector2(-r, 0), new Vector2(0, r), new Vector2(0, -r), new Vector2(0.7f * r, 0.7f * r), new Vector2(0.7f * r, -0.7f * r), new Vector2(-0.7f * r, 0.7f * r), new Vector2(-0.7f * r, -0.7f * r) })
+                    Assert.True(walls.Contains(new Vector2(x, y) + d), $"{new Vector2(x, y) + d} outside");
+        Assert.True(walls.Contains(Vector2.Zero));
+    }
 }
