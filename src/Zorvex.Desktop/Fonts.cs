@@ -58,6 +58,7 @@ public sealed class Fonts : IDisposable
         list.Add(0x202F);
         list.Add(0x2009);
         list.Add(0x2026);
+        list.Add(0x20AC);
         return list.ToArray();
     }
 

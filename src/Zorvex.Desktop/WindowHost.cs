@@ -27,21 +27,23 @@ public sealed class WindowHost(HostOptions options)
 #endif
         });
         OpenWindow();
-        using var fonts = new Fonts(_engine.Log);
-        using var audio = new SynthAudio(_engine.Log);
+        var fonts = new Fonts(_engine.Log);
+        var audio = new SynthAudio(_engine.Log);
         _engine.Audio = audio;
         _engine.Platform = new DesktopPlatform(_engine.Log);
-        var renderer = new Renderer(_engine, fonts);
         try
         {
             ZorvexGame.Register(_engine);
             _engine.LoadSceneNow(0);
-            Loop(renderer);
+            Loop(new Renderer(_engine, fonts));
         }
         finally
         {
             _engine.Shutdown();
+            // Fonts and sounds live in the window's GL context and audio device: free them before those close.
             _engine.Audio = new RecordingAudio();
+            audio.Dispose();
+            fonts.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
