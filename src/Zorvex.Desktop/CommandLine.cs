@@ -37,12 +37,13 @@ public static class CommandLine
         if (headless && shotAfter != null) throw new CommandLineException("--screenshot-after needs the window");
         return new HostOptions
         {
-            DataFolder = dataDir ?? HostOptions.DefaultDataFolder(),
+            // Absolute, because the window host works from inside the data folder.
+            DataFolder = Path.GetFullPath(dataDir ?? HostOptions.DefaultDataFolder()),
             Seed = seed,
             Headless = headless,
             Seconds = seconds ?? 0,
             ScreenshotAfter = shotAfter,
-            ScreenshotPath = shotPath,
+            ScreenshotPath = shotPath == null ? null : Path.GetFullPath(shotPath),
         };
     }
 

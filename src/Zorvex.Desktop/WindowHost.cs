@@ -14,7 +14,7 @@ public sealed class WindowHost(HostOptions options)
     private const int LogicalWidth = 540, LogicalHeight = 960;
     private Zorvex.Engine.Engine _engine = null!;
     private Vector2 _lastMouse = new(float.NaN);
-    private bool _minimised, _skipNextDelta;
+    private bool _minimised, _skipNextDelta, _toggleFullScreen, _screenshotAsked;
 
     public int Run()
     {
@@ -26,6 +26,8 @@ public sealed class WindowHost(HostOptions options)
             IsDevelopmentBuild = true,
 #endif
         });
+        // raylib saves its own copy of an F12 capture into the working folder; keep it with the game's data.
+        Environment.CurrentDirectory = _engine.DataFolder;
         OpenWindow();
         var fonts = new Fonts(_engine.Log);
         var audio = new SynthAudio(_engine.Log);
@@ -69,7 +71,8 @@ public sealed class WindowHost(HostOptions options)
             if (HandleMinimised()) continue;
             int wanted = _engine.Time.TargetFrameRate > 0 ? Math.Min(_engine.Time.TargetFrameRate, 60) : 60;
             if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            ReadKeys();
+            if (_toggleFullScreen) Raylib.ToggleBorderlessWindowed();
             var view = View.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Screen.Width, _engine.Screen.Height);
             FeedInput(view);
             float delta = _skipNextDelta ? 1f / fps : Raylib.GetFrameTime();
@@ -79,7 +82,7 @@ public sealed class WindowHost(HostOptions options)
 
             Raylib.BeginDrawing();
             renderer.Draw(view);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(_engine.DataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            if (_screenshotAsked) SaveScreenshot(Path.Combine(_engine.DataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             bool timedShot = options.ScreenshotAfter is { } after && clock.Elapsed.TotalSeconds >= after;
             if (timedShot) SaveScreenshot(options.ScreenshotPath!);
             Raylib.EndDrawing();
@@ -113,7 +116,24 @@ public sealed class WindowHost(HostOptions options)
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer(mouse);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddWheel(wheel);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PressKey("Escape");
+    }
+
+    /// <summary>
+    /// Keys come from raylib's queue of presses rather than its key states: a tap shorter than one frame
+    /// leaves no state behind but is still queued.
+    /// </summary>
+    private void ReadKeys()
+    {
+        _toggleFullScreen = _screenshotAsked = false;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            switch (key)
+            {
+                case KeyboardKey.Escape: _engine.Input.PressKey("Escape"); break;
+                case KeyboardKey.F11: _toggleFullScreen = true; break;
+                case KeyboardKey.F12: _screenshotAsked = true; break;
+            }
+        }
     }
 
     /// <summary>Reads the frame just drawn (before it is shown) and writes it as a PNG.</summary>

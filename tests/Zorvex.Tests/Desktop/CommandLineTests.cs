@@ -13,7 +13,7 @@ public class CommandLineTests
     public void Parse_ReadsGoodOptions(string line, string? dataDir, int? seed, bool headless, double seconds)
     {
         var options = CommandLine.Parse(Split(line));
-        Assert.Equal(dataDir ?? HostOptions.DefaultDataFolder(), options.DataFolder);
+        Assert.Equal(Path.GetFullPath(dataDir ?? HostOptions.DefaultDataFolder()), options.DataFolder);
         Assert.Equal(seed, options.Seed);
         Assert.Equal(headless, options.Headless);
         Assert.Equal(seconds, options.Seconds);
