@@ -97,6 +97,7 @@ public sealed class WindowHost(HostOptions options)
         if (minimised != _minimised)
         {
             _minimised = minimised;
+            _engine.Log.Debug(minimised ? "Desktop: minimised, pausing" : "Desktop: restored, resuming");
             _engine.SetPaused(minimised);
             // The time spent minimised is not game time.
             if (!minimised) _skipNextDelta = true;
