@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Zorvex.Desktop;
 using Zorvex.Tests.Support;
 
@@ -13,8 +14,12 @@ public class HeadlessProgramTests
         {
             Assert.Equal(0, Program.Main(new[] { "--headless", "--seconds", "5", "--data-dir", dir, "--seed", "1" }));
             Assert.True(File.Exists(Path.Combine(dir, "player.log")));
-            // The game scene was reached and its manager registered: the terms screen let it through.
-            Assert.NotNull(GameManager.Instance);
+            // The shutdown ran the game's destruction steps: the record was saved and stamped.
+            using var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "save.txt")));
+            var stamp = save.RootElement.GetProperty("lastShutdownTime").GetString();
+            Assert.False(string.IsNullOrEmpty(stamp), "the save carries no shutdown stamp");
+            var events = File.ReadAllLines(Path.Combine(dir, "analytics.jsonl"));
+            Assert.Single(events, line => line.Contains("\"game_start\""));
         }
         finally { Directory.Delete(dir, recursive: true); }
     }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Diagnostics;
 using Zorvex.Tests.Support;
 
@@ -19,6 +20,9 @@ public class WindowSmokeTests
             Assert.Equal((540, 960), (png.Width, png.Height));
             double deviation = png.BrightnessDeviation();
             Assert.True(deviation > 1.5, $"the screenshot looks blank (brightness deviation {deviation:0.00})");
+            // Leaving the window went through the game's shutdown: the record is on disk with its stamp.
+            using var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "save.txt")));
+            Assert.False(string.IsNullOrEmpty(save.RootElement.GetProperty("lastShutdownTime").GetString()), "the save carries no shutdown stamp");
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
