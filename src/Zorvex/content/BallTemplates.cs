@@ -7,8 +7,8 @@ namespace Content;
 /// <summary>The ball templates "Prefabs/" + tag: a body, a circle that bounces without loss, and the ball's picture.</summary>
 public static class BallTemplates
 {
-    public const float Radius = 0.13f;
-    public const float PrestigeRadius = 0.17f;
+    public const float Radius = 0.15f;
+    public const float PrestigeRadius = 0.19f;
 
     private static readonly HashSet<string> Prestige = new() { "Moon", "Earth", "Jupiter", "Sun", "BlackHole" };
 

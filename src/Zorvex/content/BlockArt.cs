@@ -38,8 +38,8 @@ public static class BlockArt
         var back = obj.AddComponent(new SpriteRenderer { Picture = Back(), Size = Radius * 2, SortOrder = 1 });
         var front = obj.AddComponent(new SpriteRenderer { Picture = Front(), Size = Radius * 2, SortOrder = 2 });
         var ring = obj.AddComponent(new SpriteRenderer { Picture = TapRing(), Size = Radius * 2.5f, SortOrder = 6, Visible = false });
-        var hand = Child(obj, "Finger", new Vector2(0.14f, -0.16f))
-            .AddComponent(new SpriteRenderer { Picture = finger, Size = 0.32f, SortOrder = 7, Visible = false });
+        var hand = Child(obj, "Finger", new Vector2(0.2f, -0.2f))
+            .AddComponent(new SpriteRenderer { Picture = finger, Size = 0.4f, SortOrder = 11, Visible = false });
         var text = Child(obj, "Life", Vector2.Zero)
             .AddComponent(new WorldText { Size = 0.24f, MaxWidth = Radius * 1.7f, Color = Color.White, Outline = new Color(0.05f, 0.07f, 0.15f, 0.9f) });
         var animator = obj.AddComponent(new Animator());
