@@ -68,15 +68,8 @@ public class BallsAndWallsTests
     {
         using var runner = GameFixture.Start(seed: 3);
         runner.Frames(2);
-        foreach (var item in Data.listaItens.Where(i => i.tag != "Hit"))
-        {
-            item.bloqueado = false;
-            item.multiplicadorVelocidade = 3;
-            item.forca = 0; // blocks live on, so the balls meet them all run long
-            item.InstanciaPrefab();
-        }
+        var balls = EveryBallOut(runner, speedMultiplier: 3);
         var walls = runner.Find<WallsManager>()!;
-        var balls = runner.Engine.Roots.Where(o => o.GetComponent<ItemMovement>() != null).ToList();
         Assert.Equal(22, balls.Count);
         var blocks = Spawner(runner).listaBlocosSpawned;
         for (int frame = 0; frame < 60 * 60; frame++)

@@ -36,12 +36,7 @@ public class LevelTests
     {
         using var runner = GameFixture.Start(seed: 7);
         runner.Frames(2);
-        foreach (var item in Data.listaItens.Where(i => i.tag != "Hit"))
-        {
-            item.bloqueado = false;
-            item.forca = 0;
-            item.InstanciaPrefab();
-        }
+        EveryBallOut(runner);
         for (int level = 0; level < 25; level++)
         {
             var blocks = Spawner(runner).listaBlocosSpawned;

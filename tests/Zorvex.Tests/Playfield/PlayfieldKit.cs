@@ -36,6 +36,19 @@ internal static class PlayfieldKit
         return item;
     }
 
+    /// <summary>Puts every ball of the catalogue into the playfield, harmless so that the blocks live on.</summary>
+    public static List<GameObject> EveryBallOut(HeadlessRunner runner, int speedMultiplier = 1)
+    {
+        foreach (var item in Data.listaItens.Where(i => i.tag != "Hit"))
+        {
+            item.bloqueado = false;
+            item.forca = 0;
+            item.multiplicadorVelocidade = speedMultiplier;
+            item.InstanciaPrefab();
+        }
+        return runner.Engine.Roots.Where(o => o.GetComponent<ItemMovement>() != null).ToList();
+    }
+
     /// <summary>Kills every live block at once; the ball item used for it keeps its own force.</summary>
     public static void ClearLevel(HeadlessRunner runner)
     {
