@@ -7,9 +7,24 @@ namespace Zorvex.Engine.Physics;
 public sealed class Rigidbody : Component
 {
     internal Body? Body;
+    internal Vector2 StepStart;
 
-    /// <summary>Uses continuous collision against static shapes, for fast movers.</summary>
-    public bool IsBullet { get; set; }
+    private bool _isBullet;
+
+    /// <summary>Uses continuous collision against other moving bodies too, for fast movers.</summary>
+    public bool IsBullet
+    {
+        get => _isBullet;
+        set { _isBullet = value; if (Body != null) Body.IsBullet = value; }
+    }
+
+    /// <summary>
+    /// On the begin of a contact with a static shape the velocity is mirrored about the contact normal
+    /// before the solver runs. The solver treats an approach slower than 1 unit/s along the normal as
+    /// inelastic, so without this a ball that meets a wall at a shallow angle sticks to it and slides
+    /// along it for ever; with it every bounce keeps the speed and the angle.
+    /// </summary>
+    public bool ReflectOnContact { get; set; }
 
     protected internal override void Awake() => Engine.Physics.AttachBody(this);
     protected internal override void OnDestroy() => Engine.Physics.DetachBody(this);
