@@ -53,6 +53,7 @@ public sealed class PhysicsWorld
         rb.Body.SleepingAllowed = false;
         rb.Body.IsBullet = rb.IsBullet;
         rb.Body.Tag = rb;
+        rb.OnBodyCreated();
         _bodies.Add(rb);
     }
 

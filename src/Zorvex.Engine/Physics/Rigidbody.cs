@@ -8,6 +8,9 @@ public sealed class Rigidbody : Component
 {
     internal Body? Body;
     internal Vector2 StepStart;
+    private Vector2 _startVelocity;
+
+    internal void OnBodyCreated() => Body!.LinearVelocity = Collider.ToA(_startVelocity);
 
     private bool _isBullet;
 
@@ -31,8 +34,13 @@ public sealed class Rigidbody : Component
 
     public Vector2 Velocity
     {
-        get => Body == null ? Vector2.Zero : Collider.FromA(Body.LinearVelocity);
-        set { if (Body != null) Body.LinearVelocity = Collider.ToA(value); }
+        get => Body == null ? _startVelocity : Collider.FromA(Body.LinearVelocity);
+        set
+        {
+            // A builder sets the velocity before the body exists; it is handed over when the body is made.
+            if (Body != null) Body.LinearVelocity = Collider.ToA(value);
+            else _startVelocity = value;
+        }
     }
 
     /// <summary>Applies a force over the next physics step.</summary>
