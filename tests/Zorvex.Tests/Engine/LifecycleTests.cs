@@ -93,4 +93,34 @@ public class LifecycleTests
 
         Assert.Equal(new[] { "H.Awake", "H.OnEnable", "H.Start", "H.FixedUpdate", "H.Update", "H.OnDisable", "H.OnEnable" }, calls);
     }
+
+    private sealed class Seen : Component
+    {
+        public int Value;
+        public int ValueAtAwake = -1;
+        public System.Numerics.Vector2 PositionAtAwake;
+        protected override void Awake() { ValueAtAwake = Value; PositionAtAwake = GameObject.Position; }
+    }
+
+    [Fact]
+    public void A_template_copy_wakes_whole_at_its_position_under_its_parent()
+    {
+        GameObject parent = null!;
+        using var runner = TestScenes.Run(e => (parent = e.CreateObject("parent")).LocalPosition = new(1, 1));
+        Template template = (e, under) =>
+        {
+            var root = e.CreateObject("copy", under);
+            root.AddComponent<Seen>().Value = 5;    // set after AddComponent, as builders do
+            e.CreateObject("part", root).AddComponent<Seen>().Value = 6;
+            return root;
+        };
+
+        var copy = runner.Engine.Instantiate(template, new(3, -2), parent);
+
+        Assert.Same(parent, copy.Parent);
+        Assert.Equal(new System.Numerics.Vector2(3, -2), copy.Position);
+        var seen = copy.GetComponent<Seen>()!;
+        Assert.Equal((5, new System.Numerics.Vector2(3, -2)), (seen.ValueAtAwake, seen.PositionAtAwake));
+        Assert.Equal(6, copy.FindChild("part")!.GetComponent<Seen>()!.ValueAtAwake);
+    }
 }

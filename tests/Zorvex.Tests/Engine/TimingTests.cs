@@ -13,6 +13,7 @@ public class TimingTests
     [InlineData(0.3f, 18)]
     [InlineData(1f, 60)]
     [InlineData(2.5f, 150)]
+    [InlineData(241f / 60f, 241)]   // the single-precision delay lands a hair after the summed frames
     public void A_timer_due_exactly_now_fires_in_that_frame(float delay, int frames)
     {
         using var runner = Empty();
