@@ -11,7 +11,9 @@ namespace Zorvex.Engine;
 ///   OnEnable   after Awake (in a batch: after every Awake of the batch), and again every time
 ///              the object becomes active.
 ///   Start      once, at the beginning of the next frame, before any Update of that frame.
-///   FixedUpdate / Update   only for components that implement IFixedUpdatable / IUpdatable.
+///   FixedUpdate / Update   only for components that implement IFixedUpdatable / IUpdatable, from
+///              the frame of Start on: each frame runs its fixed steps (none or several, each
+///              followed by physics and contact delivery), then pointer events, then Update.
 ///   OnDisable  whenever the object becomes inactive, and before OnDestroy.
 ///   OnDestroy  at the end of the frame in which the object was destroyed (children first), or
 ///              when its scene is unloaded (before the next scene is built), or at shutdown (scene

@@ -28,6 +28,7 @@ public sealed class PointerRouter
             scroller.OnScroll(input.Wheel);
         if (_hovered is { IsDestroyed: true }) _hovered = null;
         if (_pressed is { IsDestroyed: true }) _pressed = null;
+        if (_dragTarget is Component { IsDestroyed: true }) { _dragTarget = null; _dragging = false; }
     }
 
     private void Handle(InputState.Kind kind, Vector2 pos)
@@ -61,11 +62,11 @@ public sealed class PointerRouter
                     _pressed = null;
                     _dragTarget.OnBeginDrag(e);
                 }
-                if (_dragging) _dragTarget!.OnDrag(e);
+                if (_dragging) _dragTarget?.OnDrag(e);
                 break;
             case InputState.Kind.Up:
                 _held = false;
-                if (_dragging) { _dragTarget!.OnEndDrag(e); _dragging = false; }
+                if (_dragging) { _dragTarget?.OnEndDrag(e); _dragging = false; }
                 var pressed = _pressed;
                 _pressed = null;
                 Send(pressed, static (h, ev) => h.OnPointerUp(ev), e);

@@ -27,12 +27,24 @@ public sealed class PhysicsWorld
     {
         _engine = engine;
         _onCollision = OnCollision;
-        // A process-wide switch of the library; see KeepBehindChains for what replaces it.
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        ContinuousCollision = false;
     }
 
-    /// <summary>Each fixed step is split into this many world steps, so fast balls cannot skip a thin wall.</summary>
+    /// <summary>
+    /// Each fixed step is split into this many world steps. Two keep a ball of radius 0.12 at 36 units/s
+    /// from passing a block between two steps; edge chains are guarded at any speed (KeepBehindChains).
+    /// </summary>
     public int SubSteps { get; set; } = 2;
+
+    /// <summary>
+    /// The library's continuous collision (time of impact), off by default: it costs about half of each
+    /// step and allocates several kilobytes per frame. A switch of the whole process, not of this world.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => nkast.Aether.Physics2D.Settings.ContinuousPhysics;
+        set => nkast.Aether.Physics2D.Settings.ContinuousPhysics = value;
+    }
 
     public IReadOnlyList<Collider> Colliders => _colliders;
     public int BodyCount => _world.BodyList.Count;

@@ -8,13 +8,13 @@ public sealed class Rigidbody : Component
 {
     internal Body? Body;
     internal Vector2 StepStart;
-    private Vector2 _startVelocity;
-
-    internal void OnBodyCreated() => Body!.LinearVelocity = Collider.ToA(_startVelocity);
-
+    private Vector2 _startVelocity, _startForce;
     private bool _isBullet;
 
-    /// <summary>Uses continuous collision against other moving bodies too, for fast movers.</summary>
+    /// <summary>
+    /// Continuous collision against other moving bodies too; only while
+    /// <see cref="PhysicsWorld.ContinuousCollision"/> is on.
+    /// </summary>
     public bool IsBullet
     {
         get => _isBullet;
@@ -30,6 +30,12 @@ public sealed class Rigidbody : Component
     public bool ReflectOnContact { get; set; }
 
     protected internal override void Awake() => Engine.Physics.AttachBody(this);
+
+    internal void OnBodyCreated()
+    {
+        Body!.LinearVelocity = Collider.ToA(_startVelocity);
+        if (_startForce != Vector2.Zero) Body.ApplyForce(Collider.ToA(_startForce));
+    }
     protected internal override void OnDestroy() => Engine.Physics.DetachBody(this);
 
     public Vector2 Velocity
@@ -43,8 +49,12 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Applies a force over the next physics step.</summary>
-    public void AddForce(Vector2 force) => Body?.ApplyForce(Collider.ToA(force));
+    /// <summary>Applies a force over the next physics step; before the body exists, over its first step.</summary>
+    public void AddForce(Vector2 force)
+    {
+        if (Body != null) Body.ApplyForce(Collider.ToA(force));
+        else _startForce += force;
+    }
 
     public float Mass => Body?.Mass ?? 0f;
 

@@ -58,6 +58,23 @@ public class PhysicsTests
         Assert.NotNull(runner.Engine.Roots.FirstOrDefault(o => o.Name == "spark"));
     }
 
+    [Fact]
+    public void Velocity_and_force_given_before_the_body_wakes_are_kept()
+    {
+        Rigidbody thrown = null!, pushed = null!;
+        using var runner = TestScenes.Run(e =>
+        {
+            thrown = TestScenes.Ball(e, new Vector2(-2, 0), new Vector2(0, 3));
+            Assert.Equal(new Vector2(0, 3), thrown.Velocity);
+            pushed = TestScenes.Ball(e, new Vector2(2, 0), Vector2.Zero);
+            pushed.AddForce(new Vector2(-1, 0));
+        });
+        runner.Frames(3);
+        Assert.Equal(new Vector2(0, 3), thrown.Velocity);
+        Assert.True(thrown.GameObject.Position.Y > 0.1f);
+        Assert.True(pushed.Velocity.X < 0 && pushed.Velocity.Y == 0);
+    }
+
     [Theory]
     [InlineData(0.0f, 0.1f, 1 << 3, true)]
     [InlineData(0.0f, 0.1f, 1 << 5, false)]     // the circle on layer 3 is not in the mask
