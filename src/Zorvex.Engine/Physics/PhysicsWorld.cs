@@ -105,7 +105,9 @@ public sealed class PhysicsWorld
         f.Friction = c.Friction;
         f.CollisionCategories = (Category)(1u << c.GameObject.Layer);
         f.CollidesWith = c.Enabled ? MaskFor(c.GameObject.Layer) : Category.None;
-        f.OnCollision += _onCollision;
+        // Only moving bodies listen: the library allocates for every handler it calls, and a static
+        // shape never touches another static one, so the moving side reports for both.
+        if (!c.OwnsBody) f.OnCollision += _onCollision;
         c.Fixture = f;
     }
 
@@ -136,6 +138,7 @@ public sealed class PhysicsWorld
         if (sender.Body.Tag is Rigidbody { ReflectOnContact: true } rb && other.Body.BodyType == BodyType.Static)
             Reflect(rb.Body!, normal: n);
         _pending.Add(new Contact(self, that, n));
+        if (that.OwnsBody) _pending.Add(new Contact(that, self, -n));
         return true;
     }
 
