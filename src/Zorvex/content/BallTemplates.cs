@@ -18,7 +18,8 @@ public static class BallTemplates
         float r = grand ? PrestigeRadius : Radius;
         var ball = engine.CreateObject(tag, parent);
         ball.Layer = PlayfieldLayers.Balls;
-        ball.AddComponent(new Rigidbody { IsBullet = true });
+        // Mirrored bounces: a shallow hit would otherwise leave a ball sliding along a wall.
+        ball.AddComponent(new Rigidbody { ReflectOnContact = true });
         ball.AddComponent(new CircleCollider { Radius = r, ReceivesPointer = false, Restitution = 1, Friction = 0 });
         if (grand)
         {

@@ -5,14 +5,8 @@ using Zorvex.Engine.Physics;
 namespace Models;
 
 /// <summary>Keeps a ball moving at its item's speed, and inside the walls.</summary>
-public class ItemMovement : Component, IFixedUpdatable, IContactListener
+public class ItemMovement : Component, IFixedUpdatable
 {
-    /// <summary>
-    /// The least share of its speed a ball leaves a surface with. Slow, grazing impacts come out of the
-    /// solver without their normal part, and the ball would slide along a wall for good.
-    /// </summary>
-    private const float MinDeparture = 0.2f;
-
     public Item item = new();
     public Rigidbody? rigidbody2D;
     private bool _escapeLogged;
@@ -34,21 +28,6 @@ public class ItemMovement : Component, IFixedUpdatable, IContactListener
         float len = v.Length();
         var dir = len > 0 ? v / len : Vector2.Zero;
         rigidbody2D.Velocity = dir * (float)item.RetornaVelocidade();
-    }
-
-    public void OnContactBegin(in Contact contact)
-    {
-        if (rigidbody2D == null || contact.Other.GameObject.GetComponent<Rigidbody>() != null) return;
-        var v = rigidbody2D.Velocity;
-        float speed = v.Length();
-        if (speed <= 0) return;
-        // The normal points from the ball into the surface: leaving means a negative normal part.
-        var n = contact.Normal;
-        float along = Vector2.Dot(v, n);
-        if (along > 0) { v -= 2 * along * n; along = -along; }
-        float wanted = -MinDeparture * speed;
-        if (along > wanted) v -= (along - wanted) * n;
-        rigidbody2D.Velocity = Vector2.Normalize(v) * speed;
     }
 
     /// <summary>A last guard: a ball found outside the wall outline is put back in.</summary>
