@@ -30,7 +30,8 @@ public class HeaderTests
         var revenue = GameManager.Instance!.playerData.revenue;
         revenue.dinheiroAtual = 1000;
         revenue.dinheiroColeta = 0;
-        string? fileBefore = SaveFile.Text(runner);
+        string? fileBefore = SavedRecord.Text(runner);
+        int savesBefore = GameManager.Instance!.SaveCount;
         int announcements = 0;
         Action count = () => announcements++;
         runner.Engine.Signals.Get<UpdateRevenueSignal>().AddListener(count);
@@ -40,7 +41,8 @@ public class HeaderTests
         Assert.Equal(1000, revenue.dinheiroAtual);
         Assert.Equal(0, announcements);
         Assert.Empty(Played(runner));
-        Assert.Equal(fileBefore, SaveFile.Text(runner));
+        Assert.Equal(savesBefore, GameManager.Instance!.SaveCount);
+        Assert.Equal(fileBefore, SavedRecord.Text(runner));
         runner.Engine.Signals.Get<UpdateRevenueSignal>().RemoveListener(count);
     }
 

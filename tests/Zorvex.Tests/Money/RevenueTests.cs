@@ -38,9 +38,10 @@ public class RevenueTests
     {
         var (runner, revenue) = StartWith(1000, 120, last: 70);
         using var _ = runner;
-        string? fileBefore = SaveFile.Text(runner);
+        string? fileBefore = SavedRecord.Text(runner);
+        int savesBefore = GameManager.Instance!.SaveCount;
         var seenOnDisk = new List<double?>();
-        Action handler = () => seenOnDisk.Add(SaveFile.Revenue(runner, "dinheiroAtual"));
+        Action handler = () => seenOnDisk.Add(SavedRecord.Revenue(runner, "dinheiroAtual"));
         runner.Engine.Signals.Get<UpdateRevenueSignal>().AddListener(handler);
 
         operation(revenue);
@@ -52,7 +53,8 @@ public class RevenueTests
         else
         {
             Assert.Empty(seenOnDisk);
-            Assert.Equal(fileBefore, SaveFile.Text(runner));
+            Assert.Equal(savesBefore, GameManager.Instance!.SaveCount);
+            Assert.Equal(fileBefore, SavedRecord.Text(runner));
         }
         runner.Engine.Signals.Get<UpdateRevenueSignal>().RemoveListener(handler);
     }
@@ -64,7 +66,7 @@ public class RevenueTests
         using var _ = runner;
         revenue.ColetarDobrado();
         Assert.Equal(0, revenue.ultimaColeta);
-        Assert.Equal(70, SaveFile.Revenue(runner, "ultimaColeta"));
+        Assert.Equal(70, SavedRecord.Revenue(runner, "ultimaColeta"));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Zorvex.Engine.Hosting;
 namespace Zorvex.Tests.Money;
 
 /// <summary>Reads what the game wrote to save.txt, to see what a save put on disk at a given moment.</summary>
-public static class SaveFile
+public static class SavedRecord
 {
     public static string PathOf(HeadlessRunner runner) => Path.Combine(runner.DataFolder, "save.txt");
 
