@@ -123,18 +123,27 @@ public class HeaderTests
     }
 
     [Fact]
-    public void Header_DrawsTheRecordWhenItStarts()
+    public void Header_DrawsTheSavedRecordWhenItStarts()
     {
         using var culture = new CultureScope("en-US");
-        using var runner = GameFixture.Start();
-        var record = GameManager.Instance!.playerData;
-        record.level = 12;
-        record.revenue.dinheiroAtual = 1.23e18;
-        record.revenue.dinheiroColeta = 2500;
-        record.revenue.diamonds = 7;
-        runner.Frames(1);
-        var header = runner.Find<HeaderManager>()!;
-        Assert.Equal(("12", "1.23AA", "2.5K", "7"),
-            (header.txtLevel.Text, header.txtScore.Text, header.txtCollectValor.Text, header.txtDiamonds.Text));
+        string folder = GameFixture.TempFolder();
+        try
+        {
+            using (var first = GameFixture.Start(dataFolder: folder))
+            {
+                var record = GameManager.Instance!.playerData;
+                record.level = 12;
+                record.revenue.dinheiroAtual = 1.23e18;
+                record.revenue.dinheiroColeta = 2500;
+                record.revenue.diamonds = 7;
+                GameManager.Instance.SaveData();
+            }
+            using var runner = GameFixture.Start(dataFolder: folder);
+            runner.Frames(1);
+            var header = runner.Find<HeaderManager>()!;
+            Assert.Equal(("12", "1.23AA", "2.5K", "7"),
+                (header.txtLevel.Text, header.txtScore.Text, header.txtCollectValor.Text, header.txtDiamonds.Text));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 }
