@@ -6,9 +6,9 @@ using Zorvex.Engine.UI;
 namespace Scenes;
 
 /// <summary>
-/// The header at the top of the game screen: the balance large beside its coin, the multiplier chip and the
-/// diamonds on the first row; the collection pool with the collect button under it; the level on its
-/// progress bar across the bottom.
+/// The header at the top of the game screen: the balance large beside its coin and the diamonds on the first
+/// row; the collection pool, with the multiplier chip that its earnings are paid at, and the collect button
+/// under it; the level on its progress bar across the bottom.
 /// </summary>
 public static class HeaderLayout
 {
@@ -24,7 +24,6 @@ public static class HeaderLayout
         Ui.Panel(root, "Edge", new RectF(0, 148, 540, 2), Theme.PanelLight, 0, blocksPointer: false);
 
         BuildBalance(engine, root, header);
-        BuildMultiplier(root, header);
         BuildDiamonds(engine, root, header);
         BuildPool(engine, root, header);
         BuildLevel(engine, root, header);
@@ -34,17 +33,11 @@ public static class HeaderLayout
     private static void BuildBalance(Engine engine, GameObject root, HeaderManager header)
     {
         Ui.Icon(root, "CoinIcon", new RectF(14, 12, 46, 46), engine.Resources.Load<Picture>(HeaderIcons.Coin));
-        header.txtScore = Ui.Text(root, "Balance", new RectF(68, 8, 236, 54), "0", 46, Theme.Gold, TextAlign.Left, bold: true);
+        header.txtScore = Ui.Text(root, "Balance", new RectF(68, 8, 226, 54), "0", 46, Theme.Gold, TextAlign.Left, bold: true);
         header.txtScore.Shadow = true;
         header.animScore = header.txtScore.GameObject.AddComponent<Animator>();
         header.animScore.AddState(new AnimationClip("Pulse", 0.2f,
             t => new AnimationPose(1f + 0.12f * MathF.Sin(t / 0.2f * MathF.PI), 1f - t / 0.2f)));
-    }
-
-    private static void BuildMultiplier(GameObject root, HeaderManager header)
-    {
-        var chip = Ui.Panel(root, "MultiplierChip", new RectF(312, 18, 64, 34), Theme.Accent, 17, blocksPointer: false);
-        header.txtMultiplicador = Ui.Text(chip.GameObject, "Multiplier", new RectF(4, 0, 56, 34), "X0", 22, Theme.Text, bold: true);
     }
 
     private static void BuildDiamonds(Engine engine, GameObject root, HeaderManager header)
@@ -60,7 +53,9 @@ public static class HeaderLayout
     {
         var pool = Ui.Panel(root, "Pool", new RectF(14, 68, 332, 44), Theme.PanelDark, 22, blocksPointer: false);
         Ui.Icon(pool.GameObject, "PoolCoin", new RectF(8, 7, 30, 30), engine.Resources.Load<Picture>(HeaderIcons.Coin));
-        header.txtCollectValor = Ui.Text(pool.GameObject, "PoolValue", new RectF(46, 0, 276, 44), "0", 32, Theme.Text, TextAlign.Left, bold: true);
+        header.txtCollectValor = Ui.Text(pool.GameObject, "PoolValue", new RectF(46, 0, 206, 44), "0", 32, Theme.Text, TextAlign.Left, bold: true);
+        var chip = Ui.Panel(pool.GameObject, "MultiplierChip", new RectF(260, 6, 66, 32), Theme.Accent, 16, blocksPointer: false);
+        header.txtMultiplicador = Ui.Text(chip.GameObject, "Multiplier", new RectF(4, 0, 58, 32), "X0", 22, Theme.Text, bold: true);
 
         var collect = Ui.Button(root, "CollectButton", new RectF(354, 66, 172, 48), Theme.Gold, "COLLECT", header.ColetarDinheiro,
             fontSize: 24, textColor: CollectText);
@@ -82,14 +77,14 @@ public static class HeaderLayout
         header.txtLevel.Shadow = true;
     }
 
-    /// <summary>"+1" and a diamond that pops under the diamond count when one is won; hidden otherwise.</summary>
+    /// <summary>"+1" and a diamond that pops beside the diamond count when one is won; hidden otherwise.</summary>
     private static void BuildDiamondIndicator(Engine engine, GameObject root, HeaderManager header)
     {
-        var badge = Ui.Panel(root, "LevelUpDiamond", new RectF(418, 54, 100, 34), Theme.PanelDark, 17, blocksPointer: false);
+        var badge = Ui.Panel(root, "LevelUpDiamond", new RectF(300, 18, 80, 34), Theme.PanelDark, 17, blocksPointer: false);
         badge.BorderColor = Theme.Diamond;
         badge.BorderWidth = 2;
-        Ui.Text(badge.GameObject, "Plus", new RectF(8, 0, 48, 34), "+1", 24, Theme.Diamond, TextAlign.Right, bold: true).Shadow = true;
-        Ui.Icon(badge.GameObject, "Icon", new RectF(60, 5, 24, 24), engine.Resources.Load<Picture>(HeaderIcons.Diamond));
+        Ui.Text(badge.GameObject, "Plus", new RectF(6, 0, 36, 34), "+1", 24, Theme.Diamond, TextAlign.Right, bold: true).Shadow = true;
+        Ui.Icon(badge.GameObject, "Icon", new RectF(46, 5, 24, 24), engine.Resources.Load<Picture>(HeaderIcons.Diamond));
 
         header.levelUpdDiamond = badge.GameObject;
         header.animLevelUpDiamond = badge.GameObject.AddComponent<Animator>();
