@@ -47,8 +47,11 @@ public class BlockStrikeTests
         Data.revenue.dinheiroColeta = 0;
         Data.revenue.dinheiroAtual = 12;
         WithForce("Baseball", force);
+        var header = runner.Find<UI.HeaderManager>()!;
+        float bar = header.levelProgress.Value;
         StrikeWith(block, Striker(runner, "Baseball"));
         Assert.Equal(pool, Data.revenue.dinheiroColeta);
+        Assert.Equal(header.sliderSteps * (life - left), header.levelProgress.Value - bar, 3);
         Assert.Equal(left, block.vidaRestante);
         Assert.Equal(12, Data.revenue.dinheiroAtual);
     }
