@@ -8,14 +8,14 @@ public sealed class CommandLineException(string message) : Exception(message);
 /// <summary>Reads the host's options. Every option is a flag or a flag followed by one value.</summary>
 public static class CommandLine
 {
-    public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N]";
+    public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N] [--autoplay]";
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         string? dataDir = null, shotPath = null;
         int? seed = null;
-        double? seconds = null, shotAfter = null;
-        bool headless = false;
+        double? seconds = null, shotAfter = null, reportAfter = null;
+        bool headless = false, autoplay = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -25,6 +25,8 @@ public static class CommandLine
                 case "--seed": seed = ParseInt(arg, Value(args, ref i)); break;
                 case "--headless": headless = true; break;
                 case "--seconds": seconds = ParseSeconds(arg, Value(args, ref i)); break;
+                case "--autoplay": autoplay = true; break;
+                case "--report-startup": reportAfter = ParseSeconds(arg, Value(args, ref i)); break;
                 case "--screenshot-after":
                     shotAfter = ParseSeconds(arg, Value(args, ref i));
                     shotPath = Value(args, ref i);
@@ -35,6 +37,7 @@ public static class CommandLine
         if (headless && seconds == null) throw new CommandLineException("--headless needs --seconds N");
         if (!headless && seconds != null) throw new CommandLineException("--seconds only goes with --headless");
         if (headless && shotAfter != null) throw new CommandLineException("--screenshot-after needs the window");
+        if (headless && reportAfter != null) throw new CommandLineException("--report-startup needs the window");
         return new HostOptions
         {
             // Absolute, because the window host works from inside the data folder.
@@ -42,6 +45,8 @@ public static class CommandLine
             Seed = seed,
             Headless = headless,
             Seconds = seconds ?? 0,
+            Autoplay = autoplay,
+            ReportStartupAfter = reportAfter,
             ScreenshotAfter = shotAfter,
             ScreenshotPath = shotPath == null ? null : Path.GetFullPath(shotPath),
         };

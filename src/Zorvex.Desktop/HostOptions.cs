@@ -8,6 +8,13 @@ public sealed record HostOptions
     public bool Headless { get; init; }
     /// <summary>Simulated seconds of a headless run.</summary>
     public double Seconds { get; init; }
+    /// <summary>The built-in player plays instead of the person at the mouse.</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>
+    /// Real seconds after which the window reports its start-up time, its CPU use while minimised and its
+    /// peak memory on standard output, and quits; for the start-up benchmark.
+    /// </summary>
+    public double? ReportStartupAfter { get; init; }
     /// <summary>Real seconds after which the window saves <see cref="ScreenshotPath"/> and quits; for the smoke test.</summary>
     public double? ScreenshotAfter { get; init; }
     public string? ScreenshotPath { get; init; }

@@ -66,9 +66,14 @@ public sealed class WindowHost(HostOptions options)
     {
         var clock = Stopwatch.StartNew();
         int fps = 60;
+        var report = options.ReportStartupAfter is { } play ? new StartupReport(play) : null;
         while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
         {
-            if (HandleMinimised()) continue;
+            if (HandleMinimised())
+            {
+                if (report?.AfterFrame() == true) break;
+                continue;
+            }
             int wanted = _engine.Time.TargetFrameRate > 0 ? Math.Min(_engine.Time.TargetFrameRate, 60) : 60;
             if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
             ReadKeys();
@@ -86,7 +91,7 @@ public sealed class WindowHost(HostOptions options)
             bool timedShot = options.ScreenshotAfter is { } after && clock.Elapsed.TotalSeconds >= after;
             if (timedShot) SaveScreenshot(options.ScreenshotPath!);
             Raylib.EndDrawing();
-            if (timedShot) break;
+            if (timedShot || report?.AfterFrame() == true) break;
         }
     }
 

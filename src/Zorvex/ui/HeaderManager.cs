@@ -53,10 +53,33 @@ public class HeaderManager : Component
     public void AtualizaDinheiro()
     {
         var revenue = Record.revenue;
-        txtScore.Text = MoneyConverter.CurrencyToString(revenue.dinheiroAtual);
-        txtCollectValor.Text = MoneyConverter.CurrencyToString(revenue.dinheiroColeta);
-        txtDiamonds.Text = MoneyConverter.CurrencyToString(revenue.diamonds);
-        txtMultiplicador.Text = string.Format(CultureInfo.CurrentCulture, "X{0}", revenue.CalcularMultiplicadorUI());
+        // Every strike redraws the header, yet a strike changes only the pool: a text is formatted anew
+        // only when what it shows changed, so a prestige strike on a dozen blocks makes a dozen strings, not fifty.
+        var culture = CultureInfo.CurrentCulture;
+        if (!ReferenceEquals(culture, _shownCulture)) { _shownCulture = culture; _shown = new ShownAmounts(); }
+        Show(txtScore, revenue.dinheiroAtual, ref _shown.score);
+        Show(txtCollectValor, revenue.dinheiroColeta, ref _shown.pool);
+        Show(txtDiamonds, revenue.diamonds, ref _shown.diamonds);
+        int multiplicador = revenue.CalcularMultiplicadorUI();
+        if (_shown.multiplicador == multiplicador) return;
+        _shown.multiplicador = multiplicador;
+        txtMultiplicador.Text = string.Format(culture, "X{0}", multiplicador);
+    }
+
+    private struct ShownAmounts
+    {
+        public double? score, pool, diamonds;
+        public int? multiplicador;
+    }
+
+    private ShownAmounts _shown;
+    private CultureInfo? _shownCulture;
+
+    private static void Show(Label label, double amount, ref double? shown)
+    {
+        if (shown is { } before && before.Equals(amount)) return;
+        shown = amount;
+        label.Text = MoneyConverter.CurrencyToString(amount);
     }
 
     /// <summary>The collect button: the whole pool moves into the balance.</summary>
