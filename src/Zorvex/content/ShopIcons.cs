@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scenes;
 using Zorvex.Engine;
 
 namespace Content;
@@ -11,17 +12,14 @@ public static class ShopIcons
         Share = "Shop/Share", Social = "Shop/Social", Photo = "Shop/Photo", Store = "Shop/Store", MoreGames = "Shop/MoreGames",
         Diamond = "Shop/Diamond", Coin = "Shop/Coin", Force = "Shop/Force", Lock = "Shop/Lock";
 
-    private static readonly Color Ink = Color.Hex("#F2F4FF");
-    private static readonly Color Gold = Color.Hex("#FFC83D");
+    private static readonly Color Ink = Theme.Text, Gold = Theme.Gold, Cyan = Theme.Diamond, Red = Theme.Danger, Cut = Theme.Panel;
     private static readonly Color GoldDark = Color.Hex("#C98F12");
-    private static readonly Color Cyan = Color.Hex("#4DE1FF");
     private static readonly Color CyanDark = Color.Hex("#1A8FB8");
-    private static readonly Color Red = Color.Hex("#FF5A6A");
 
     public static void Register(Engine engine)
     {
         void Add(string name, Func<Picture, Picture> draw) => engine.Resources.Register(name, () => draw(new Picture(name)));
-        Add(TabBalls, p => p.Circle(-0.35f, -0.3f, 0.45f, Ink).Circle(0.45f, 0.4f, 0.35f, Ink).Arc(-0.35f, -0.3f, 0.3f, 20, 160, 0.08f, Color.Hex("#1E2447")));
+        Add(TabBalls, p => p.Circle(-0.35f, -0.3f, 0.45f, Ink).Circle(0.45f, 0.4f, 0.35f, Ink).Arc(-0.35f, -0.3f, 0.3f, 20, 160, 0.08f, Cut));
         Add(TabBuffs, p => Bolt(p, Ink));
         Add(TabPrestige, Crown);
         Add(TabShop, p => DiamondShape(p, Ink, Ink.WithAlpha(0.6f)));
@@ -32,16 +30,16 @@ public static class ShopIcons
             .Line(-0.55f, 0, 0.55f, 0.6f, 0.12f, Ink).Line(-0.55f, 0, 0.55f, -0.6f, 0.12f, Ink));
         Add(Social, p => p.Circle(-0.35f, 0.4f, 0.3f, Ink).Circle(0.4f, 0.45f, 0.25f, Ink)
             .Sector(-0.35f, -0.75f, 0.65f, 0, 180, Ink).Sector(0.4f, -0.55f, 0.5f, 0, 180, Ink));
-        Add(Photo, p => p.Box(0, 0, 1.8f, 1.4f, Ink).Circle(0, -0.05f, 0.45f, Color.Hex("#1E2447")).Circle(0, -0.05f, 0.3f, Ink)
+        Add(Photo, p => p.Box(0, 0, 1.8f, 1.4f, Ink).Circle(0, -0.05f, 0.45f, Cut).Circle(0, -0.05f, 0.3f, Ink)
             .Box(-0.35f, 0.8f, 0.5f, 0.3f, Ink));
         Add(Store, p => p.Polygon(Ink, V(-0.85f, 0.35f), V(0.85f, 0.35f), V(0.65f, -0.85f), V(-0.65f, -0.85f))
-            .Arc(0, 0.35f, 0.45f, 0, 180, 0.14f, Ink).Circle(0, -0.25f, 0.2f, Color.Hex("#1E2447")));
-        Add(MoreGames, p => p.Box(0, -0.1f, 1.9f, 1.1f, Ink).Line(-0.65f, -0.1f, -0.25f, -0.1f, 0.14f, Color.Hex("#1E2447"))
-            .Line(-0.45f, 0.1f, -0.45f, -0.3f, 0.14f, Color.Hex("#1E2447")).Circle(0.35f, 0.05f, 0.11f, Color.Hex("#1E2447")).Circle(0.6f, -0.25f, 0.11f, Color.Hex("#1E2447")));
+            .Arc(0, 0.35f, 0.45f, 0, 180, 0.14f, Ink).Circle(0, -0.25f, 0.2f, Cut));
+        Add(MoreGames, p => p.Box(0, -0.1f, 1.9f, 1.1f, Ink).Line(-0.65f, -0.1f, -0.25f, -0.1f, 0.14f, Cut)
+            .Line(-0.45f, 0.1f, -0.45f, -0.3f, 0.14f, Cut).Circle(0.35f, 0.05f, 0.11f, Cut).Circle(0.6f, -0.25f, 0.11f, Cut));
         Add(Diamond, p => DiamondShape(p, Cyan, CyanDark));
         Add(Coin, p => p.Circle(0, 0, 0.95f, GoldDark).Circle(0, 0, 0.8f, Gold).Ring(0, 0, 0.55f, 0.65f, GoldDark));
         Add(Force, p => Bolt(p, Gold));
-        Add(Lock, p => p.Arc(0, 0.25f, 0.45f, 0, 180, 0.16f, Ink).Box(0, -0.3f, 1.3f, 1.0f, Ink).Circle(0, -0.25f, 0.14f, Color.Hex("#1E2447")));
+        Add(Lock, p => p.Arc(0, 0.25f, 0.45f, 0, 180, 0.16f, Ink).Box(0, -0.3f, 1.3f, 1.0f, Ink).Circle(0, -0.25f, 0.14f, Cut));
     }
 
     private static Vector2 V(float x, float y) => new(x, y);
@@ -74,7 +72,7 @@ public static class ShopIcons
             float a = i * MathF.PI / 4;
             p.Line(MathF.Cos(a) * 0.5f, MathF.Sin(a) * 0.5f, MathF.Cos(a) * 0.92f, MathF.Sin(a) * 0.92f, 0.3f, Ink);
         }
-        return p.Circle(0, 0, 0.68f, Ink).Circle(0, 0, 0.3f, Color.Hex("#1E2447"));
+        return p.Circle(0, 0, 0.68f, Ink).Circle(0, 0, 0.3f, Cut);
     }
 
     private static Picture Speaker(Picture p) => p
