@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Models;
 
 namespace Content;
@@ -10,6 +9,6 @@ public static class DefaultRecord
     {
         using var stream = typeof(DefaultRecord).Assembly.GetManifestResourceStream("PlayerData")
             ?? throw new InvalidOperationException("The default record is missing from the build");
-        return JsonSerializer.Deserialize<PlayerData>(stream, new JsonSerializerOptions { IncludeFields = true })!;
+        return SaveFile.Parse(stream);
     }
 }

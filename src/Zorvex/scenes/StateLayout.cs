@@ -1,18 +1,42 @@
+using UI;
 using Zorvex.Engine;
+using Zorvex.Engine.UI;
 
 namespace Scenes;
 
 /// <summary>The game manager object, and the exit confirmation and offline-income objects of the game scene.</summary>
 public static class StateLayout
 {
-    /// <summary>Every scene starts with a game manager, so the game can start from either; a duplicate removes itself.</summary>
+    /// <summary>
+    /// Either scene can start the game, so each builds a game manager when none is registered yet. Later
+    /// loads keep the registered one and build none, so a run reports one game start.
+    /// </summary>
     public static void BuildGameManager(Engine engine)
     {
+        if (GameManager.Instance is { IsDestroyed: false }) return;
         var obj = engine.CreateObject("GameManager");
         obj.AddComponent<GameManager>();
     }
 
     public static void BuildGameOverlays(Engine engine, GameObject overlays)
     {
+        var manager = engine.CreateObject("CanvasManager", overlays).AddComponent<CanvasManager>();
+        manager.canvasSair = BuildExitPanel(overlays);
+        engine.CreateObject("OffLineIncome", overlays).AddComponent<OffLineIncome>();
+    }
+
+    /// <summary>Dims the game and centres a card with the question and its two answers; hidden until Back is pressed.</summary>
+    private static GameObject BuildExitPanel(GameObject overlays)
+    {
+        var panel = Ui.Fill(overlays, "CanvasSair", Theme.Dim).GameObject;
+        var sair = panel.AddComponent<Sair>();
+        var card = Ui.Panel(panel, "Card", new RectF(50, 330, 440, 300), Theme.Panel, 22f).GameObject;
+        Ui.Text(card, "Title", new RectF(24, 34, 392, 52), "Leave the game?", 36, Theme.Text, bold: true);
+        Ui.Text(card, "Saved", new RectF(24, 100, 392, 34), "Your progress is saved.", 22, Theme.TextDim);
+        Ui.Text(card, "Earning", new RectF(24, 134, 392, 34), "Your balls will be waiting for you.", 22, Theme.TextDim);
+        Ui.Button(card, "BtnSair", new RectF(24, 206, 188, 66), Theme.PanelLight, "Leave", sair.ConfirmaSair);
+        Ui.Button(card, "BtnCancelar", new RectF(228, 206, 188, 66), Theme.Accent, "Keep playing", sair.Cancelar);
+        panel.SetActive(false);
+        return panel;
     }
 }

@@ -1,31 +1,138 @@
+using Helpers;
 using Models;
+using Scenes;
+using UI;
 using Zorvex.Engine;
 
 /// <summary>
-/// Owns the live player record for the whole run: one registered instance, kept across scene loads.
-/// (Loading, saving and migrations are being built.)
+/// Owns the live player record for the whole run: the first instance registers and is kept across scene
+/// loads; a later one removes itself at the end of its frame without ever saving its own copy.
 /// </summary>
-public class GameManager : Component
+public class GameManager : Component, IUpdatable
 {
+    public const string MigracoesKey = "Migracoes";
+    public const string EffectsKey = "Effects";
+    /// <summary>Set to 1 by the terms screen once the player agrees.</summary>
+    public const string TermsKey = "terms";
+
     public static GameManager? Instance;
 
     public PlayerData playerData = new();
     public readonly int migracaoAtual = 2;
 
+    private static readonly Dictionary<string, int> PrestigeUnlockLevels = new()
+    {
+        ["Moon"] = 50, ["Earth"] = 75, ["Jupiter"] = 100, ["Sun"] = 150, ["Black Hole"] = 200,
+    };
+
+    private SaveFile _saveFile = null!;
+    private bool _preferencesChecked;
+
+    /// <summary>Writes of save.txt that succeeded in this run; for diagnostics.</summary>
+    public int SaveCount { get; private set; }
+
+    /// <summary>Where the analytics reports go; set when this instance registers.</summary>
+    public AnalyticsSink? Analytics { get; private set; }
+
+    public bool IsRegistered => Instance == this;
+
     protected override void Awake()
     {
-        if (Instance == null || Instance.IsDestroyed)
+        if (Instance == null || Instance.IsDestroyed) Register();
+        else if (Instance != this)
         {
-            Instance = this;
-            Engine.KeepAcrossLoads(GameObject);
-            Engine.Time.TargetFrameRate = 60;
+            Log("GameManager: a game manager is already registered; this one removes itself");
+            GameObject.Destroy();
         }
-        var def = Engine.Resources.Load<PlayerData>("PlayerData");
-        if (def != null) playerData = def.Clone();
+        _saveFile = new SaveFile(Engine.DataFolder, Engine.Log, Engine.LocalClock);
+        LoadData();
+        AnalyticsEventHelper.ReportGameStart();
+    }
+
+    private void Register()
+    {
+        Instance = this;
+        Engine.KeepAcrossLoads(GameObject);
+        Engine.Time.TargetFrameRate = 60;
+        Analytics = new AnalyticsSink(Engine.DataFolder, Engine.Log, Engine.LocalClock);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_preferencesChecked) return;
+        _preferencesChecked = true;
+        VerificaPreferencias();
+    }
+
+    public void Update()
+    {
+        if (IsRegistered && Engine.Input.BackWentDown) Find<CanvasManager>()?.ShowSair();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveData();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IsRegistered) SaveData();
+        else Log("GameManager: duplicate removed; its copy of the record is not saved");
+    }
+
+    private void LoadData()
+    {
+        playerData = null!;
+        var saved = _saveFile.Read();
+        if (saved != null)
+        {
+            RecordRepair.Mend(saved, DefaultRecord(), Engine.Log);
+            playerData = saved;
+            ExecutaMigracoes();
+        }
+        else CriaNovoSave();
         playerData.ResetaBonus();
     }
 
-    public void SaveData() { }
+    /// <summary>A new record: an independent copy of the default one, saved at once so the file exists from the first run.</summary>
+    public void CriaNovoSave()
+    {
+        playerData = DefaultRecord().Clone();
+        SaveData();
+    }
 
-    public void RecarregaCena() => Engine.LoadScene(1);
+    /// <summary>Writes the live record whole. Only the registered instance writes: a duplicate's copy is stale.</summary>
+    public void SaveData()
+    {
+        if (!IsRegistered || playerData == null) return;
+        if (_saveFile.Write(SaveFile.Serialize(playerData))) SaveCount++;
+    }
+
+    private void ExecutaMigracoes()
+    {
+        var prefs = Engine.Preferences;
+        int stored = prefs.GetInt(MigracoesKey, 0);
+        if (stored < migracaoAtual)
+        {
+            playerData.revenue.tempoMultiplicadorRevenue = 180;
+            playerData.tempoMultiplicadorVelocidade = 180;
+        }
+        if (stored < migracaoAtual)
+            foreach (var item in playerData.listaItens)
+                if (PrestigeUnlockLevels.TryGetValue(item.nome, out int unlock)) item.levelParaLiberar = unlock;
+        prefs.SetInt(MigracoesKey, migracaoAtual);
+        prefs.Save();
+    }
+
+    private void VerificaPreferencias()
+    {
+        var prefs = Engine.Preferences;
+        if (prefs.GetInt(EffectsKey, 0) == 0) prefs.SetInt(EffectsKey, 1);
+        prefs.Save();
+    }
+
+    public void RecarregaCena() => Engine.LoadScene(GameScene.BuildIndex);
+
+    private PlayerData DefaultRecord() =>
+        Engine.Resources.Load<PlayerData>("PlayerData") ?? throw new InvalidOperationException("The default record \"PlayerData\" is not registered");
 }
