@@ -5,19 +5,16 @@ namespace UI;
 /// <summary>The terms screen: hands over to the game at once when the terms were accepted before.</summary>
 public class TermsPolicy : Component
 {
-    public const string PrefKey = "terms";
-    public const int GameScene = 1;
-
     protected override void Start()
     {
-        if (Engine.Preferences.GetInt(PrefKey) == 1) Engine.LoadScene(GameScene);
+        if (Engine.Preferences.GetInt(GameManager.TermsKey) == 1) Engine.LoadScene(Scenes.GameScene.BuildIndex);
     }
 
     public void Agree()
     {
-        Engine.Preferences.SetInt(PrefKey, 1);
+        Engine.Preferences.SetInt(GameManager.TermsKey, 1);
         Engine.Preferences.Save();
-        Engine.LoadScene(GameScene);
+        Engine.LoadScene(Scenes.GameScene.BuildIndex);
     }
 
     public void OpenTerms() => GameLinks.Open(Engine, GameLinks.TermsOfUse);

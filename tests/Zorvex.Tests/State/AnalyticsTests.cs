@@ -17,8 +17,10 @@ public class AnalyticsTests
         using var game = folder.Start();
         game.Seconds(1);
 
-        var line = Assert.Single(Lines(folder));
-        Assert.Equal("game_start", (string)line["event"]!);
+        // The scene's own reports (the first tab's screen visit) follow it; the start is the first line.
+        var lines = Lines(folder);
+        var line = Assert.Single(lines, l => (string)l["event"]! == "game_start");
+        Assert.Same(line, lines[0]);
         Assert.Empty(line["params"]!.AsObject());
         var time = DateTime.Parse((string)line["time"]!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
         Assert.Equal(DateTimeKind.Utc, time.Kind);
