@@ -43,6 +43,38 @@ public class RevenueMultiplierTests
         Assert.Equal(13, Data.revenue.CalcularMultiplicador());
     }
 
+    [Fact]
+    public void ASale_ReportsTheClickThenTheAcquisitionThenTheSpend_AndTooFewDiamondsReportsOnlyTheClick()
+    {
+        using var runner = StartPastTutorial();
+        var shop = runner.Find<ShopManager>()!;
+        Data.level = 4;
+        Data.revenue.diamonds = 419;
+        var click = ("store_item_click", """{"type":0,"item_id":"revenue","item_name":"X24"}""");
+
+        Assert.Equal(new[] { click }, runner.ReportsOf(() => shop.ComprarRevenue("x24")));
+
+        Data.revenue.diamonds = 420;
+        Assert.Equal(new[]
+        {
+            click,
+            ("item_acquired", """{"currency_type":0,"transaction_context":"multiplicador_revenue","amount":1,"item_id":"x24","item_type":"multiplicador_revenue"}"""),
+            ("item_spent", """{"currency_type":0,"transaction_context":"multiplicador_revenue","amount":420,"item_id":"diamonds","item_type":"diamonds","level":"4"}"""),
+        }, runner.ReportsOf(() => shop.ComprarRevenue("x24")));
+    }
+
+    [Fact]
+    public void ASale_IsSaved()
+    {
+        using var runner = StartPastTutorial();
+        Data.revenue.diamonds = 50;
+        runner.Find<ShopManager>()!.ComprarRevenue("x2");
+
+        var saved = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(runner.DataFolder, "save.txt")))!;
+        Assert.Equal(2, (int)saved["revenue"]!["multiplicador"]!);
+        Assert.Equal(0, (double)saved["revenue"]!["diamonds"]!);
+    }
+
     [Theory]
     [InlineData("x2", 49)]
     [InlineData("x72", 1199)]
@@ -53,8 +85,9 @@ public class RevenueMultiplierTests
         using var runner = StartPastTutorial();
         Data.revenue.diamonds = diamonds;
 
-        runner.Find<ShopManager>()!.ComprarRevenue(key);
+        var reports = runner.ReportsOf(() => runner.Find<ShopManager>()!.ComprarRevenue(key));
 
+        Assert.All(reports, r => Assert.Equal("store_item_click", r.name));
         Assert.Equal((diamonds, 0), (Data.revenue.diamonds, Data.revenue.multiplicador));
         Assert.Equal("X0", runner.Find<ShopManager>()!.txtRevenueMultiplicador!.Text);
     }

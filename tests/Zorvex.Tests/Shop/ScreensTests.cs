@@ -33,7 +33,19 @@ public class ScreensTests
     }
 
     [Fact]
-    public void ATabAtPositionFive_HidesEveryPanel()
+    public void EveryTabSelection_IsReported_TheShopAsAStoreOpeningFirst()
+    {
+        using var runner = StartPastTutorial();
+        var visit = (string name) => ("screen_visit", $$"""{"screen_name":"{{name}}"}""");
+
+        Assert.Equal(new[] { ("store_opened", """{"type":1}"""), visit("Shop") }, runner.ReportsOf(() => runner.OpenTab("Shop")));
+        Assert.Equal(new[] { ("store_opened", """{"type":1}"""), visit("Shop") }, runner.ReportsOf(() => runner.OpenTab("Shop")));
+        foreach (var tab in new[] { "Balls", "Buffs", "Prestige", "Config" })
+            Assert.Equal(new[] { visit(tab) }, runner.ReportsOf(() => runner.OpenTab(tab)));
+    }
+
+    [Fact]
+    public void ATabAtPositionFive_IsReportedWithoutAName_AndHidesEveryPanel()
     {
         using var runner = StartPastTutorial();
         var group = runner.Find<TabGroup>()!;
@@ -42,9 +54,10 @@ public class ScreensTests
         var tab = extra.AddComponent(new TabButton { tabGroup = group });
         runner.Frames(1);
 
-        group.OnTabSelected(tab);
+        var reports = runner.ReportsOf(() => group.OnTabSelected(tab));
 
         Assert.Equal(5, extra.SiblingIndex);
+        Assert.Equal(new[] { ("screen_visit", """{"screen_name":""}""") }, reports);
         Assert.All(Panels, p => Assert.False(runner.Named(p).ActiveSelf));
     }
 
@@ -90,6 +103,34 @@ public class ScreensTests
         tutorial.Proximo();
         Assert.Equal(new[] { false, false, false }, Shown());
         Assert.False(tutorial.tutorialPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Tutorial_LeftUnfinished_StartsAgainFromItsFirstPage_AndOnceFinishedNeverShows()
+    {
+        var folder = GameFixture.TempFolder();
+        try
+        {
+            using (var first = GameFixture.Start(dataFolder: folder))
+            {
+                first.Frames(2);
+                first.TapObject("Next");
+                Assert.True(first.Named("Parte2").ActiveSelf);
+            }
+            using (var second = GameFixture.Start(dataFolder: folder))
+            {
+                second.Frames(2);
+                Assert.True(second.Named("TutorialPanel").ActiveInHierarchy);
+                Assert.True(second.Named("Parte1").ActiveSelf);
+                Assert.False(second.Named("Parte2").ActiveSelf);
+                for (int i = 0; i < 3; i++) second.TapObject("Next");
+            }
+            using var third = GameFixture.Start(dataFolder: folder);
+            third.Frames(2);
+            Assert.Null(third.Find<TutorialClick>());
+            Assert.False(third.Named("TutorialPanel").ActiveInHierarchy);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 
     [Theory]
@@ -166,7 +207,7 @@ public class ScreensTests
     }
 
     [Fact]
-    public void SoundSwitch_ShowsItsIcon_AndTwoTogglesRestoreTheSetting()
+    public void SoundSwitch_ShowsItsIcon_AndEachToggleIsSaved()
     {
         using var runner = StartPastTutorial();
         runner.OpenTab("Config");
@@ -174,13 +215,19 @@ public class ScreensTests
         var config = runner.Find<ConfigManager>()!;
         Assert.Same(config.soundOn, config.soundIcon!.Picture);
 
+        int saves = GameManager.Instance!.SaveCount;
+        bool SavedSetting() => (bool)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(runner.DataFolder, "save.txt")))!["soundEnabled"]!;
+
         runner.TapObject("Sound");
         Assert.False(Data.soundEnabled);
+        Assert.False(SavedSetting());
         Assert.Same(config.soundOff, config.soundIcon.Picture);
 
         runner.TapObject("Sound");
         Assert.True(Data.soundEnabled);
+        Assert.True(SavedSetting());
         Assert.Same(config.soundOn, config.soundIcon.Picture);
+        Assert.Equal(saves + 2, GameManager.Instance.SaveCount);
     }
 
     private sealed class FailingPlatform : IPlatformServices

@@ -53,6 +53,25 @@ public static class ShopDriver
     /// <summary>Selects a tab by its name ("Balls", "Prestige", ...) with a tap on it.</summary>
     public static void OpenTab(this HeadlessRunner runner, string tab) => runner.TapObject("Tab" + tab);
 
+    /// <summary>The analytics events reported so far, as (event, parameters as JSON).</summary>
+    public static List<(string name, string parameters)> Reports(this HeadlessRunner runner)
+    {
+        var file = Path.Combine(runner.DataFolder, Helpers.AnalyticsSink.FileName);
+        if (!File.Exists(file)) return new();
+        return File.ReadAllLines(file)
+            .Select(l => System.Text.Json.Nodes.JsonNode.Parse(l)!)
+            .Select(n => ((string)n["event"]!, n["params"]!.ToJsonString()))
+            .ToList();
+    }
+
+    /// <summary>The reports made by an action.</summary>
+    public static List<(string name, string parameters)> ReportsOf(this HeadlessRunner runner, Action action)
+    {
+        int before = runner.Reports().Count;
+        action();
+        return runner.Reports().Skip(before).ToList();
+    }
+
     /// <summary>Sets the balance of a running game, announced as any balance change is.</summary>
     public static void SetMoney(double amount) => Data.revenue.AddAtualBuff(amount - Data.revenue.dinheiroAtual);
 }
