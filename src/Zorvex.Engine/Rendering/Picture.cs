@@ -28,6 +28,7 @@ public sealed class Picture
         Add(new(ShapeKind.Line, c) { X = x1, Y = y1, X2 = x2, Y2 = y2, Thickness = thickness });
     /// <summary>A filled convex polygon.</summary>
     public Picture Polygon(Color c, params Vector2[] points) => Add(new(ShapeKind.Polygon, c) { Points = points });
+    /// <summary>A rectangle centred on (x, y), <paramref name="w"/> by <paramref name="h"/>; <paramref name="roundness"/> runs from 0 (square corners) to 1 (the short sides fully round).</summary>
     public Picture Rect(float x, float y, float w, float h, float roundness, Color c) =>
         Add(new(ShapeKind.Rect, c) { X = x, Y = y, X2 = w, Y2 = h, R = roundness });
     /// <summary>Short text (a billiard number) centred at a point, <paramref name="size"/> in picture units.</summary>

@@ -13,6 +13,9 @@ namespace Helpers;
 /// </summary>
 public sealed class AnalyticsSink
 {
+    // One JSON object per line: a byte-order mark would break strict line readers.
+    private static readonly UTF8Encoding NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
     public const string FileName = "analytics.jsonl";
 
     private readonly Log _log;
@@ -32,7 +35,7 @@ public sealed class AnalyticsSink
     {
         try
         {
-            File.AppendAllText(Path, Line(eventName, parameters, custom) + "\n", Encoding.UTF8);
+            File.AppendAllText(Path, Line(eventName, parameters, custom) + "\n", NoBom);
         }
         catch (Exception e)
         {

@@ -1,0 +1,38 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Raylib_cs;
+using Zorvex.Engine;
+
+namespace Zorvex.Desktop;
+
+/// <summary>Links open in the desktop's own handler; the clipboard is the window's.</summary>
+public sealed class DesktopPlatform(Log log) : IPlatformServices
+{
+    private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
+
+    public bool OpenUrl(string url)
+    {
+        // Only web and mail addresses: anything else handed to the desktop opener could start a program.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || Array.IndexOf(AllowedSchemes, uri.Scheme) < 0)
+        {
+            log.Debug($"Desktop: refused to open '{url}'");
+            return false;
+        }
+        try
+        {
+            var start = OperatingSystem.IsWindows()
+                ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
+                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            if (!start.UseShellExecute) start.ArgumentList.Add(uri.AbsoluteUri);
+            using var process = Process.Start(start);
+            return process != null;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+        {
+            log.Debug($"Desktop: could not open '{url}': {e.Message}");
+            return false;
+        }
+    }
+
+    public void SetClipboard(string text) => Raylib.SetClipboardText(text);
+}

@@ -1,0 +1,17 @@
+namespace Zorvex.Desktop;
+
+/// <summary>What the command line asked of the host.</summary>
+public sealed record HostOptions
+{
+    public required string DataFolder { get; init; }
+    public int? Seed { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Simulated seconds of a headless run.</summary>
+    public double Seconds { get; init; }
+    /// <summary>Real seconds after which the window saves <see cref="ScreenshotPath"/> and quits; for the smoke test.</summary>
+    public double? ScreenshotAfter { get; init; }
+    public string? ScreenshotPath { get; init; }
+
+    public static string DefaultDataFolder() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Zorvex");
+}

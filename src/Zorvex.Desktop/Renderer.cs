@@ -1,0 +1,191 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorvex.Engine;
+using Zorvex.Engine.UI;
+using Color = Zorvex.Engine.Color;
+using Image = Zorvex.Engine.UI.Image;
+
+namespace Zorvex.Desktop;
+
+/// <summary>
+/// Draws the engine's model into the window: canvases under the world, the world (sprites, texts,
+/// particles by sort order), then the canvases over it. Lists are kept between frames so drawing allocates nothing.
+/// </summary>
+public sealed class Renderer
+{
+    private const int ParticleOrder = 15;
+    private static readonly Raylib_cs.Color Bars = new(8, 10, 24, 255);
+
+    private readonly Zorvex.Engine.Engine _engine;
+    private readonly Fonts _fonts;
+    private readonly PictureDrawer _pictures;
+    private readonly WidgetDrawer _widgets;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Component> _world = new();
+    private readonly Stack<Rectangle> _clips = new();
+    private View _view;
+
+    public Renderer(Zorvex.Engine.Engine engine, Fonts fonts)
+    {
+        _engine = engine;
+        _fonts = fonts;
+        _pictures = new PictureDrawer(fonts);
+        _widgets = new WidgetDrawer(fonts, _pictures);
+    }
+
+    public void Draw(View view)
+    {
+        _view = view;
+        var screen = _engine.Screen;
+        Raylib.ClearBackground(Bars);
+        var area = new Rectangle(view.Offset.X, view.Offset.Y, screen.Width * view.Scale, screen.Height * view.Scale);
+        Raylib.DrawRectangleRec(area, screen.Background.ToRaylib());
+        Collect();
+        _clips.Clear();
+        PushClip(area);
+        for (int i = 0; i < _canvases.Count; i++)
+            if (_canvases[i].SortOrder < 0) DrawTree(_canvases[i].GameObject);
+        for (int i = 0; i < _world.Count; i++) DrawWorldItem(_world[i]);
+        for (int i = 0; i < _canvases.Count; i++)
+            if (_canvases[i].SortOrder >= 0) DrawTree(_canvases[i].GameObject);
+        PopClip();
+    }
+
+    // ---- gathering ----
+
+    private void Collect()
+    {
+        _canvases.Clear();
+        _world.Clear();
+        var roots = _engine.Roots;
+        for (int i = 0; i < roots.Count; i++) CollectFrom(roots[i]);
+        SortBy(_canvases, static c => c.SortOrder);
+        SortBy(_world, WorldOrder);
+    }
+
+    private void CollectFrom(GameObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (obj.GetComponent<Canvas>() is { } canvas) { _canvases.Add(canvas); return; }
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is SpriteRenderer or WorldText or ParticleBurst) _world.Add(components[i]);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) CollectFrom(children[i]);
+    }
+
+    private static int WorldOrder(Component c) => c switch
+    {
+        SpriteRenderer s => s.SortOrder,
+        WorldText t => t.SortOrder,
+        _ => ParticleOrder,
+    };
+
+    /// <summary>A stable insertion sort: equal orders keep hierarchy order, and the nearly sorted lists of each frame cost little.</summary>
+    private static void SortBy<T>(List<T> list, Func<T, int> key)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int k = key(item), j = i - 1;
+            while (j >= 0 && key(list[j]) > k) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
+        }
+    }
+
+    // ---- widgets ----
+
+    private void DrawTree(GameObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        ScrollView? scroll = null;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image image: _widgets.DrawImage(image, _view); break;
+                case Label label: _widgets.DrawLabel(label, _view); break;
+                case Slider slider: _widgets.DrawSlider(slider, _view); break;
+                case ScrollView sv: scroll = sv; break;
+            }
+        }
+        if (scroll != null && obj.GetComponent<Widget>() is { } frame) PushClip(WidgetDrawer.ToWindow(frame.ScreenRect, _view));
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i]);
+        if (scroll != null && obj.GetComponent<Widget>() != null) PopClip();
+    }
+
+    private void PushClip(Rectangle r)
+    {
+        if (_clips.Count > 0)
+        {
+            var top = _clips.Peek();
+            float x = MathF.Max(r.X, top.X), y = MathF.Max(r.Y, top.Y);
+            r = new Rectangle(x, y, MathF.Max(0, MathF.Min(r.X + r.Width, top.X + top.Width) - x), MathF.Max(0, MathF.Min(r.Y + r.Height, top.Y + top.Height) - y));
+        }
+        _clips.Push(r);
+        Scissor(r);
+    }
+
+    private void PopClip()
+    {
+        _clips.Pop();
+        if (_clips.Count > 0) Scissor(_clips.Peek());
+        else Raylib.EndScissorMode();
+    }
+
+    private static void Scissor(Rectangle r)
+    {
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(r.X + r.Width) - x, (int)MathF.Ceiling(r.Y + r.Height) - y);
+    }
+
+    // ---- the world ----
+
+    private void DrawWorldItem(Component c)
+    {
+        var obj = c.GameObject;
+        var screen = _engine.Screen;
+        var at = _view.ToWindow(screen.WorldToScreen(obj.Position));
+        float unit = screen.PixelsPerUnit * _view.Scale;
+        switch (c)
+        {
+            case SpriteRenderer { Visible: true, Picture: { } picture } sprite:
+                float half = sprite.Size * 0.5f * unit * obj.Scale;
+                _pictures.Draw(picture, at, half, half, sprite.Tint);
+                break;
+            case WorldText { Visible: true } text when text.Text.Length > 0:
+                DrawWorldText(text, at, unit * obj.Scale);
+                break;
+            case ParticleBurst burst:
+                DrawParticles(burst, unit);
+                break;
+        }
+    }
+
+    private void DrawWorldText(WorldText text, Vector2 at, float unit)
+    {
+        float size = text.Size * unit;
+        var m = _fonts.Measure(text.Text, size, true);
+        float max = text.MaxWidth * unit;
+        if (max > 0 && m.X > max) { size *= max / m.X; m = _fonts.Measure(text.Text, size, true); }
+        var topLeft = new Vector2(at.X - m.X / 2, at.Y - m.Y / 2);
+        if (text.Outline.A > 0) WidgetDrawer.Outline(_fonts, text.Text, topLeft, size, true, text.Outline.ToRaylib());
+        _fonts.Draw(text.Text, topLeft, size, true, text.Color.ToRaylib());
+    }
+
+    private void DrawParticles(ParticleBurst burst, float unit)
+    {
+        var particles = burst.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (p.Age >= p.Life) continue;
+            float left = 1f - p.Age / p.Life;
+            var color = burst.StartColor.WithAlpha(burst.StartColor.A * left).ToRaylib();
+            var at = _view.ToWindow(_engine.Screen.WorldToScreen(p.Position));
+            Raylib.DrawCircleV(at, MathF.Max(0.5f, p.Size * 0.5f * unit * (0.5f + 0.5f * left)), color);
+        }
+    }
+}
