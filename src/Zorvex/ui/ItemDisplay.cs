@@ -43,7 +43,12 @@ public class ItemDisplay : Component
             txtItemLevel.GameObject.SetActive(!item.bloqueado);
         }
         if (txtItemForca != null) txtItemForca.Text = Money(item.RetornaForca(false));
-        if (icon != null) icon.Picture = Engine.Resources.Load<Picture>("Sprites/" + item.tag);
+        if (icon != null)
+        {
+            icon.Picture = Engine.Resources.Load<Picture>("Sprites/" + item.tag);
+            // Without its picture an image is a flat box; an empty circle reads better than a white square.
+            icon.Color = icon.Picture == null ? Color.Clear : Color.White;
+        }
         if (txtItemPreco != null)
             txtItemPreco.Text = lockedPrestige ? string.Format("LEVEL {0}", item.levelParaLiberar) : Money(item.RetornaPreco());
         iconMoeda?.GameObject.SetActive(!lockedPrestige);
