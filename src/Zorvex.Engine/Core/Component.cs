@@ -6,13 +6,18 @@ namespace Zorvex.Engine;
 /// Lifecycle, in the order the engine calls it:
 ///   Awake      once, when the component first exists on an active object. Inside a batch
 ///              (a scene build or a template copy) it runs after the whole batch is built,
-///              so fields that the builder sets are already in place.
-///   OnEnable   right after Awake, and again every time the object becomes active.
+///              so fields that the builder sets are already in place; the batch's components
+///              wake in the order they were added.
+///   OnEnable   after Awake (in a batch: after every Awake of the batch), and again every time
+///              the object becomes active.
 ///   Start      once, at the beginning of the next frame, before any Update of that frame.
-///   FixedUpdate / Update   only for components that implement IFixedUpdatable / IUpdatable.
+///   FixedUpdate / Update   only for components that implement IFixedUpdatable / IUpdatable, from
+///              the frame of Start on: each frame runs its fixed steps (none or several, each
+///              followed by physics and contact delivery), then pointer events, then Update.
 ///   OnDisable  whenever the object becomes inactive, and before OnDestroy.
-///   OnDestroy  at the end of the frame in which the object was destroyed, or when its scene
-///              is unloaded, or when the engine shuts down; only for components that woke.
+///   OnDestroy  at the end of the frame in which the object was destroyed (children first), or
+///              when its scene is unloaded (before the next scene is built), or at shutdown (scene
+///              objects first, then those kept across loads); only for components that woke.
 ///   OnApplicationPause(bool)  when the host pauses or resumes the app.
 /// A test in the engine suite pins this order.
 /// </summary>

@@ -17,6 +17,7 @@ public sealed class Engine
     private readonly List<IUpdatable> _updatables = new();
     private readonly List<IFixedUpdatable> _fixedUpdatables = new();
     private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _starting = new();
     private readonly List<Component> _batch = new();
     private readonly List<GameObject> _destroyQueue = new();
     private int _batchDepth;
@@ -126,8 +127,13 @@ public sealed class Engine
     public void EndBatch()
     {
         if (--_batchDepth > 0) return;
+        if (_batch.Count == 0) return;
         var batch = _batch.ToArray();
         _batch.Clear();
+        // Every Awake of the batch before any OnEnable: a component that reads another one when it is
+        // first enabled finds it set up, whatever the order in which the builder made them.
+        foreach (var c in batch)
+            if (!c.Destroyed && c.GameObject.ActiveInHierarchy) Awaken(c);
         foreach (var c in batch)
             if (!c.Destroyed && c.GameObject.ActiveInHierarchy) Wake(c);
     }
@@ -155,16 +161,19 @@ public sealed class Engine
         else if (c.GameObject.ActiveInHierarchy) Wake(c);
     }
 
+    private void Awaken(Component c)
+    {
+        if (c.Awoken) return;
+        c.Awoken = true;
+        if (c is IUpdatable u) _updatables.Add(u);
+        if (c is IFixedUpdatable f) _fixedUpdatables.Add(f);
+        _pendingStart.Add(c);
+        c.Awake();
+    }
+
     private void Wake(Component c)
     {
-        if (!c.Awoken)
-        {
-            c.Awoken = true;
-            if (c is IUpdatable u) _updatables.Add(u);
-            if (c is IFixedUpdatable f) _fixedUpdatables.Add(f);
-            _pendingStart.Add(c);
-            c.Awake();
-        }
+        Awaken(c);
         if (c.Destroyed || !c.GameObject.ActiveInHierarchy || c.EnabledCalled) return;
         c.EnabledCalled = true;
         c.OnEnable();
@@ -242,14 +251,18 @@ public sealed class Engine
     private void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
-        var ready = _pendingStart.ToArray();
-        foreach (var c in ready)
+        // A component on a hidden object stays pending until it is shown; walking a reused copy keeps
+        // such a wait from costing anything per frame. Components woken by a Start wait for next frame.
+        _starting.Clear();
+        _starting.AddRange(_pendingStart);
+        foreach (var c in _starting)
         {
             if (c.Destroyed || !c.GameObject.ActiveInHierarchy || c.Started) continue;
             c.Started = true;
             _pendingStart.Remove(c);
             c.Start();
         }
+        _starting.Clear();
     }
 
     private void RunFixedSteps(float dt)

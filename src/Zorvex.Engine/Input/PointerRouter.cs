@@ -12,7 +12,7 @@ public sealed class PointerRouter
     private readonly List<IPointerHandler> _handlers = new();
     private GameObject? _hovered, _pressed;
     private IDragHandler? _dragTarget;
-    private bool _dragging;
+    private bool _dragging, _held;
     private Vector2 _pressPos, _lastPos;
 
     internal PointerRouter(Engine engine) => _engine = engine;
@@ -28,6 +28,7 @@ public sealed class PointerRouter
             scroller.OnScroll(input.Wheel);
         if (_hovered is { IsDestroyed: true }) _hovered = null;
         if (_pressed is { IsDestroyed: true }) _pressed = null;
+        if (_dragTarget is Component { IsDestroyed: true }) { _dragTarget = null; _dragging = false; }
     }
 
     private void Handle(InputState.Kind kind, Vector2 pos)
@@ -45,13 +46,15 @@ public sealed class PointerRouter
         switch (kind)
         {
             case InputState.Kind.Down:
+                _held = true;
                 _pressed = target;
                 _pressPos = pos;
                 _dragging = false;
                 _dragTarget = hit?.GetComponentInParent<IDragHandler>();
                 Send(_pressed, static (h, ev) => h.OnPointerDown(ev), e);
                 break;
-            case InputState.Kind.Move when _engine.Input.PointerHeld || _dragging:
+            // The held state as of this change, not of the frame's end: a press, move and release may share a frame.
+            case InputState.Kind.Move when _held:
                 if (!_dragging && _dragTarget != null && Vector2.Distance(pos, _pressPos) > DragThreshold)
                 {
                     _dragging = true;
@@ -59,10 +62,11 @@ public sealed class PointerRouter
                     _pressed = null;
                     _dragTarget.OnBeginDrag(e);
                 }
-                if (_dragging) _dragTarget!.OnDrag(e);
+                if (_dragging) _dragTarget?.OnDrag(e);
                 break;
             case InputState.Kind.Up:
-                if (_dragging) { _dragTarget!.OnEndDrag(e); _dragging = false; }
+                _held = false;
+                if (_dragging) { _dragTarget?.OnEndDrag(e); _dragging = false; }
                 var pressed = _pressed;
                 _pressed = null;
                 Send(pressed, static (h, ev) => h.OnPointerUp(ev), e);
@@ -94,13 +98,26 @@ public sealed class PointerRouter
     {
         _canvases.Clear();
         _engine.FindObjectsOfType(_canvases);
-        _canvases.Sort(static (a, b) => b.SortOrder.CompareTo(a.SortOrder));
+        SortTopFirst(_canvases);
         foreach (var c in _canvases)
             if (c.SortOrder >= 0 && HitWidget(c.GameObject, pos, null) is { } w) return w;
         if (_engine.Physics.PointerTargetAt(_engine.Screen.ScreenToWorld(pos)) is { } col) return col.GameObject;
         foreach (var c in _canvases)
             if (c.SortOrder < 0 && HitWidget(c.GameObject, pos, null) is { } w) return w;
         return null;
+    }
+
+    /// <summary>Higher orders first; among equal orders the later-made canvas, which draws over the earlier.</summary>
+    private static void SortTopFirst(List<Canvas> canvases)
+    {
+        canvases.Reverse();
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            for (; j >= 0 && canvases[j].SortOrder < c.SortOrder; j--) canvases[j + 1] = canvases[j];
+            canvases[j + 1] = c;
+        }
     }
 
     private static GameObject? HitWidget(GameObject obj, Vector2 pos, RectF? clip)

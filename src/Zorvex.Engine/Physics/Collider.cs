@@ -15,9 +15,20 @@ public abstract class Collider : Component
     internal Fixture? Fixture;
     internal bool OwnsBody;
 
+    private float _restitution = 1f, _friction;
+
     /// <summary>Bounciness; 1 keeps the speed along the normal.</summary>
-    public float Restitution { get; set; } = 1f;
-    public float Friction { get; set; }
+    public float Restitution
+    {
+        get => _restitution;
+        set { _restitution = value; if (Fixture != null) Fixture.Restitution = value; }
+    }
+
+    public float Friction
+    {
+        get => _friction;
+        set { _friction = value; if (Fixture != null) Fixture.Friction = value; }
+    }
     /// <summary>Pointer presses hit-test against this shape.</summary>
     public bool ReceivesPointer { get; set; } = true;
 

@@ -76,6 +76,35 @@ public sealed class EdgeChainCollider : Collider
         return false;
     }
 
+    /// <summary>
+    /// Does the straight path from one world point to another cross a segment of the outline? Gives the
+    /// unit normal of the first segment crossed, pointing to the side the path started on.
+    /// </summary>
+    internal bool FirstCrossing(Vector2 from, Vector2 to, out Vector2 normal)
+    {
+        normal = default;
+        var path = to - from;
+        if (path == Vector2.Zero) return false;
+        float best = float.MaxValue;
+        for (int i = 0; i + 1 < _points.Length; i++)
+        {
+            var a = ToWorld(_points[i]);
+            var edge = ToWorld(_points[i + 1]) - a;
+            float denom = Cross(path, edge);
+            if (denom == 0) continue;
+            var rel = a - from;
+            float t = Cross(rel, edge) / denom;
+            float u = Cross(rel, path) / denom;
+            if (t < 0 || t > 1 || u < 0 || u > 1 || t >= best) continue;
+            best = t;
+            var n = Vector2.Normalize(new Vector2(-edge.Y, edge.X));
+            normal = Vector2.Dot(n, from - a) >= 0 ? n : -n;
+        }
+        return best <= 1;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
     private static float SegmentDistanceSquared(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;

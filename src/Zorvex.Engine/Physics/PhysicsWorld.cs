@@ -27,10 +27,24 @@ public sealed class PhysicsWorld
     {
         _engine = engine;
         _onCollision = OnCollision;
+        ContinuousCollision = false;
     }
 
-    /// <summary>Each fixed step is split into this many world steps, so fast balls cannot skip a thin wall.</summary>
+    /// <summary>
+    /// Each fixed step is split into this many world steps. Two keep a ball of radius 0.12 at 36 units/s
+    /// from passing a block between two steps; edge chains are guarded at any speed (KeepBehindChains).
+    /// </summary>
     public int SubSteps { get; set; } = 2;
+
+    /// <summary>
+    /// The library's continuous collision (time of impact), off by default: it costs about half of each
+    /// step and allocates several kilobytes per frame. A switch of the whole process, not of this world.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => nkast.Aether.Physics2D.Settings.ContinuousPhysics;
+        set => nkast.Aether.Physics2D.Settings.ContinuousPhysics = value;
+    }
 
     public IReadOnlyList<Collider> Colliders => _colliders;
     public int BodyCount => _world.BodyList.Count;
@@ -51,6 +65,7 @@ public sealed class PhysicsWorld
         rb.Body.SleepingAllowed = false;
         rb.Body.IsBullet = rb.IsBullet;
         rb.Body.Tag = rb;
+        rb.OnBodyCreated();
         _bodies.Add(rb);
     }
 
@@ -90,7 +105,9 @@ public sealed class PhysicsWorld
         f.Friction = c.Friction;
         f.CollisionCategories = (Category)(1u << c.GameObject.Layer);
         f.CollidesWith = c.Enabled ? MaskFor(c.GameObject.Layer) : Category.None;
-        f.OnCollision += _onCollision;
+        // Only moving bodies listen: the library allocates for every handler it calls, and a static
+        // shape never touches another static one, so the moving side reports for both.
+        if (!c.OwnsBody) f.OnCollision += _onCollision;
         c.Fixture = f;
     }
 
@@ -118,18 +135,63 @@ public sealed class PhysicsWorld
         contact.GetWorldManifold(out AVector2 normal, out _);
         var n = new Vector2(normal.X, normal.Y);
         if (contact.FixtureA != sender) n = -n;
+        if (sender.Body.Tag is Rigidbody { ReflectOnContact: true } rb && other.Body.BodyType == BodyType.Static)
+            Reflect(rb.Body!, normal: n);
         _pending.Add(new Contact(self, that, n));
+        if (that.OwnsBody) _pending.Add(new Contact(that, self, -n));
         return true;
+    }
+
+    // Called before the solver sees the contact, so a body already moving away gets no inelastic impulse.
+    private static void Reflect(Body body, Vector2 normal)
+    {
+        var v = Collider.FromA(body.LinearVelocity);
+        float along = Vector2.Dot(v, normal);
+        if (along <= 0) return;
+        body.LinearVelocity = Collider.ToA(v - 2f * along * normal);
     }
 
     internal void Step(float dt)
     {
         FollowStaticObjects();
-        float sub = dt / Math.Max(1, SubSteps);
-        for (int i = 0; i < Math.Max(1, SubSteps); i++) _world.Step(sub);
+        int steps = Math.Max(1, SubSteps);
+        float sub = dt / steps;
+        for (int i = 0; i < steps; i++)
+        {
+            foreach (var rb in _bodies)
+                if (rb.Body != null) rb.StepStart = Collider.FromA(rb.Body.Position);
+            _world.Step(sub);
+            KeepBehindChains();
+        }
         foreach (var rb in _bodies)
             if (rb.Body != null) rb.GameObject.Position = Collider.FromA(rb.Body.Position);
         DeliverContacts();
+    }
+
+    /// <summary>
+    /// The solver's continuous collision costs about half the step and most of its allocation, so it is
+    /// off; instead a body whose centre crossed an edge chain during a step is put back where the step
+    /// began and mirrored off that segment. Chains are two-sided, so a discrete step that carried the
+    /// centre past the line would otherwise push the body out on the far side.
+    /// </summary>
+    private void KeepBehindChains()
+    {
+        foreach (var c in _colliders)
+        {
+            if (c is not EdgeChainCollider chain || !chain.IsTouchable) continue;
+            int chainLayer = chain.GameObject.Layer;
+            foreach (var rb in _bodies)
+            {
+                if (rb.Body == null || ((uint)MaskFor(rb.GameObject.Layer) & (1u << chainLayer)) == 0) continue;
+                var from = rb.StepStart;
+                var to = Collider.FromA(rb.Body.Position);
+                if (chain.FirstCrossing(from, to, out var normal))
+                {
+                    rb.Body.SetTransform(Collider.ToA(from), 0);
+                    Reflect(rb.Body, -normal);
+                }
+            }
+        }
     }
 
     private void FollowStaticObjects()

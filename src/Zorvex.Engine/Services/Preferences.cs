@@ -42,8 +42,18 @@ public sealed class Preferences
         if (!File.Exists(_path)) return;
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(_path));
-            if (read != null) foreach (var (k, v) in read) _values[k] = v;
+            using var doc = JsonDocument.Parse(File.ReadAllText(_path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                _log.Debug($"Preferences: ignoring {_path}: not a JSON object");
+                return;
+            }
+            // One bad entry costs only that entry, not every other preference.
+            foreach (var entry in doc.RootElement.EnumerateObject())
+            {
+                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int v)) _values[entry.Name] = v;
+                else _log.Debug($"Preferences: ignoring \"{entry.Name}\" in {_path}: not a whole number");
+            }
         }
         catch (Exception e) { _log.Debug($"Preferences: ignoring unreadable {_path}: {e.Message}"); }
     }

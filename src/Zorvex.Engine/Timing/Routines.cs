@@ -37,7 +37,8 @@ public sealed class Routines
 
     internal void Tick()
     {
-        double now = _time.Now + 1e-9;
+        if (_running.Count == 0) return;
+        double now = _time.Now + Timers.Tolerance;
         int n = _running.Count;
         for (int i = 0; i < n; i++)
         {

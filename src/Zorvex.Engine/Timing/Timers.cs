@@ -2,12 +2,16 @@ namespace Zorvex.Engine;
 
 /// <summary>
 /// One-shot and repeating timers. A timer is due when the engine time reaches its due time, checked once
-/// per frame after Update: a timer due exactly now fires this frame. A repeating timer fires at most once
-/// per frame and keeps its phase (the next due time is the previous one plus the interval), so a long frame
-/// is made up over the next frames. Timers of a destroyed owner never fire.
+/// per frame after Update: a timer due exactly now fires this frame (delays are single precision and frames
+/// are summed, so "exactly" allows a few microseconds). A repeating timer keeps its phase (the next due time
+/// is the previous one plus the interval) and fires once for every interval that a frame covered, so a long
+/// frame, or an interval shorter than a frame, never leaves it behind. Timers of a destroyed owner never fire;
+/// a timer cancelled inside its own callback fires no more.
 /// </summary>
 public sealed class Timers
 {
+    /// <summary>Seconds by which a due time may be late and still count as now.</summary>
+    internal const double Tolerance = 1e-5;
     private readonly GameTime _time;
     private readonly List<TimerHandle> _timers = new();
 
@@ -32,19 +36,24 @@ public sealed class Timers
 
     internal void Tick()
     {
-        double now = _time.Now + 1e-9;
+        if (_timers.Count == 0) return;
+        double now = _time.Now + Tolerance;
+        bool anyCancelled = false;
         // Index walk over the count at the start: timers added by a callback wait for the next frame.
         int n = _timers.Count;
         for (int i = 0; i < n; i++)
         {
             var t = _timers[i];
-            if (t.Cancelled || t.Due > now) continue;
-            if (t.Owner is { IsDestroyed: true }) { t.Cancel(); continue; }
-            if (t.Repeating) t.Due += t.Interval;
-            else t.Cancel();
-            t.Action();
+            while (!t.Cancelled && t.Due <= now)
+            {
+                if (t.Owner is { IsDestroyed: true }) { t.Cancel(); break; }
+                if (t.Repeating) t.Due += t.Interval;
+                else t.Cancel();
+                t.Action();
+            }
+            anyCancelled |= t.Cancelled;
         }
-        _timers.RemoveAll(static t => t.Cancelled);
+        if (anyCancelled) _timers.RemoveAll(static t => t.Cancelled);
     }
 
     internal void CancelOwnedBy(Component owner)

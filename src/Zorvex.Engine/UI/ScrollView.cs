@@ -25,8 +25,10 @@ public sealed class ScrollView : Component, IUpdatable, IDragHandler
     public void Layout()
     {
         float y = Padding;
-        foreach (var child in GameObject.Children)
+        var children = GameObject.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf || child.GetComponent<Widget>() is not { } w) continue;
             w.AnchorMin = new Vector2(0, 0);
             w.AnchorMax = new Vector2(1, 0);

@@ -3,10 +3,20 @@ namespace Zorvex.Engine.UI;
 /// <summary>A bar filled from its minimum to its value; the value always stays within the range.</summary>
 public sealed class Slider : Widget
 {
-    private float _value;
+    private float _value, _min, _max = 1f;
 
-    public float MinValue { get; set; }
-    public float MaxValue { get; set; } = 1f;
+    public float MinValue
+    {
+        get => _min;
+        set { _min = value; Value = _value; }
+    }
+
+    public float MaxValue
+    {
+        get => _max;
+        set { _max = value; Value = _value; }
+    }
+
     public float Value
     {
         get => _value;

@@ -1,0 +1,126 @@
+using Zorvex.Engine;
+using GameEngine = Zorvex.Engine.Engine;
+
+namespace Zorvex.Tests.Engine;
+
+public class LifecycleTests
+{
+    private static LifecycleProbe Probe(GameEngine engine, List<string> calls, string name, GameObject? parent = null)
+    {
+        var obj = engine.CreateObject(name, parent);
+        var p = obj.AddComponent<LifecycleProbe>();
+        p.Calls = calls;
+        return p;
+    }
+
+    [Fact]
+    public void Callbacks_run_in_the_documented_order_across_a_scene_load_pause_and_shutdown()
+    {
+        var calls = new List<string>();
+        var runner = TestScenes.Run(
+            e => { Probe(e, calls, "A"); e.KeepAcrossLoads(Probe(e, calls, "K").GameObject); },
+            e => Probe(e, calls, "B"));
+
+        runner.Frames(2);          // the first fixed step of 0.02 s falls in the second frame
+        runner.Engine.LoadScene(1);
+        runner.Frames(2);
+        runner.Engine.SetPaused(true);
+        runner.Engine.SetPaused(false);
+        runner.Dispose();
+
+        Assert.Equal(new[]
+        {
+            "A.Awake", "K.Awake", "A.OnEnable", "K.OnEnable",
+            "A.Start", "K.Start", "A.Update", "K.Update",
+            "A.FixedUpdate", "K.FixedUpdate",
+            "A.OnDisable", "A.OnDestroy", "B.Awake", "B.OnEnable",
+            "B.Start", "B.FixedUpdate", "B.Update",
+            "K.Pause(True)", "B.Pause(True)", "K.Pause(False)", "B.Pause(False)",
+            "B.OnDisable", "B.OnDestroy", "K.OnDisable", "K.OnDestroy",
+        }, calls);
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_the_end_of_the_frame_children_first()
+    {
+        var calls = new List<string>();
+        LifecycleProbe parent = null!;
+        using var runner = TestScenes.Run(e => { parent = Probe(e, calls, "P"); Probe(e, calls, "C", parent.GameObject); });
+        runner.Frames(1);
+        calls.Clear();
+
+        parent.GameObject.Destroy();
+        Assert.False(parent.IsDestroyed);
+        Assert.Same(parent, runner.Find<LifecycleProbe>());
+        runner.Frames(1);
+
+        Assert.Equal(new[] { "C.OnDisable", "C.OnDestroy", "P.OnDisable", "P.OnDestroy" }, calls.Where(c => !c.Contains("Update")));
+        Assert.True(parent.IsDestroyed);
+        Assert.Null(runner.Find<LifecycleProbe>());
+        Assert.Empty(runner.Engine.Roots);
+    }
+
+    [Fact]
+    public void An_object_kept_across_loads_survives_every_load_and_is_not_woken_again()
+    {
+        var calls = new List<string>();
+        LifecycleProbe kept = null!;
+        using var runner = TestScenes.Run(e => e.KeepAcrossLoads((kept = Probe(e, calls, "K")).GameObject), e => Probe(e, calls, "B"));
+        for (int i = 0; i < 3; i++) { runner.Engine.LoadScene(1); runner.Frames(1); }
+
+        Assert.False(kept.IsDestroyed);
+        Assert.Equal(1, calls.Count(c => c == "K.Awake"));
+        Assert.DoesNotContain("K.OnDestroy", calls);
+        Assert.Equal(3, calls.Count(c => c == "B.Awake"));
+        Assert.Equal(2, calls.Count(c => c == "B.OnDestroy"));
+        Assert.Equal(2, runner.Engine.Roots.Count);
+    }
+
+    [Fact]
+    public void A_hidden_object_wakes_when_first_shown_and_starts_the_frame_after()
+    {
+        var calls = new List<string>();
+        LifecycleProbe probe = null!;
+        using var runner = TestScenes.Run(e => { probe = Probe(e, calls, "H"); probe.GameObject.SetActive(false); });
+        runner.Frames(3);
+        Assert.Empty(calls);
+
+        probe.GameObject.SetActive(true);
+        Assert.Equal(new[] { "H.Awake", "H.OnEnable" }, calls);
+        runner.Frames(1);
+        probe.GameObject.SetActive(false);
+        probe.GameObject.SetActive(true);
+
+        Assert.Equal(new[] { "H.Awake", "H.OnEnable", "H.Start", "H.FixedUpdate", "H.Update", "H.OnDisable", "H.OnEnable" }, calls);
+    }
+
+    private sealed class Seen : Component
+    {
+        public int Value;
+        public int ValueAtAwake = -1;
+        public System.Numerics.Vector2 PositionAtAwake;
+        protected override void Awake() { ValueAtAwake = Value; PositionAtAwake = GameObject.Position; }
+    }
+
+    [Fact]
+    public void A_template_copy_wakes_whole_at_its_position_under_its_parent()
+    {
+        GameObject parent = null!;
+        using var runner = TestScenes.Run(e => (parent = e.CreateObject("parent")).LocalPosition = new(1, 1));
+        Template template = (e, under) =>
+        {
+            var root = e.CreateObject("copy", under);
+            root.AddComponent<Seen>().Value = 5;    // set after AddComponent, as builders do
+            e.CreateObject("part", root).AddComponent<Seen>().Value = 6;
+            return root;
+        };
+
+        var copy = runner.Engine.Instantiate(template, new(3, -2), parent);
+
+        Assert.Same(parent, copy.Parent);
+        Assert.Equal(new System.Numerics.Vector2(3, -2), copy.Position);
+        var seen = copy.GetComponent<Seen>()!;
+        Assert.Equal((5, new System.Numerics.Vector2(3, -2)), (seen.ValueAtAwake, seen.PositionAtAwake));
+        Assert.Equal(6, copy.FindChild("part")!.GetComponent<Seen>()!.ValueAtAwake);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Zorvex.Engine;
+using Zorvex.Engine.Hosting;
+using Zorvex.Engine.Physics;
+using Zorvex.Engine.UI;
+using GameEngine = Zorvex.Engine.Engine;
+
+namespace Zorvex.Tests.Engine;
+
+public class PointerTests
+{
+    private readonly List<string> _events = new();
+    private ScrollView _list = null!;
+
+    /// <summary>
+    /// An under-world panel over the whole screen, a world circle of radius 1 at the screen centre,
+    /// an overlay panel on the top-left quarter, and an overlay list of ten rows at y 500..800.
+    /// </summary>
+    private HeadlessRunner Scene() => TestScenes.Run(e =>
+    {
+        var under = e.CreateObject("UnderCanvas");
+        under.AddComponent(new Canvas { SortOrder = -1 });
+        Handler(e.CreateObject("Under", under).AddComponent<Image>().Stretch());
+
+        var orb = e.CreateObject("Orb");
+        orb.AddComponent<CircleCollider>().Radius = 1f;
+        Handler(orb.AddComponent<Image>()).SetRect(0, 0, 0, 0);  // takes pointer events through its collider only
+
+        var over = e.CreateObject("OverCanvas");
+        over.AddComponent(new Canvas { SortOrder = 1 });
+        Handler(e.CreateObject("Top", over).AddComponent<Image>().SetRect(0, 0, 270, 480));
+
+        var list = e.CreateObject("List", over);
+        list.AddComponent<Widget>().SetRect(0, 500, 540, 300);
+        _list = list.AddComponent<ScrollView>();
+        for (int i = 0; i < 10; i++) Handler(e.CreateObject($"Row{i}", list).AddComponent<Image>());
+    });
+
+    private Widget Handler(Widget w)
+    {
+        w.GameObject.AddComponent(new PointerProbe { Events = _events });
+        return w;
+    }
+
+    [Theory]
+    [InlineData(230, 440, "Top")]      // overlay widget over the world circle
+    [InlineData(300, 500, "Orb")]      // world circle over the under-world panel
+    [InlineData(500, 300, "Under")]
+    [InlineData(270, 550, "Row0")]
+    [InlineData(270, 850, "Under")]    // a row below the list's clip is not there
+    public void The_top_most_thing_under_the_pointer_is_hit(float x, float y, string expected)
+    {
+        using var runner = Scene();
+        runner.Frames(1);
+        Assert.Equal(expected, runner.Engine.Pointer.HitTest(new Vector2(x, y))?.Name);
+    }
+
+    [Fact]
+    public void Press_release_and_click_go_to_the_pressed_object_even_within_one_frame()
+    {
+        using var runner = Scene();
+        runner.Frames(1);
+        var top = new Vector2(100, 100);
+        var orb = new Vector2(300, 500);
+
+        runner.Move(top);
+        runner.Tap(top);
+        Assert.Equal(new[] { "Top.enter", "Top.down", "Top.up", "Top.click" }, _events);
+
+        _events.Clear();
+        runner.Press(top);
+        runner.Move(orb);
+        runner.Release(orb);
+        runner.Frames(1);
+        Assert.Equal(new[] { "Top.down", "Top.exit", "Orb.enter", "Top.up" }, _events);
+    }
+
+    [Fact]
+    public void A_drag_takes_the_press_over_the_row_gets_its_release_and_no_click()
+    {
+        using var runner = Scene();
+        runner.Frames(1);
+        runner.Press(new Vector2(270, 550));
+        runner.Frames(1);
+        runner.Move(new Vector2(270, 520));
+        runner.Frames(1);
+        runner.Release(new Vector2(270, 520));
+        runner.Frames(1);
+
+        Assert.Equal(new[] { "Row0.enter", "Row0.down", "Row0.up" }, _events);
+        Assert.Equal(30f, _list.Scroll, 3);
+    }
+
+    [Fact]
+    public void Scrolling_is_clamped_to_the_content()
+    {
+        using var runner = Scene();
+        runner.Frames(1);
+        runner.Move(new Vector2(270, 600));
+        runner.Engine.Input.AddWheel(-100);
+        runner.Frames(1);
+        Assert.Equal(8 + 10 * 76 + 9 * 8 + 8 - 300, _list.MaxScroll, 3);
+        Assert.Equal(_list.MaxScroll, _list.Scroll, 3);
+        Assert.Equal("Row9", runner.Engine.Pointer.HitTest(new Vector2(270, 760))?.Name);
+
+        runner.Engine.Input.AddWheel(100);
+        runner.Frames(1);
+        Assert.Equal(0f, _list.Scroll);
+    }
+}

@@ -1,0 +1,69 @@
+using Zorvex.Engine;
+using Zorvex.Engine.Hosting;
+using Zorvex.Tests.Support;
+
+namespace Zorvex.Tests.Engine;
+
+public class ServicesTests
+{
+    private static HeadlessRunner At(string folder) => new(e => e.RegisterScene(0, _ => { }), dataFolder: folder);
+
+    [Fact]
+    public void Preferences_reach_the_file_only_on_flush_and_are_read_back_at_the_next_start()
+    {
+        var folder = GameFixture.TempFolder();
+        var path = Path.Combine(folder, "prefs.json");
+        var first = At(folder);
+        first.Engine.Preferences.SetInt("terms", 1);
+        first.Engine.Preferences.SetInt("sound", -3);
+        Assert.False(File.Exists(path));
+        first.Engine.Preferences.Save();
+        Assert.True(File.Exists(path));
+        first.Dispose();
+
+        using var second = At(folder);
+        Assert.Equal(1, second.Engine.Preferences.GetInt("terms"));
+        Assert.Equal(-3, second.Engine.Preferences.GetInt("sound"));
+        Assert.Equal(7, second.Engine.Preferences.GetInt("missing", 7));
+        Directory.Delete(folder, true);
+    }
+
+    [Theory]
+    [InlineData("{not json", new string[0])]
+    [InlineData("[1,2]", new string[0])]
+    [InlineData("{\"terms\":1,\"sound\":\"loud\",\"big\":99999999999}", new[] { "terms" })]
+    public void A_damaged_preferences_file_is_logged_and_keeps_only_what_is_readable(string content, string[] kept)
+    {
+        var folder = GameFixture.TempFolder();
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), content);
+        using var runner = At(folder);
+        var prefs = runner.Engine.Preferences;
+
+        Assert.Contains(runner.Engine.Log.Lines, l => l.StartsWith("Preferences: ignoring"));
+        foreach (var key in new[] { "terms", "sound", "big" }) Assert.Equal(kept.Contains(key), prefs.HasKey(key));
+        runner.Engine.Frame(1 / 60f);
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void Integer_ranges_exclude_the_maximum_and_real_ranges_reach_both_ends()
+    {
+        var random = new GameRandom(7);
+        var ints = Enumerable.Range(0, 5000).Select(_ => random.Range(-2, 3)).ToHashSet();
+        Assert.Equal(new[] { -2, -1, 0, 1, 2 }, ints.Order());
+        Assert.Equal(4, random.Range(4, 4));
+
+        var reals = Enumerable.Range(0, 100_000).Select(_ => random.Range(-1.5f, 2.5f)).ToList();
+        Assert.All(reals, r => Assert.InRange(r, -1.5f, 2.5f));
+        Assert.InRange(reals.Min(), -1.5f, -1.5f + 1e-3f);
+        Assert.InRange(reals.Max(), 2.5f - 1e-3f, 2.5f);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_draws()
+    {
+        var a = new GameRandom(42);
+        var b = new GameRandom(42);
+        Assert.Equal(Enumerable.Range(0, 20).Select(_ => a.Range(0, 1000)), Enumerable.Range(0, 20).Select(_ => b.Range(0, 1000)));
+    }
+}

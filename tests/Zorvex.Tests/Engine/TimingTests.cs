@@ -1,0 +1,119 @@
+using Zorvex.Engine;
+using Zorvex.Engine.Hosting;
+
+namespace Zorvex.Tests.Engine;
+
+public class TimingTests
+{
+    private static HeadlessRunner Empty() => TestScenes.Run(_ => { });
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.2f, 12)]
+    [InlineData(0.3f, 18)]
+    [InlineData(1f, 60)]
+    [InlineData(2.5f, 150)]
+    [InlineData(241f / 60f, 241)]   // the single-precision delay lands a hair after the summed frames
+    public void A_timer_due_exactly_now_fires_in_that_frame(float delay, int frames)
+    {
+        using var runner = Empty();
+        long firedAt = -1;
+        runner.Engine.Timers.After(null, delay, () => firedAt = runner.Engine.Time.FrameCount);
+        runner.Frames(frames + 2);
+        Assert.Equal(frames, firedAt);
+    }
+
+    [Fact]
+    public void A_repeating_timer_keeps_its_phase_and_makes_up_a_long_frame_at_once()
+    {
+        using var runner = Empty();
+        int fired = 0;
+        runner.Engine.Timers.Every(null, 0.1f, 0.1f, () => fired++);
+        runner.Engine.Frame(0.3f);
+        Assert.Equal(3, fired);
+        runner.Frames(12);                          // 0.3 + 0.2 s
+        Assert.Equal(5, fired);
+    }
+
+    [Fact]
+    public void A_repeating_timer_shorter_than_a_frame_never_falls_behind()
+    {
+        using var runner = Empty();
+        int fired = 0;
+        runner.Engine.Timers.Every(null, 0.005f, 0.005f, () => fired++);
+        runner.Frames(60);
+        Assert.InRange(fired, 199, 200);
+    }
+
+    [Fact]
+    public void A_timer_cancelled_inside_its_own_callback_fires_no_more()
+    {
+        using var runner = Empty();
+        int fired = 0;
+        TimerHandle handle = null!;
+        handle = runner.Engine.Timers.Every(null, 0.1f, 0.1f, () => { if (++fired == 2) handle.Cancel(); });
+        runner.Engine.Frame(0.3f);                  // three intervals due, the cancel stops the third
+        runner.Frames(60);
+        Assert.Equal(2, fired);
+        Assert.Equal(0, runner.Engine.Timers.Count);
+    }
+
+    [Fact]
+    public void Timers_and_routines_of_a_destroyed_owner_never_run()
+    {
+        Component owner = null!;
+        using var runner = TestScenes.Run(e => owner = e.CreateObject("owner").AddComponent<LifecycleProbe>());
+        int fired = 0, steps = 0;
+        owner.Invoke(() => fired++, 0.05f);
+        owner.InvokeRepeating(() => fired++, 0f, 0.1f);
+        IEnumerator<Wait?> Steps() { while (true) { steps++; yield return null; } }
+        var routine = owner.StartRoutine(Steps());
+
+        owner.GameObject.Destroy();                 // the repeating timer due now fires once, this frame
+        runner.Frames(30);
+
+        Assert.Equal(1, fired);
+        Assert.Equal(2, steps);
+        Assert.True(routine.Finished);
+        Assert.Equal(0, runner.Engine.Timers.Count);
+        Assert.Equal(0, runner.Engine.Routines.Count);
+    }
+
+    [Fact]
+    public void A_routine_runs_its_first_step_at_once_then_waits_seconds_from_the_step_or_one_frame()
+    {
+        using var runner = Empty();
+        var time = runner.Engine.Time;
+        var log = new List<long>();
+        IEnumerator<Wait?> Steps()
+        {
+            log.Add(time.FrameCount);
+            yield return Wait.Seconds(0.5f);
+            log.Add(time.FrameCount);
+            yield return null;
+            log.Add(time.FrameCount);
+            yield return Wait.Seconds(0.1f);
+            log.Add(time.FrameCount);
+        }
+        runner.Frames(5);
+        var routine = runner.Engine.Routines.Start(null, Steps());
+        Assert.Equal(new long[] { 5 }, log);
+
+        runner.Frames(60);
+        Assert.Equal(new long[] { 5, 35, 36, 42 }, log);
+        Assert.True(routine.Finished);
+    }
+
+    [Fact]
+    public void A_stopped_routine_takes_no_further_step()
+    {
+        using var runner = Empty();
+        int steps = 0;
+        IEnumerator<Wait?> Steps() { while (true) { steps++; yield return null; } }
+        var routine = runner.Engine.Routines.Start(null, Steps());
+        runner.Frames(3);
+        routine.Stop();
+        runner.Frames(3);
+        Assert.Equal(4, steps);
+    }
+}
