@@ -1,15 +1,96 @@
+using System.Globalization;
+using Eventos;
+using Helpers;
 using Zorvex.Engine;
+using Zorvex.Engine.UI;
 
 namespace UI;
 
-/// <summary>The game screen's status bar. (Being built.)</summary>
+/// <summary>
+/// The game screen's status bar: balance, collection pool, diamonds, multiplier, level and the level
+/// progress bar. It keeps no amount of its own; every redraw reads the live record.
+/// </summary>
 public class HeaderManager : Component
 {
-    public void AtualizaLevel() { }
-    public void AtualizaDinheiro() { }
-    public void ColetarDinheiro() { }
-    public void ConfigureProgress(double totalLife) { }
-    public void SetaProgress(double steps) { }
-    public void ShowLevelUpDiamond() { }
-    public void HideLevelUpDiamond() { }
+    public Label txtScore = null!;
+    public Label txtLevel = null!;
+    public Label txtCollectValor = null!;
+    public Label txtDiamonds = null!;
+    public Label txtMultiplicador = null!;
+    public Slider levelProgress = null!;
+    public GameObject levelUpdDiamond = null!;
+    public GameObject? btnColetarDobrado;
+    public bool btnColetarDobradoIsShowing;
+    public Picture? btnColetarDobradoBgAds;
+    public Picture? btnColetarDobradoBgNoAds;
+    /// <summary>Bar units per unit of block life in the current level.</summary>
+    public double sliderSteps;
+
+    /// <summary>Plays the collect sound.</summary>
+    public AudioSource somColeta = null!;
+    /// <summary>Pulses the balance on a collection and pops the diamond indicator; optional.</summary>
+    public Animator? animScore;
+    public Animator? animLevelUpDiamond;
+
+    private static Models.PlayerData Record => GameManager.Instance!.playerData;
+
+    protected override void Start()
+    {
+        AtualizaLevel();
+        AtualizaDinheiro();
+        Engine.Signals.Get<UpdateRevenueSignal>().AddListener(AtualizaDinheiro);
+        Engine.Signals.Get<OnRewardedColetaDobradaFinished>().AddListener(ColetarDobrado);
+    }
+
+    protected override void OnDestroy()
+    {
+        Engine.Signals.Get<UpdateRevenueSignal>().RemoveListener(AtualizaDinheiro);
+        Engine.Signals.Get<OnRewardedColetaDobradaFinished>().RemoveListener(ColetarDobrado);
+    }
+
+    public void AtualizaLevel() => txtLevel.Text = Record.level.ToString("0", CultureInfo.CurrentCulture);
+
+    public void AtualizaDinheiro()
+    {
+        var revenue = Record.revenue;
+        txtScore.Text = MoneyConverter.CurrencyToString(revenue.dinheiroAtual);
+        txtCollectValor.Text = MoneyConverter.CurrencyToString(revenue.dinheiroColeta);
+        txtDiamonds.Text = MoneyConverter.CurrencyToString(revenue.diamonds);
+        txtMultiplicador.Text = string.Format(CultureInfo.CurrentCulture, "X{0}", revenue.CalcularMultiplicadorUI());
+    }
+
+    /// <summary>The collect button: the whole pool moves into the balance.</summary>
+    public void ColetarDinheiro()
+    {
+        var record = Record;
+        if (!(record.revenue.dinheiroColeta > 0)) return;
+        if (record.soundEnabled) somColeta.Play();
+        record.revenue.Coletar();
+        animScore?.Play("Pulse");
+    }
+
+    /// <summary>Pays the last collection again once its video is watched; the offer that arms it comes later.</summary>
+    public void ColetarDobrado() { }
+
+    /// <summary>Restarts the bar for a new level whose blocks hold <paramref name="totalLife"/> in all.</summary>
+    public void ConfigureProgress(double totalLife)
+    {
+        levelProgress.MinValue = 0;
+        levelProgress.MaxValue = 100;
+        levelProgress.Value = 0;
+        sliderSteps = 100.0 / totalLife;
+    }
+
+    /// <summary>Advances the bar by the life one strike removed.</summary>
+    public void SetaProgress(double steps) => levelProgress.Value += (float)(sliderSteps * steps);
+
+    public void ShowLevelUpDiamond()
+    {
+        levelUpdDiamond.SetActive(true);
+        animLevelUpDiamond?.Play("Pop");
+        // Each call has its own timer: a second call does not extend the first one's second.
+        Invoke(HideLevelUpDiamond, 1.0f);
+    }
+
+    public void HideLevelUpDiamond() => levelUpdDiamond.SetActive(false);
 }

@@ -1,0 +1,158 @@
+using System.Globalization;
+
+namespace Helpers;
+
+/// <summary>
+/// Short money texts: the amount divided by 1000 while it stays at or above 1000, then a suffix per division.
+/// Runs on every strike, so a call allocates only the string it returns.
+/// </summary>
+public static class MoneyConverter
+{
+    public static readonly string[] listaSufix =
+    {
+        "", "K", "M", "B", "T", "Q",
+        "AA", "BB", "CC", "DD", "EE", "FF", "GG", "HH", "II", "JJ", "KK", "LL", "MM",
+        "NN", "OO", "PP", "QQ", "RR", "SS", "TT", "UU", "VV", "WW", "XX", "ZZ",
+    };
+
+    /// <summary>Up to two decimals, trailing zeros dropped: 1234 gives 1.23K.</summary>
+    public static string CurrencyToString(double valueToConvert) => Convert(valueToConvert, 2);
+
+    /// <summary>Whole numbers: 1234 gives 1K.</summary>
+    public static string CurrencyToStringSimple(double valueToConvert) => Convert(valueToConvert, 0);
+
+    private static string Convert(double value, int decimals)
+    {
+        var nfi = NumberFormatInfo.CurrentInfo;
+        if (!double.IsFinite(value)) return value.ToString(nfi);
+        double v = value;
+        int i = 0;
+        while (v >= 1000)
+        {
+            v /= 1000;
+            i++;
+            if (i >= listaSufix.Length) return Exponential(value, nfi);
+        }
+        var n = new RoundedDigits(v, decimals);
+        return n.Format(nfi, listaSufix[i]);
+    }
+
+    /// <summary>"e2" form of the undivided amount: 1.50e+093.</summary>
+    private static string Exponential(double value, NumberFormatInfo nfi)
+    {
+        var n = new RoundedDigits(value, 2, significant: true);
+        return n.FormatExponential(nfi);
+    }
+
+    /// <summary>
+    /// A double cut to 15 significant decimal digits, then rounded halves away from zero at a chosen place.
+    /// Rounding the exact binary value instead would turn 1.005 (stored as 1.00499999...) into 1.
+    /// </summary>
+    private struct RoundedDigits
+    {
+        private const int Precision = 15;
+        // Slot 0 is spare for a carry; slots 1..15 hold the digits. Slot j is worth 10^(_exp + 1 - j).
+        private DigitSlots _d;
+        private int _exp;
+        private readonly bool _negative;
+
+        /// <param name="places">decimals kept, or with <paramref name="significant"/> the digits after the first one.</param>
+        public RoundedDigits(double value, int places, bool significant = false)
+        {
+            _negative = value < 0;
+            Span<char> text = stackalloc char[32];
+            // "E14" writes the 15 significant digits of the exact binary value, correctly rounded.
+            Math.Abs(value).TryFormat(text, out int len, "E14", CultureInfo.InvariantCulture);
+            _d[0] = 0;
+            _d[1] = (byte)(text[0] - '0');
+            for (int k = 1; k < Precision; k++) _d[k + 1] = (byte)(text[k + 1] - '0');
+            _exp = int.Parse(text.Slice(17, len - 17), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+            if (_d[1] == 0) _exp = 0; // zero: keep the exponent plain so the places below stay meaningful
+            RoundAt(significant ? 1 + places : _exp + 1 + places);
+        }
+
+        /// <summary>Keeps slots 0..<paramref name="last"/> and rounds the rest away, halves away from zero.</summary>
+        private void RoundAt(int last)
+        {
+            if (last >= Precision) return;
+            if (last < 0) { for (int j = 0; j <= Precision; j++) _d[j] = 0; return; }
+            bool up = _d[last + 1] >= 5;
+            for (int j = last + 1; j <= Precision; j++) _d[j] = 0;
+            for (int j = last; up && j >= 0; j--)
+            {
+                up = _d[j] == 9;
+                _d[j] = up ? (byte)0 : (byte)(_d[j] + 1);
+            }
+        }
+
+        private int FirstNonZero()
+        {
+            for (int j = 0; j <= Precision; j++) if (_d[j] != 0) return j;
+            return -1;
+        }
+
+        private int DigitAt(int place)
+        {
+            int j = _exp + 1 - place;
+            return j >= 0 && j <= Precision ? _d[j] : 0;
+        }
+
+        /// <summary>The custom form "0" or "0.##": at least one integer digit, no grouping, trailing zeros dropped.</summary>
+        public string Format(NumberFormatInfo nfi, string suffix)
+        {
+            int first = FirstNonZero();
+            if (first < 0) return suffix.Length == 0 ? "0" : string.Concat("0", suffix);
+            int top = Math.Max(0, _exp + 1 - first);
+            int frac = 0;
+            for (int p = -1; p >= -2; p--) if (DigitAt(p) != 0) frac = -p;
+            string sign = _negative ? nfi.NegativeSign : "";
+            string sep = nfi.NumberDecimalSeparator;
+            int length = sign.Length + top + 1 + (frac > 0 ? sep.Length + frac : 0) + suffix.Length;
+            var self = this;
+            return string.Create(length, (self, sign, sep, suffix, top, frac), static (span, s) =>
+            {
+                int at = 0;
+                s.sign.CopyTo(span); at += s.sign.Length;
+                for (int p = s.top; p >= 0; p--) span[at++] = (char)('0' + s.self.DigitAt(p));
+                if (s.frac > 0)
+                {
+                    s.sep.CopyTo(span[at..]); at += s.sep.Length;
+                    for (int p = -1; p >= -s.frac; p--) span[at++] = (char)('0' + s.self.DigitAt(p));
+                }
+                s.suffix.CopyTo(span[at..]);
+            });
+        }
+
+        /// <summary>One digit, the separator, two decimals, "e", the exponent's sign and at least three digits.</summary>
+        public string FormatExponential(NumberFormatInfo nfi)
+        {
+            int first = FirstNonZero();
+            int exp = first < 0 ? 0 : _exp + 1 - first;
+            string sign = _negative ? nfi.NegativeSign : "";
+            string sep = nfi.NumberDecimalSeparator;
+            string expSign = exp < 0 ? nfi.NegativeSign : nfi.PositiveSign;
+            int absExp = Math.Abs(exp);
+            int expDigits = 3;
+            for (int e = absExp / 1000; e > 0; e /= 10) expDigits++;
+            int length = sign.Length + 1 + sep.Length + 2 + 1 + expSign.Length + expDigits;
+            var self = this;
+            return string.Create(length, (self, sign, sep, expSign, absExp, expDigits, first: Math.Max(first, 0)), static (span, s) =>
+            {
+                int at = 0;
+                s.sign.CopyTo(span); at += s.sign.Length;
+                span[at++] = (char)('0' + s.self.Slot(s.first));
+                s.sep.CopyTo(span[at..]); at += s.sep.Length;
+                span[at++] = (char)('0' + s.self.Slot(s.first + 1));
+                span[at++] = (char)('0' + s.self.Slot(s.first + 2));
+                span[at++] = 'e';
+                s.expSign.CopyTo(span[at..]); at += s.expSign.Length;
+                for (int k = s.expDigits - 1, e = s.absExp; k >= 0; k--, e /= 10) span[at + k] = (char)('0' + e % 10);
+            });
+        }
+
+        private int Slot(int j) => j <= Precision ? _d[j] : 0;
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(16)]
+    private struct DigitSlots { private byte _first; }
+}

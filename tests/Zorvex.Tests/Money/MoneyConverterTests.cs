@@ -1,0 +1,113 @@
+using System.Globalization;
+using Helpers;
+
+namespace Zorvex.Tests.Money;
+
+public class MoneyConverterTests
+{
+    private static void UnderCulture(string name, Action body)
+    {
+        using var scope = new CultureScope(name);
+        body();
+    }
+
+    /// <summary>The expected text written with a full stop, moved to the culture's own decimal separator.</summary>
+    private static string InCulture(string text) => text.Replace(".", CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator);
+
+    [Theory]
+    [InlineData(0, "0", "0")]
+    [InlineData(999, "999", "999")]
+    [InlineData(999.995, "1000", "1000")]
+    [InlineData(1000, "1K", "1K")]
+    [InlineData(1234, "1.23K", "1K")]
+    [InlineData(1500, "1.5K", "2K")]
+    [InlineData(2500, "2.5K", "3K")]
+    [InlineData(999_999, "1000K", "1000K")]
+    [InlineData(1_000_000, "1M", "1M")]
+    [InlineData(2_500_000_000, "2.5B", "3B")]
+    [InlineData(1e18, "1AA", "1AA")]
+    [InlineData(1.23e18, "1.23AA", "1AA")]
+    [InlineData(1e90, "1ZZ", "1ZZ")]
+    [InlineData(1e93, "1.00e+093", "1.00e+093")]
+    [InlineData(1.5e93, "1.50e+093", "1.50e+093")]
+    [InlineData(9.996e95, "1.00e+096", "1.00e+096")]
+    [InlineData(-1500, "-1500", "-1500")]
+    [InlineData(-2.5, "-2.5", "-3")]
+    [InlineData(0.004, "0", "0")]
+    [InlineData(0.005, "0.01", "0")]
+    public void BothForms_FollowTheTable_InEnglishAndDecimalCommaCultures(double amount, string full, string simple)
+    {
+        foreach (var culture in new[] { "en-US", "de-DE", "pt-BR" })
+            UnderCulture(culture, () =>
+            {
+                Assert.Equal(InCulture(full), MoneyConverter.CurrencyToString(amount));
+                Assert.Equal(InCulture(simple), MoneyConverter.CurrencyToStringSimple(amount));
+            });
+    }
+
+    [Fact]
+    public void DecimalCommaCulture_WritesCommas()
+    {
+        UnderCulture("de-DE", () =>
+        {
+            Assert.Equal("1,5K", MoneyConverter.CurrencyToString(1500));
+            Assert.Equal("1,50e+093", MoneyConverter.CurrencyToString(1.5e93));
+        });
+    }
+
+    // 1.005 and 2.675 are stored just below the half; cut to 15 digits they are halves and round up.
+    [Theory]
+    [InlineData(1.005, "1.01")]
+    [InlineData(2.675, "2.68")]
+    [InlineData(1.235, "1.24")]
+    [InlineData(1005, "1.01K")]
+    [InlineData(2.675e6, "2.68M")]
+    [InlineData(1.005e18, "1.01AA")]
+    [InlineData(0.125, "0.13")]
+    public void Rounding_CutsTo15DigitsThenRoundsHalvesAwayFromZero(double amount, string expected)
+    {
+        UnderCulture("en-US", () => Assert.Equal(expected, MoneyConverter.CurrencyToString(amount)));
+    }
+
+    [Theory]
+    [InlineData(0.5, "1")]
+    [InlineData(2.5, "3")]
+    [InlineData(1500.4, "2K")]
+    [InlineData(999.5, "1000")]
+    [InlineData(-0.5, "-1")]
+    public void SimpleForm_RoundsHalvesAwayFromZero(double amount, string expected)
+    {
+        UnderCulture("en-US", () => Assert.Equal(expected, MoneyConverter.CurrencyToStringSimple(amount)));
+    }
+
+    [Fact]
+    public void SuffixTable_HasNoDoubledY_AndEndsWithZZ()
+    {
+        Assert.Equal(31, MoneyConverter.listaSufix.Length);
+        Assert.DoesNotContain("YY", MoneyConverter.listaSufix);
+        Assert.Equal("XX", MoneyConverter.listaSufix[29]);
+        Assert.Equal("ZZ", MoneyConverter.listaSufix[30]);
+        UnderCulture("en-US", () =>
+        {
+            for (int i = 1; i < 31; i++)
+                Assert.Equal("1.5" + MoneyConverter.listaSufix[i], MoneyConverter.CurrencyToString(1.5 * Math.Pow(1000, i)));
+        });
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1234)]
+    [InlineData(1.23e18)]
+    [InlineData(1.5e93)]
+    [InlineData(-1500)]
+    public void Formatting_AllocatesOnlyTheResult(double amount)
+    {
+        using var scope = new CultureScope("en-US");
+        MoneyConverter.CurrencyToString(amount);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string text = MoneyConverter.CurrencyToString(amount);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A string costs a 22-byte header plus two bytes a character, rounded up to 8.
+        Assert.True(allocated <= 32 + 2 * text.Length, $"{allocated} bytes for \"{text}\"");
+    }
+}
