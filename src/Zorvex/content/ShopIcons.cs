@@ -10,11 +10,10 @@ public static class ShopIcons
     public const string TabBalls = "Shop/TabBalls", TabBuffs = "Shop/TabBuffs", TabPrestige = "Shop/TabPrestige",
         TabShop = "Shop/TabShop", TabConfig = "Shop/TabConfig", SoundOn = "Shop/SoundOn", SoundOff = "Shop/SoundOff",
         Share = "Shop/Share", Social = "Shop/Social", Photo = "Shop/Photo", Store = "Shop/Store", MoreGames = "Shop/MoreGames",
-        Diamond = "Shop/Diamond", Coin = "Shop/Coin", Force = "Shop/Force", Lock = "Shop/Lock";
+        Force = "Shop/Force";
 
-    private static readonly Color Ink = Theme.Text, Gold = Theme.Gold, Cyan = Theme.Diamond, Red = Theme.Danger, Cut = Theme.Panel;
+    private static readonly Color Ink = Theme.Text, Gold = Theme.Gold, Red = Theme.Danger, Cut = Theme.Panel;
     private static readonly Color GoldDark = Color.Hex("#C98F12");
-    private static readonly Color CyanDark = Color.Hex("#1A8FB8");
 
     public static void Register(Engine engine)
     {
@@ -36,10 +35,7 @@ public static class ShopIcons
             .Arc(0, 0.35f, 0.45f, 0, 180, 0.14f, Ink).Circle(0, -0.25f, 0.2f, Cut));
         Add(MoreGames, p => p.Box(0, -0.1f, 1.9f, 1.1f, Ink).Line(-0.65f, -0.1f, -0.25f, -0.1f, 0.14f, Cut)
             .Line(-0.45f, 0.1f, -0.45f, -0.3f, 0.14f, Cut).Circle(0.35f, 0.05f, 0.11f, Cut).Circle(0.6f, -0.25f, 0.11f, Cut));
-        Add(Diamond, p => DiamondShape(p, Cyan, CyanDark));
-        Add(Coin, p => p.Circle(0, 0, 0.95f, GoldDark).Circle(0, 0, 0.8f, Gold).Ring(0, 0, 0.55f, 0.65f, GoldDark));
         Add(Force, p => Bolt(p, Gold));
-        Add(Lock, p => p.Arc(0, 0.25f, 0.45f, 0, 180, 0.16f, Ink).Box(0, -0.3f, 1.3f, 1.0f, Ink).Circle(0, -0.25f, 0.14f, Cut));
     }
 
     private static Vector2 V(float x, float y) => new(x, y);

@@ -92,7 +92,7 @@ public static class ShopLayout
             Ui.Text(card, "Hint", new RectF(0, 56, cardW, 24), "+" + step + " multiplier", 15f, Theme.TextDim);
             var buy = Ui.Panel(card, "Buy", new RectF(8, 94, cardW - 16, 54), Theme.Accent, 14f);
             buy.GameObject.AddComponent(new Button());
-            Ui.Icon(buy.GameObject, "Diamond", new RectF(8, 15, 24, 24), res.Load<Picture>(ShopIcons.Diamond));
+            Ui.Icon(buy.GameObject, "Diamond", new RectF(8, 15, 24, 24), res.Load<Picture>(HeaderIcons.Diamond));
             var price = Ui.Text(buy.GameObject, "Price", new RectF(34, 0, cardW - 16 - 40, 54), "", 22f, Theme.Text, bold: true);
             buy.GameObject.AddComponent(new RevenueOffer { tipo = keys[i], txtPreco = price });
         }
@@ -127,7 +127,7 @@ public static class ShopLayout
             animator = animator,
             clickSound = button.AddComponent(new AudioSource { Clip = "click" }),
         });
-        display.iconMoeda = Ui.Icon(button, "Coin", new RectF(10, 16, 24, 24), res.Load<Picture>(ShopIcons.Coin));
+        display.iconMoeda = Ui.Icon(button, "Coin", new RectF(10, 16, 24, 24), res.Load<Picture>(HeaderIcons.Coin));
         display.txtItemPreco = Ui.Text(button, "Price", new RectF(38, 0, 130, 56), "", 22f, Theme.Text, bold: true);
         display.txtItemPreco.Shadow = true;
         return row;
@@ -217,7 +217,7 @@ public static class ShopLayout
     private static readonly (string icon, string title, string line1, string line2)[] TutorialPages =
     {
         (ShopIcons.Force, "Tap and hold a block", "Every strike takes your force off its life", "and pays into the collection pool."),
-        (ShopIcons.Coin, "Collect the pool", "Press the collect button beside the pool", "to move it into your balance."),
+        (HeaderIcons.Coin, "Collect the pool", "Press the collect button beside the pool", "to move it into your balance."),
         (ShopIcons.TabBalls, "Buy balls", "Balls strike blocks on their own.", "Hold a buy button to keep levelling up."),
     };
 

@@ -42,7 +42,7 @@ public class ItemDisplay : Component
             txtItemLevel.Text = string.Format("Level {0} ", item.level);
             txtItemLevel.GameObject.SetActive(!item.bloqueado);
         }
-        if (txtItemForca != null) txtItemForca.Text = Money(item.RetornaForca(false));
+        if (txtItemForca != null) txtItemForca.Text = MoneyConverter.CurrencyToString(item.RetornaForca(false));
         if (icon != null)
         {
             icon.Picture = Engine.Resources.Load<Picture>("Sprites/" + item.tag);
@@ -50,7 +50,7 @@ public class ItemDisplay : Component
             icon.Color = icon.Picture == null ? Color.Clear : Color.White;
         }
         if (txtItemPreco != null)
-            txtItemPreco.Text = lockedPrestige ? string.Format("LEVEL {0}", item.levelParaLiberar) : Money(item.RetornaPreco());
+            txtItemPreco.Text = lockedPrestige ? string.Format("LEVEL {0}", item.levelParaLiberar) : MoneyConverter.CurrencyToString(item.RetornaPreco());
         iconMoeda?.GameObject.SetActive(!lockedPrestige);
         btnComprar?.SetInteractable(lockedPrestige
             ? data.level >= item.levelParaLiberar
@@ -59,6 +59,4 @@ public class ItemDisplay : Component
 
     /// <summary>A single buy attempt.</summary>
     public void BtnComprar() => item?.ValidaCompra();
-
-    private static string Money(double value) => value.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
 }

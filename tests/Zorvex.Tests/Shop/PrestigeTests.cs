@@ -85,7 +85,7 @@ public class PrestigeTests
         Assert.Equal("Level 1 ", row.txtItemLevel!.Text);
         Assert.True(row.txtItemLevel.GameObject.ActiveInHierarchy);
         Assert.DoesNotContain("LEVEL", row.txtItemPreco!.Text);
-        Assert.Equal(MoonItem.RetornaPreco(), double.Parse(row.txtItemPreco.Text, System.Globalization.NumberStyles.Any));
+        Assert.Equal(Helpers.MoneyConverter.CurrencyToString(MoonItem.RetornaPreco()), row.txtItemPreco.Text);
         Assert.Null(runner.Find<ShopManager>()!.prestigeAtual);
 
         // Further levels are bought with money.
