@@ -78,6 +78,10 @@ public class PrestigeTests
         Assert.Equal((0.0, 0.0, 0), (Data.revenue.dinheiroAtual, Data.revenue.dinheiroColeta, Data.level));
         Assert.Equal((7.0, 2), (Data.revenue.diamonds, Data.revenue.multiplicador));
         Assert.All(Data.listaItens.Where(i => i.tipoItem == TipoItem.Item && i.tag != "Hit"), i => Assert.Equal((0, true), (i.level, i.bloqueado)));
+        // The new scene's playfield holds the prestige ball alone: the ball bought before the reset is gone.
+        var balls = new List<ItemMovement>();
+        runner.Engine.FindObjectsOfType(balls);
+        Assert.Equal(new[] { Moon }, balls.Select(b => b.GameObject.Name));
 
         runner.OpenTab("Prestige");
         runner.Frames(1);

@@ -17,10 +17,9 @@ public class AnalyticsTests
         using var game = folder.Start();
         game.Seconds(1);
 
-        // The scene's own reports (the first tab's screen visit) follow it; the start is the first line.
-        var lines = Lines(folder);
-        var line = Assert.Single(lines, l => (string)l["event"]! == "game_start");
-        Assert.Same(line, lines[0]);
+        // The scene reports beside it (the first level start, the first tab's screen visit).
+        var line = Assert.Single(Lines(folder), l => (string)l["event"]! == "game_start");
+        Assert.Equal("game_start", (string)Lines(folder)[0]["event"]!);
         Assert.Empty(line["params"]!.AsObject());
         var time = DateTime.Parse((string)line["time"]!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
         Assert.Equal(DateTimeKind.Utc, time.Kind);

@@ -1,0 +1,227 @@
+using Helpers;
+using Zorvex.Engine;
+using Zorvex.Engine.Input;
+using Zorvex.Engine.Physics;
+
+namespace Models;
+
+/// <summary>A numbered target: balls and the held finger strike it, each strike paying into the pool.</summary>
+public class Block : Component, IUpdatable, IContactListener, IPointerHandler
+{
+    public const string AnimBallHit = "BlockHitAnim";
+    public const string AnimDefault = "HitDefault";
+    public const string AnimFingerHit = "BlockHitDedoAnim";
+    public const string AnimSpawn = "BlockSpawnAnim";
+
+    public double vidaInicial;
+    public double vidaRestante;
+    public bool showParticles = true;
+    public float nextHit = 0.5f;
+    public float myTime;
+    public bool isHolding;
+    public WorldText? txtVida;
+    public Color corVidaNormal;
+    public float hitDelay = 0.3f;
+    public Color corHit;
+    public Color corInicial;
+    public Color corIntermediaria;
+    public Color corFinal;
+    public SpriteRenderer? backgroundSpriteRenderer;
+    public SpriteRenderer? foregroundSpriteRenderer;
+    public SpriteRenderer? hitDedoSpriteRenderer1;
+    public SpriteRenderer? hitDedoSpriteRenderer2;
+    public int valorBase = 3;
+    public double exponentBase = 1.5;
+    public int doubleSpawnChance = 15;
+
+    private Animator? _animator;
+    private ParticleBurst? _particles;
+    private CircleCollider? _collider;
+    private AudioSource? _sound;
+    private Action? _retornaColorText;
+    private bool _dead;
+
+    protected override void Awake()
+    {
+        _animator = GetComponent<Animator>();
+        _particles = GetComponent<ParticleBurst>();
+        _collider = GetComponent<CircleCollider>();
+        _sound = GetComponent<AudioSource>();
+        _retornaColorText = RetornaColorText;
+    }
+
+    protected override void Start()
+    {
+        if (txtVida != null) corVidaNormal = txtVida.Color;
+    }
+
+    /// <summary>Gives the block the life of the current level, doubled now and then.</summary>
+    public void SetHits()
+    {
+        int level = GameManager.Instance?.playerData.level ?? 0;
+        double life = VidaDoNivel(level, valorBase, exponentBase);
+        int r = Engine.Random.Range(0, 100);
+        if (r <= doubleSpawnChance) life *= 2;
+        vidaRestante = vidaInicial = life;
+        AtualizaTxtVida();
+        AtualizaCores();
+        _animator?.Play(AnimSpawn, 0);
+    }
+
+    /// <summary>A block's life at a level, before the doubling draw.</summary>
+    public static double VidaDoNivel(int level, int valorBase, double exponentBase) =>
+        Math.Round(2 * Math.Pow(exponentBase, valorBase + level), MidpointRounding.ToEven);
+
+    public double GetHits() => vidaRestante;
+
+    public void OnPointerDown(in PointerEvent e) => isHolding = true;
+
+    public void OnPointerUp(in PointerEvent e)
+    {
+        _animator?.Play(AnimDefault, 0);
+        isHolding = false;
+    }
+
+    public void Update()
+    {
+        myTime += Engine.Time.DeltaTime;
+        if (isHolding && myTime > nextHit)
+        {
+            nextHit = myTime + hitDelay;
+            HitDedo();
+            nextHit -= myTime;
+            myTime = 0;
+        }
+        ShowFingerOverlay();
+    }
+
+    public void OnContactBegin(in Contact contact)
+    {
+        // Contacts of one step arrive together: a block killed by the first must not die again.
+        if (_dead) return;
+        var item = PlayerDataAtivo().GetItemByTag(contact.OtherObject.Name);
+        double f = item.RetornaForca(false);
+        if (item.tipoItem == TipoItem.Prestige) HitPrestige(f);
+        else HitBall(f);
+    }
+
+    private void HitBall(double forca) => Strike(forca, finger: false);
+
+    /// <summary>A prestige ball strikes every live block; walking down and re-reading skips those that die.</summary>
+    private void HitPrestige(double forca)
+    {
+        var spawner = Find<BlockSpawner>();
+        if (spawner == null) return;
+        var list = spawner.listaBlocosSpawned;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (i >= list.Count) continue;
+            list[i].HitBall(forca);
+        }
+    }
+
+    private void HitDedo()
+    {
+        double f = PlayerDataAtivo().GetItemByTag("Hit").RetornaForca(true);
+        Strike(f, finger: true);
+    }
+
+    private void Strike(double f, bool finger)
+    {
+        var header = Find<UI.HeaderManager>();
+        var revenue = PlayerDataAtivo().revenue;
+        if (vidaRestante - f > 0)
+        {
+            vidaRestante -= f;
+            revenue.AddColeta(f);
+            header?.SetaProgress(f);
+            if (txtVida != null) txtVida.Color = corHit;
+            AtualizaCores();
+            Invoke(_retornaColorText!, 0.15f);
+            if (finger) _animator?.Play(AnimFingerHit, 1);
+            else _animator?.Play(AnimBallHit, 0);
+            if (finger) PlaySound("hit");
+            AtualizaTxtVida();
+        }
+        else
+        {
+            revenue.AddColeta(vidaRestante);
+            header?.SetaProgress(vidaRestante);
+            KillBlock();
+            vidaRestante = 0;
+        }
+        header?.AtualizaDinheiro();
+    }
+
+    private void KillBlock()
+    {
+        isHolding = false;
+        var colour = CorDaVida();
+        _dead = true;
+        _animator?.Play(AnimDefault, 0);
+        Find<BlockSpawner>()?.listaBlocosSpawned.Remove(this);
+        if (_collider != null) _collider.Enabled = false;
+        foreach (var sprite in new[] { backgroundSpriteRenderer, foregroundSpriteRenderer, hitDedoSpriteRenderer1, hitDedoSpriteRenderer2 })
+            if (sprite != null) sprite.Visible = false;
+        if (txtVida != null) txtVida.Visible = false;
+        if (showParticles && _particles != null)
+        {
+            _particles.Stop();
+            _particles.StartColor = colour;
+            _particles.Play();
+        }
+        PlaySound("pop");
+        Invoke(SelfDestroy, 1.0f);
+    }
+
+    private void SelfDestroy() => GameObject.Destroy();
+
+    private void AtualizaTxtVida()
+    {
+        if (txtVida != null) txtVida.Text = MoneyConverter.CurrencyToStringSimple(vidaRestante);
+    }
+
+    private void AtualizaCores()
+    {
+        var colour = CorDaVida();
+        if (backgroundSpriteRenderer != null) backgroundSpriteRenderer.Tint = colour;
+        if (foregroundSpriteRenderer != null) foregroundSpriteRenderer.Tint = colour;
+    }
+
+    private Color CorDaVida()
+    {
+        float t = (float)(vidaRestante / vidaInicial);
+        return Lerp3(corFinal, corIntermediaria, corInicial, t);
+    }
+
+    /// <summary>From <paramref name="a"/> at 0 through <paramref name="b"/> at a half to <paramref name="c"/> at 1.</summary>
+    public static Color Lerp3(Color a, Color b, Color c, float t) =>
+        t < 0.5f ? Color.Lerp(a, b, t * 2) : Color.Lerp(b, c, (t - 0.5f) * 2);
+
+    private void RetornaColorText()
+    {
+        if (txtVida != null) txtVida.Color = corVidaNormal;
+    }
+
+    /// <summary>The finger graphics fade with the finger-hit animation's layer.</summary>
+    private void ShowFingerOverlay()
+    {
+        if (_dead || _animator == null) return;
+        float strength = _animator.Overlay(1);
+        foreach (var sprite in (ReadOnlySpan<SpriteRenderer?>)[hitDedoSpriteRenderer1, hitDedoSpriteRenderer2])
+        {
+            if (sprite == null) continue;
+            sprite.Visible = strength > 0.01f;
+            sprite.Tint = Color.White.WithAlpha(strength);
+        }
+    }
+
+    private void PlaySound(string clip)
+    {
+        if (_sound == null || !PlayerDataAtivo().soundEnabled) return;
+        _sound.Clip = clip;
+        _sound.Play();
+    }
+
+    private static PlayerData PlayerDataAtivo() => GameManager.Instance?.playerData ?? new PlayerData();
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Helpers;
+using Models;
+using Zorvex.Engine;
+
+/// <summary>Fills the playfield with each level's blocks and notices when the last one is gone.</summary>
+public class BlockSpawner : Component
+{
+    public Template? blockPrefab;
+    public GameObject? blockContainer;
+    public List<Block> listaBlocosSpawned = new();
+    public int layerMask;
+    public int qtdBlocosIni = 12;
+    public int qtdBlocosFim = 15;
+    public float radius;
+    public int loopSafety = 100;
+
+    private AudioSource? _sound;
+    private TimerHandle? _monitor;
+
+    protected override void Awake() => _sound = GetComponent<AudioSource>();
+
+    protected override void Start() => Spawn();
+
+    public void Spawn() => StartRoutine(SpawnRoutine());
+
+    private IEnumerator<Wait?> SpawnRoutine()
+    {
+        AnalyticsEventHelper.ReportLevelStart(LevelParams());
+        int count = Engine.Random.Range(qtdBlocosIni, qtdBlocosFim);
+        for (int i = 0; i < count; i++) PlaceBlock();
+        Find<UI.HeaderManager>()?.ConfigureProgress(ReturnTotalLifeBlocks());
+        // One check running at a time: a check started per level would pile up and, when nothing fits,
+        // every one of them would complete a level of its own.
+        _monitor?.Cancel();
+        _monitor = InvokeRepeating(MonitoraInimigos, 0.1f, 0.2f);
+        yield return null;
+    }
+
+    private void PlaceBlock()
+    {
+        for (int attempt = 0; attempt <= loopSafety; attempt++)
+        {
+            float x = Engine.Random.Range(-2.21f, 2.21f);
+            float y = Engine.Random.Range(-0.2f, 3.8f);
+            var spot = new Vector2(x, y);
+            if (Engine.Physics.OverlapCircle(spot, radius, layerMask)) continue;
+            if (blockPrefab == null) return;
+            var block = Engine.Instantiate(blockPrefab, spot, blockContainer).GetComponent<Block>();
+            if (block == null) return;
+            block.SetHits();
+            listaBlocosSpawned.Add(block);
+            return;
+        }
+    }
+
+    public double ReturnTotalLifeBlocks()
+    {
+        double total = 0;
+        foreach (var b in listaBlocosSpawned) total += b.vidaRestante;
+        return total;
+    }
+
+    public void MonitoraInimigos()
+    {
+        if (listaBlocosSpawned.Count > 0) return;
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        var data = gm.playerData;
+        var header = Find<UI.HeaderManager>();
+        AnalyticsEventHelper.ReportLevelComplete(LevelParams());
+        if (data.soundEnabled) _sound?.Play();
+        data.level++;
+        data.revenue.AddDiamond(1);
+        header?.ShowLevelUpDiamond();
+        gm.SaveData();
+        header?.AtualizaLevel();
+        header?.AtualizaDinheiro();
+        Spawn();
+    }
+
+    private static Dictionary<string, object> LevelParams()
+    {
+        var data = GameManager.Instance?.playerData ?? new PlayerData();
+        return new Dictionary<string, object>
+        {
+            ["Level"] = data.level,
+            ["Revenue"] = data.revenue.dinheiroAtual,
+            ["Diamonds"] = data.revenue.diamonds,
+        };
+    }
+}

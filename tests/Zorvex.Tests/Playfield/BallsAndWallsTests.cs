@@ -1,0 +1,119 @@
+using System.Numerics;
+using Models;
+using UI;
+using Zorvex.Engine.Physics;
+using Zorvex.Engine.UI;
+using Zorvex.Tests.Support;
+using static Zorvex.Tests.Playfield.PlayfieldKit;
+
+namespace Zorvex.Tests.Playfield;
+
+public class BallsAndWallsTests
+{
+    [Fact]
+    public void Walls_OfTheExamplePanel_AreTheThirteenPoints()
+    {
+        Span<Vector3> corners = [new(-100, -200, 0), new(-100, 200, 0), new(100, 200, 0), new(100, -200, 0)];
+        var points = new Vector2[13];
+        WallsManager.FillPoints(corners, 25f, 7.5f, points);
+        Vector2[] expected =
+        [
+            new(-100, -175), new(-100, 175), new(-82.5f, 182.5f), new(-75, 200), new(75, 200), new(82.5f, 182.5f),
+            new(100, 175), new(100, -175), new(82.5f, -182.5f), new(75, -200), new(-75, -200), new(-82.5f, -182.5f), new(-100, -175),
+        ];
+        Assert.Equal(expected, points);
+    }
+
+    [Fact]
+    public void Walls_FollowThePanel_WithoutAllocating()
+    {
+        using var runner = GameFixture.Start();
+        runner.Frames(2);
+        var walls = runner.Find<WallsManager>()!;
+        var panel = walls.GetComponent<Widget>()!;
+        var edges = walls.GetComponent<EdgeChainCollider>()!;
+        Assert.Equal(new Vector2(-260, -218), edges.Points[0]); // 486 / 2 - 25
+
+        panel.OffsetMax += new Vector2(0, -40);
+        runner.Frames(1);
+        Assert.Equal(new Vector2(-260, -198), edges.Points[0]);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            panel.OffsetMax += new Vector2(0, i % 2 == 0 ? 10 : -10);
+            walls.DefineEdgeCollider();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Ball_HoldsItsItemsSpeed_AndPicksUpTheBoostAtTheNextStep()
+    {
+        using var runner = GameFixture.Start();
+        runner.Frames(2);
+        var ball = Item("Ball");
+        ball.velocidade = 4;
+        ball.Comprar(true);
+        var body = runner.Engine.Roots.Single(o => o.Name == "Ball").GetComponent<Rigidbody>()!;
+        runner.Seconds(1);
+        Assert.Equal(4f, body.Velocity.Length(), 3);
+        ball.multiplicadorVelocidade = 3;
+        runner.Frames(2);
+        Assert.Equal(12f, body.Velocity.Length(), 3);
+    }
+
+    [Fact]
+    public void Balls_StayInsideTheWallsAndOutOfBlocks_AtThreeTimesTheirSpeed()
+    {
+        using var runner = GameFixture.Start(seed: 3);
+        runner.Frames(2);
+        var balls = EveryBallOut(runner, speedMultiplier: 3);
+        var walls = runner.Find<WallsManager>()!;
+        Assert.Equal(22, balls.Count);
+        var blocks = Spawner(runner).listaBlocosSpawned;
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            runner.Frames(1);
+            foreach (var b in balls)
+            {
+                var p = b.Position;
+                Assert.True(walls.Contains(p), $"{b.Name} outside the walls at {p}");
+                foreach (var block in blocks)
+                    Assert.True(Vector2.Distance(p, block.GameObject.Position) > Content.BlockArt.Radius, $"{b.Name} inside a block at {p}");
+            }
+        }
+        Assert.DoesNotContain(runner.Engine.Log.Lines, l => l.Contains("left the walls"));
+    }
+
+    [Fact]
+    public void ABallOutsideTheWalls_IsPutBackInside_AndLoggedOnce()
+    {
+        using var runner = GameFixture.Start();
+        runner.Frames(2);
+        Item("Ball").Comprar(true);
+        var ball = runner.Engine.Roots.Single(o => o.Name == "Ball");
+        var walls = runner.Find<WallsManager>()!;
+        for (int i = 0; i < 2; i++)
+        {
+            ball.GetComponent<Rigidbody>()!.Teleport(new Vector2(9, -7));
+            runner.Frames(2);
+            Assert.True(walls.Contains(ball.Position));
+        }
+        Assert.Single(runner.Engine.Log.Lines, l => l.Contains("left the walls"));
+    }
+
+    [Fact]
+    public void SpawnAreaAndBallOrigin_LieInsideTheWalls_WithRoomForABlock()
+    {
+        using var runner = GameFixture.Start();
+        runner.Frames(2);
+        var walls = runner.Find<WallsManager>()!;
+        float r = Content.BlockArt.Radius;
+        foreach (var x in new[] { -2.21f, 0f, 2.21f })
+            foreach (var y in new[] { -0.2f, 3.8f })
+                foreach (var d in new[] { Vector2.Zero, new Vector2(r, 0), new Vector2(-r, 0), new Vector2(0, r), new Vector2(0, -r), new Vector2(0.7f * r, 0.7f * r), new Vector2(0.7f * r, -0.7f * r), new Vector2(-0.7f * r, 0.7f * r), new Vector2(-0.7f * r, -0.7f * r) })
+                    Assert.True(walls.Contains(new Vector2(x, y) + d), $"{new Vector2(x, y) + d} outside");
+        Assert.True(walls.Contains(Vector2.Zero));
+    }
+}

@@ -1,0 +1,153 @@
+using Models;
+using Zorvex.Engine.Hosting;
+using Zorvex.Tests.Support;
+using static Zorvex.Tests.Playfield.PlayfieldKit;
+
+namespace Zorvex.Tests.Playfield;
+
+public class BlockStrikeTests
+{
+    private static (HeadlessRunner runner, Block block) StartWithBlock(double life)
+    {
+        var runner = GameFixture.Start();
+        runner.Frames(2);
+        var block = Spawner(runner).listaBlocosSpawned[0];
+        block.vidaInicial = block.vidaRestante = life;
+        return (runner, block);
+    }
+
+    [Fact]
+    public void BallStrike_EqualToTheRemainingLife_Kills()
+    {
+        var (runner, block) = StartWithBlock(30);
+        using var _ = runner;
+        WithForce("Ball", 30);
+        StrikeWith(block, Striker(runner, "Ball"));
+        Assert.Equal(0, block.vidaRestante);
+        Assert.DoesNotContain(block, Spawner(runner).listaBlocosSpawned);
+        Assert.False(block.backgroundSpriteRenderer!.Visible);
+        Assert.False(block.txtVida!.Visible);
+        Assert.True(block.GetComponent<Zorvex.Engine.ParticleBurst>()!.IsPlaying);
+        runner.Seconds(0.9);
+        Assert.False(block.IsDestroyed);
+        runner.Seconds(0.2);
+        Assert.True(block.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(2, 3, 100, 10, 50, 90)]    // survives: pays the force
+    [InlineData(2, 3, 30, 100, 150, 0)]    // fatal: pays only the life it had
+    [InlineData(0, 0, 100, 10, 10, 90)]    // no multiplier counts as 1
+    public void Strike_PaysTheRemovedLifeTimesTheMultiplier(int mult, int bonus, double life, double force, double pool, double left)
+    {
+        var (runner, block) = StartWithBlock(life);
+        using var _ = runner;
+        Data.revenue.multiplicador = mult;
+        Data.revenue.bonusMultiplicador = bonus;
+        Data.revenue.dinheiroColeta = 0;
+        Data.revenue.dinheiroAtual = 12;
+        WithForce("Baseball", force);
+        var header = runner.Find<UI.HeaderManager>()!;
+        float bar = header.levelProgress.Value;
+        StrikeWith(block, Striker(runner, "Baseball"));
+        Assert.Equal(pool, Data.revenue.dinheiroColeta);
+        Assert.Equal(header.sliderSteps * (life - left), header.levelProgress.Value - bar, 3);
+        Assert.Equal(left, block.vidaRestante);
+        Assert.Equal(12, Data.revenue.dinheiroAtual);
+    }
+
+    [Fact]
+    public void Strike_ByAnUnknownObject_TakesNothing()
+    {
+        var (runner, block) = StartWithBlock(20);
+        using var _ = runner;
+        StrikeWith(block, Striker(runner, "Wall"));
+        Assert.Equal(20, block.vidaRestante);
+        Assert.Equal(0, Data.revenue.dinheiroColeta);
+    }
+
+    [Fact]
+    public void Strike_FlashesTheLifeTextFor015Seconds_AndSquashes()
+    {
+        var (runner, block) = StartWithBlock(100);
+        using var _ = runner;
+        WithForce("Ball", 1);
+        var striker = Striker(runner, "Ball");
+        var normal = block.txtVida!.Color;
+        StrikeWith(block, striker);
+        Assert.Equal(block.corHit, block.txtVida.Color);
+        Assert.Equal("99", block.txtVida.Text);
+        Assert.Equal(Block.AnimBallHit, block.GetComponent<Zorvex.Engine.Animator>()!.CurrentState(0));
+        runner.Seconds(0.1);
+        StrikeWith(block, striker);
+        runner.Frames(3); // 0.15 s after the first
+        Assert.Equal(normal, block.txtVida.Color);
+    }
+
+    [Fact]
+    public void PrestigeBall_StrikesEveryLiveBlockOnce()
+    {
+        using var runner = GameFixture.Start();
+        runner.Frames(2);
+        var list = Spawner(runner).listaBlocosSpawned;
+        while (list.Count > 12) { list[^1].GameObject.Destroy(); list.RemoveAt(list.Count - 1); }
+        for (int i = 0; i < 12; i++) list[i].vidaInicial = list[i].vidaRestante = i % 2 == 0 ? 5 : 50;
+        var touched = list[3];
+        WithForce("Moon", 5);
+        Data.revenue.dinheiroColeta = 0;
+
+        StrikeWith(touched, Striker(runner, "Moon"));
+
+        Assert.Equal(6, list.Count);
+        Assert.All(list, b => Assert.Equal(45, b.vidaRestante));
+        Assert.Equal(12 * 5, Data.revenue.dinheiroColeta);
+    }
+
+    [Fact]
+    public void Finger_IgnoresANewBlockForHalfASecond()
+    {
+        using var runner = GameFixture.Start();
+        GameManager.Instance!.playerData.tutorialNeeded = 1; // the first-start tutorial would take the press
+        runner.Frames(1);
+        var block = Spawner(runner).listaBlocosSpawned[0];
+        double life = block.vidaRestante;
+        runner.PressWorld(block.GameObject.Position);
+        runner.Seconds(0.45);
+        Assert.Equal(life, block.vidaRestante);
+        runner.Seconds(0.1);
+        Assert.Equal(life - 1, block.vidaRestante);
+    }
+
+    [Fact]
+    public void Finger_HeldForASecondAfterAPause_StrikesFourTimes()
+    {
+        using var runner = GameFixture.Start();
+        GameManager.Instance!.playerData.tutorialNeeded = 1; // the first-start tutorial would take the press
+        runner.Seconds(3);
+        var block = Spawner(runner).listaBlocosSpawned[0];
+        block.vidaInicial = block.vidaRestante = 1000;
+        Item("Hit").multiplicadorForca = 20; // the boost counts for the finger
+        runner.PressWorld(block.GameObject.Position);
+        runner.Frames(60);
+        Assert.Equal(1000 - 4 * 20, block.vidaRestante);
+        runner.Release(runner.Engine.Screen.WorldToScreen(block.GameObject.Position));
+        runner.Seconds(1);
+        Assert.Equal(1000 - 4 * 20, block.vidaRestante);
+    }
+
+    [Fact]
+    public void Colours_FreshAtFullLife_IntermediateAtHalf()
+    {
+        var (runner, block) = StartWithBlock(40);
+        using var _ = runner;
+        WithForce("Ball", 20);
+        block.SetHits(); // recolours at full life
+        var fresh = block.foregroundSpriteRenderer!.Tint;
+        Assert.Equal(block.corInicial.G, fresh.G, 5); // a + (b - a) x 1 is b up to float rounding
+        Assert.Equal(block.corInicial.R, fresh.R, 5);
+        block.vidaInicial = block.vidaRestante = 40;
+        StrikeWith(block, Striker(runner, "Ball"));
+        Assert.Equal(block.corIntermediaria, block.backgroundSpriteRenderer!.Tint);
+        Assert.Equal(block.corIntermediaria, block.foregroundSpriteRenderer!.Tint);
+    }
+}
