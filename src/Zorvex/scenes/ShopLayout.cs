@@ -109,11 +109,10 @@ public static class ShopLayout
         var display = row.AddComponent<ItemDisplay>();
         Ui.Panel(row, "IconBack", new RectF(8, 8, 60, 60), Theme.PanelDark, 30f, blocksPointer: false);
         display.icon = Ui.Icon(row, "Icon", new RectF(12, 12, 52, 52), null);
-        display.txtItemNome = Ui.Text(row, "Name", new RectF(80, 8, 250, 28), "", 22f, Theme.Text, TextAlign.Left, bold: true);
-        // Force first, so that a locked item, which shows no level, leaves no gap.
+        display.txtItemNome = Ui.Text(row, "Name", new RectF(80, 8, 170, 28), "", 22f, Theme.Text, TextAlign.Left, bold: true);
+        display.txtItemLevel = Ui.Text(row, "Level", new RectF(250, 10, 80, 26), "", 16f, Theme.TextDim, TextAlign.Right);
         Ui.Icon(row, "ForceIcon", new RectF(80, 45, 16, 16), res.Load<Picture>(ShopIcons.Force));
-        display.txtItemForca = Ui.Text(row, "Force", new RectF(100, 40, 118, 26), "", 17f, Theme.Gold, TextAlign.Left, bold: true);
-        display.txtItemLevel = Ui.Text(row, "Level", new RectF(222, 40, 110, 26), "", 17f, Theme.TextDim, TextAlign.Left);
+        display.txtItemForca = Ui.Text(row, "Force", new RectF(100, 40, 230, 26), "", 17f, Theme.Gold, TextAlign.Left, bold: true);
 
         var buttonImage = Ui.Panel(row, "BtnComprar", new RectF(340, 10, 176, 56), Theme.Good, 14f);
         var button = buttonImage.GameObject;
