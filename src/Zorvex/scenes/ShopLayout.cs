@@ -143,15 +143,15 @@ public static class ShopLayout
             soundOn = res.Load<Picture>(ShopIcons.SoundOn),
             soundOff = res.Load<Picture>(ShopIcons.SoundOff),
         });
-        var sound = WideButton(panel, "Sound", new RectF(16, 16, 246, 96), ShopIcons.SoundOn, "Sound", config.ToggleSound);
+        var sound = WideButton(panel, "BtnSound", new RectF(16, 16, 246, 96), ShopIcons.SoundOn, "Sound", config.ToggleSound);
         config.soundIcon = sound;
-        WideButton(panel, "Share", new RectF(278, 16, 246, 96), ShopIcons.Share, "Share", config.ShareApp);
+        WideButton(panel, "BtnShare", new RectF(278, 16, 246, 96), ShopIcons.Share, "Share", config.ShareApp);
         (string name, string icon, string caption, Action action)[] links =
         {
-            ("Community", ShopIcons.Social, "Community", config.OpenFacebook),
-            ("Photos", ShopIcons.Photo, "Photos", config.OpenInstragram),
-            ("RateUs", ShopIcons.Store, "Rate us", config.OpenPlayStore),
-            ("MoreGames", ShopIcons.MoreGames, "More games", config.OpenPlayMoreGames),
+            ("BtnCommunity", ShopIcons.Social, "Community", config.OpenFacebook),
+            ("BtnPhotos", ShopIcons.Photo, "Photos", config.OpenInstragram),
+            ("BtnRateUs", ShopIcons.Store, "Rate us", config.OpenPlayStore),
+            ("BtnMoreGames", ShopIcons.MoreGames, "More games", config.OpenPlayMoreGames),
         };
         for (int i = 0; i < links.Length; i++)
         {
@@ -197,8 +197,8 @@ public static class ShopLayout
         Ui.Text(card, "Lead", new RectF(20, 136, 420, 26), "A new run starts with this prestige ball.", 18f, Theme.TextDim);
         Section(card, 174, "You lose", Theme.Danger, "your money and the collection pool", "the level, back to 0", "every ordinary ball");
         Section(card, 290, "You keep", Theme.Good, "your diamonds and multipliers", "every prestige ball");
-        Ui.Button(card, "Cancel", new RectF(20, 398, 200, 62), Theme.PanelLight, "Cancel", manager.EscondeAlertaReset);
-        Ui.Button(card, "Confirm", new RectF(240, 398, 200, 62), Theme.Accent, "Prestige", manager.ComprarPrestige);
+        Ui.Button(card, "BtnCancelReset", new RectF(20, 398, 200, 62), Theme.PanelLight, "Cancel", manager.EscondeAlertaReset);
+        Ui.Button(card, "BtnConfirmReset", new RectF(240, 398, 200, 62), Theme.Accent, "Prestige", manager.ComprarPrestige);
         manager.panelAlertaReset = root;
         root.SetActive(false);
     }
@@ -241,7 +241,7 @@ public static class ShopLayout
             pages[i] = page;
         }
         (click.parte1, click.parte2, click.parte3) = (pages[0], pages[1], pages[2]);
-        Ui.Button(card, "Next", new RectF(120, 300, 200, 60), Theme.Accent, "Next", click.Proximo);
+        Ui.Button(card, "BtnTutorialNext", new RectF(120, 300, 200, 60), Theme.Accent, "Next", click.Proximo);
     }
 
     private static Toast Toast(GameObject overlays)

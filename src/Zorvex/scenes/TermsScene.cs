@@ -23,8 +23,8 @@ public static class TermsScene
         string[] lines = { "Please read our Terms of Use and", "Privacy Policy. By pressing Agree", "you accept both." };
         for (int i = 0; i < lines.Length; i++)
             Ui.Text(card, "Line" + i, new RectF(20, 80 + i * 28, 420, 28), lines[i], 19f, Theme.Text);
-        Ui.Button(card, "Terms", new RectF(20, 190, 200, 56), Theme.PanelLight, "Terms of Use", terms.OpenTerms, 20f);
-        Ui.Button(card, "Policy", new RectF(240, 190, 200, 56), Theme.PanelLight, "Privacy Policy", terms.OpenPolicy, 20f);
-        Ui.Button(card, "Agree", new RectF(60, 300, 340, 72), Theme.Accent, "Agree and play", terms.Agree, 28f);
+        Ui.Button(card, "BtnTerms", new RectF(20, 190, 200, 56), Theme.PanelLight, "Terms of Use", terms.OpenTerms, 20f);
+        Ui.Button(card, "BtnPolicy", new RectF(240, 190, 200, 56), Theme.PanelLight, "Privacy Policy", terms.OpenPolicy, 20f);
+        Ui.Button(card, "BtnAgree", new RectF(60, 300, 340, 72), Theme.Accent, "Agree and play", terms.Agree, 28f);
     }
 }

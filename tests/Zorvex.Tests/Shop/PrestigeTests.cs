@@ -49,7 +49,7 @@ public class PrestigeTests
         var shop = runner.Find<ShopManager>()!;
         Assert.Same(MoonItem, shop.prestigeAtual);
 
-        runner.TapObject("Cancel");
+        runner.TapObject("BtnCancelReset");
         runner.Frames(2);
 
         Assert.False(shop.panelAlertaReset!.ActiveSelf);
@@ -69,7 +69,7 @@ public class PrestigeTests
         Data.revenue.multiplicador = 2;
         var oldShop = runner.Find<ShopManager>()!;
         runner.Tap(runner.BuyButton(Moon));
-        runner.TapObject("Confirm");
+        runner.TapObject("BtnConfirmReset");
         runner.Frames(2);
 
         Assert.True(oldShop.IsDestroyed);
@@ -104,7 +104,7 @@ public class PrestigeTests
     {
         using var runner = StartAtMoonLevel();
         runner.Tap(runner.BuyButton(Moon));
-        runner.TapObject("Confirm");
+        runner.TapObject("BtnConfirmReset");
         runner.Frames(3);
         runner.OpenTab("Prestige");
         runner.Frames(1);

@@ -90,12 +90,12 @@ public class ScreensTests
         bool[] Shown() => pages.Select(p => runner.Named(p).ActiveSelf).ToArray();
         Assert.Equal(new[] { true, false, false }, Shown());
 
-        runner.TapObject("Next");
+        runner.TapObject("BtnTutorialNext");
         Assert.Equal(new[] { false, true, false }, Shown());
-        runner.TapObject("Next");
+        runner.TapObject("BtnTutorialNext");
         Assert.Equal(new[] { false, false, true }, Shown());
         Assert.Equal(0, Data.tutorialNeeded);
-        runner.TapObject("Next");
+        runner.TapObject("BtnTutorialNext");
         Assert.Equal(new[] { false, false, false }, Shown());
         Assert.False(tutorial.tutorialPanel!.ActiveSelf);
         Assert.Equal(1, Data.tutorialNeeded);
@@ -114,7 +114,7 @@ public class ScreensTests
             using (var first = GameFixture.Start(dataFolder: folder))
             {
                 first.Frames(2);
-                first.TapObject("Next");
+                first.TapObject("BtnTutorialNext");
                 Assert.True(first.Named("Parte2").ActiveSelf);
             }
             using (var second = GameFixture.Start(dataFolder: folder))
@@ -123,7 +123,7 @@ public class ScreensTests
                 Assert.True(second.Named("TutorialPanel").ActiveInHierarchy);
                 Assert.True(second.Named("Parte1").ActiveSelf);
                 Assert.False(second.Named("Parte2").ActiveSelf);
-                for (int i = 0; i < 3; i++) second.TapObject("Next");
+                for (int i = 0; i < 3; i++) second.TapObject("BtnTutorialNext");
             }
             using var third = GameFixture.Start(dataFolder: folder);
             third.Frames(2);
@@ -149,7 +149,7 @@ public class ScreensTests
                 Assert.Equal(goesStraightOn ? 1 : 0, runner.Engine.CurrentScene);
                 if (goesStraightOn) return;
 
-                runner.TapObject("Agree");
+                runner.TapObject("BtnAgree");
                 Assert.Contains("\"terms\":1", File.ReadAllText(Path.Combine(folder, "prefs.json")));
                 runner.Frames(1);
                 Assert.Equal(1, runner.Engine.CurrentScene);
@@ -166,8 +166,8 @@ public class ScreensTests
     {
         using var runner = GameFixture.Start(scene: 0);
         runner.Frames(2);
-        runner.TapObject("Terms");
-        runner.TapObject("Policy");
+        runner.TapObject("BtnTerms");
+        runner.TapObject("BtnPolicy");
         var opened = ((RecordingPlatform)runner.Engine.Platform).Opened;
         Assert.Equal(new[] { GameLinks.TermsOfUse, GameLinks.PrivacyPolicy }, opened);
         Assert.Equal(0, runner.Engine.CurrentScene);
@@ -179,12 +179,12 @@ public class ScreensTests
         using var runner = StartPastTutorial();
         runner.OpenTab("Config");
         var platform = (RecordingPlatform)runner.Engine.Platform;
-        foreach (var button in new[] { "Community", "Photos", "RateUs", "MoreGames" }) runner.TapObject(button);
+        foreach (var button in new[] { "BtnCommunity", "BtnPhotos", "BtnRateUs", "BtnMoreGames" }) runner.TapObject(button);
 
         Assert.Equal(new[] { GameLinks.SocialPage, GameLinks.PhotoProfile, GameLinks.StorePage, GameLinks.DeveloperPage }, platform.Opened);
         Assert.All(platform.Opened, url => Assert.StartsWith("https://", url));
 
-        runner.TapObject("Share");
+        runner.TapObject("BtnShare");
         Assert.Contains(GameLinks.StorePage, platform.Clipboard);
         var toast = runner.Find<Toast>()!;
         Assert.Equal("Link copied", toast.text!.Text);
@@ -199,7 +199,7 @@ public class ScreensTests
         runner.Engine.Platform = new FailingPlatform();
         runner.OpenTab("Config");
 
-        runner.TapObject("RateUs");
+        runner.TapObject("BtnRateUs");
         runner.Frames(1);
 
         Assert.Contains(runner.Engine.Log.Lines, l => l.Contains(GameLinks.StorePage));
@@ -218,12 +218,12 @@ public class ScreensTests
         int saves = GameManager.Instance!.SaveCount;
         bool SavedSetting() => (bool)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(runner.DataFolder, "save.txt")))!["soundEnabled"]!;
 
-        runner.TapObject("Sound");
+        runner.TapObject("BtnSound");
         Assert.False(Data.soundEnabled);
         Assert.False(SavedSetting());
         Assert.Same(config.soundOff, config.soundIcon.Picture);
 
-        runner.TapObject("Sound");
+        runner.TapObject("BtnSound");
         Assert.True(Data.soundEnabled);
         Assert.True(SavedSetting());
         Assert.Same(config.soundOn, config.soundIcon.Picture);
