@@ -15,6 +15,7 @@ public static class ShopLayout
 
     public static void Build(Engine engine, GameObject canvas, GameObject overlays)
     {
+        // Built before the tab bar: the shop makes its rows at its first enable, before the bar hides the other panels.
         var shop = engine.CreateObject("Shop", canvas);
         var manager = shop.AddComponent<ShopManager>();
         var display = shop.AddComponent<ItemDisplayManager>();
@@ -29,9 +30,6 @@ public static class ShopLayout
         manager.txtRevenueMultiplicador = RevenuePanel(revenue);
         var config = Panel(canvas, "ConfigPanel");
         var settings = ConfigPanel(config);
-        // Only the first tab's panel is on screen until the tab bar takes over.
-        foreach (var hidden in new[] { buffs, prestige, revenue, config }) hidden.SetActive(false);
-
         TabBar(canvas, new List<GameObject> { balls, buffs, prestige, revenue, config });
         PrestigeConfirm(overlays, manager);
         Tutorial(overlays);

@@ -17,6 +17,21 @@ public class TabGroup : Component
     private static readonly string[] ScreenNames = { "Balls", "Buffs", "Prestige", "Shop", "Config" };
     private const int ShopIndex = 3;
 
+    private bool _panelsPrepared;
+
+    // The tabs subscribe at their start, after the first frame is drawn; until then only the panel of the
+    // tab that starts selected is shown, so no frame shows every panel at once. This waits for the first
+    // enable so that the shop, built before the bar, has made its rows in every panel first.
+    protected override void OnEnable()
+    {
+        if (_panelsPrepared) return;
+        _panelsPrepared = true;
+        int start = -1;
+        foreach (var child in GameObject.Children)
+            if (child.GetComponent<TabButton>() is { startSelected: true }) { start = child.SiblingIndex; break; }
+        for (int i = 0; i < listPanels.Count; i++) listPanels[i].SetActive(i == start);
+    }
+
     public void Subscribe(TabButton button)
     {
         tabButtons ??= new List<TabButton>();

@@ -106,8 +106,6 @@ public class PrestigeTests
         runner.Tap(runner.BuyButton(Moon));
         runner.TapObject("BtnConfirmReset");
         runner.Frames(3);
-        runner.OpenTab("Prestige");
-        runner.Frames(1);
 
         foreach (var signal in runner.Engine.Signals.All)
         {
@@ -116,7 +114,7 @@ public class PrestigeTests
                 Assert.True(handler.Target is Component { IsDestroyed: false },
                     $"{signal.GetType().Name} keeps {handler.Method.DeclaringType?.Name}.{handler.Method.Name} of a destroyed or unknown owner");
         }
-        // Every row of the new shop listens once to each of its two signals.
+        // Every row of the new shop listens once to each of its two signals, the rows of hidden panels too.
         int rows = Data.listaItens.Count;
         Assert.Equal(rows, runner.Engine.Signals.Get<Eventos.UpdateItemSignal>().Handlers.Count(h => h.Target is ItemDisplay));
         Assert.Equal(rows, runner.Engine.Signals.Get<Eventos.UpdateRevenueSignal>().Handlers.Count(h => h.Target is ItemDisplay));
