@@ -5,6 +5,8 @@ using Zorvex.Engine.UI;
 using Zorvex.Tests.Support;
 using static Zorvex.Tests.Shop.ShopDriver;
 
+using Zorvex.Tests.State;
+
 namespace Zorvex.Tests.Shop;
 
 public class ScreensTests
@@ -108,29 +110,25 @@ public class ScreensTests
     [Fact]
     public void Tutorial_LeftUnfinished_StartsAgainFromItsFirstPage_AndOnceFinishedNeverShows()
     {
-        var folder = GameFixture.TempFolder();
-        try
+        using var folder = new SaveFolder();
+        using (var first = folder.Start())
         {
-            using (var first = GameFixture.Start(dataFolder: folder))
-            {
-                first.Frames(2);
-                first.TapObject("BtnTutorialNext");
-                Assert.True(first.Named("Parte2").ActiveSelf);
-            }
-            using (var second = GameFixture.Start(dataFolder: folder))
-            {
-                second.Frames(2);
-                Assert.True(second.Named("TutorialPanel").ActiveInHierarchy);
-                Assert.True(second.Named("Parte1").ActiveSelf);
-                Assert.False(second.Named("Parte2").ActiveSelf);
-                for (int i = 0; i < 3; i++) second.TapObject("BtnTutorialNext");
-            }
-            using var third = GameFixture.Start(dataFolder: folder);
-            third.Frames(2);
-            Assert.Null(third.Find<TutorialClick>());
-            Assert.False(third.Named("TutorialPanel").ActiveInHierarchy);
+            first.Frames(2);
+            first.TapObject("BtnTutorialNext");
+            Assert.True(first.Named("Parte2").ActiveSelf);
         }
-        finally { Directory.Delete(folder, recursive: true); }
+        using (var second = folder.Start())
+        {
+            second.Frames(2);
+            Assert.True(second.Named("TutorialPanel").ActiveInHierarchy);
+            Assert.True(second.Named("Parte1").ActiveSelf);
+            Assert.False(second.Named("Parte2").ActiveSelf);
+            for (int i = 0; i < 3; i++) second.TapObject("BtnTutorialNext");
+        }
+        using var third = folder.Start();
+        third.Frames(2);
+        Assert.Null(third.Find<TutorialClick>());
+        Assert.False(third.Named("TutorialPanel").ActiveInHierarchy);
     }
 
     [Theory]
@@ -139,26 +137,22 @@ public class ScreensTests
     [InlineData(2, false)]
     public void TermsScreen_HandsOverOnlyWhenAccepted(int stored, bool goesStraightOn)
     {
-        var folder = GameFixture.TempFolder();
-        try
+        using var folder = new SaveFolder();
+        folder.WritePrefs($"{{\"terms\":{stored}}}");
+        using (var runner = folder.Start(scene: 0))
         {
-            File.WriteAllText(Path.Combine(folder, "prefs.json"), $"{{\"terms\":{stored}}}");
-            using (var runner = GameFixture.Start(scene: 0, dataFolder: folder))
-            {
-                runner.Seconds(1);
-                Assert.Equal(goesStraightOn ? 1 : 0, runner.Engine.CurrentScene);
-                if (goesStraightOn) return;
+            runner.Seconds(1);
+            Assert.Equal(goesStraightOn ? 1 : 0, runner.Engine.CurrentScene);
+            if (goesStraightOn) return;
 
-                runner.TapObject("BtnAgree");
-                Assert.Contains("\"terms\":1", File.ReadAllText(Path.Combine(folder, "prefs.json")));
-                runner.Frames(1);
-                Assert.Equal(1, runner.Engine.CurrentScene);
-            }
-            using var again = GameFixture.Start(scene: 0, dataFolder: folder);
-            again.Frames(2);
-            Assert.Equal(1, again.Engine.CurrentScene);
+            runner.TapObject("BtnAgree");
+            Assert.Contains("\"terms\":1", File.ReadAllText(folder.PrefsFile));
+            runner.Frames(1);
+            Assert.Equal(1, runner.Engine.CurrentScene);
         }
-        finally { Directory.Delete(folder, recursive: true); }
+        using var again = folder.Start(scene: 0);
+        again.Frames(2);
+        Assert.Equal(1, again.Engine.CurrentScene);
     }
 
     [Fact]
