@@ -1,17 +1,257 @@
+using Content;
+using Helpers;
+using UI;
 using Zorvex.Engine;
+using Zorvex.Engine.UI;
 
 namespace Scenes;
 
-/// <summary>The tab bar, the five panels under the playfield, and the screens around them.</summary>
+/// <summary>The tab bar, the five panels under the playfield, and the overlays of the shop and the tutorial.</summary>
 public static class ShopLayout
 {
+    private static readonly string[] TabNames = { "Balls", "Buffs", "Prestige", "Shop", "Config" };
+    private static readonly string[] TabIcons = { ShopIcons.TabBalls, ShopIcons.TabBuffs, ShopIcons.TabPrestige, ShopIcons.TabShop, ShopIcons.TabConfig };
+    public const float RowHeight = 76f;
+
     public static void Build(Engine engine, GameObject canvas, GameObject overlays)
     {
+        // Built before the tab bar: the shop makes its rows at its first enable, before the bar hides the other panels.
+        var shop = engine.CreateObject("Shop", canvas);
+        var manager = shop.AddComponent<ShopManager>();
+        var display = shop.AddComponent<ItemDisplayManager>();
+        display.itemDisplayPrefab = ItemRow;
+
+        var balls = Panel(canvas, "BallsPanel");
+        display.containerItem = List(balls, "ItemList");
+        var buffs = Panel(canvas, "BuffsPanel");
+        var prestige = Panel(canvas, "PrestigePanel");
+        display.containerPrestige = List(prestige, "PrestigeList");
+        var revenue = Panel(canvas, "RevenuePanel");
+        manager.txtRevenueMultiplicador = RevenuePanel(revenue);
+        var config = Panel(canvas, "ConfigPanel");
+        var settings = ConfigPanel(config);
+        TabBar(canvas, new List<GameObject> { balls, buffs, prestige, revenue, config });
+        PrestigeConfirm(overlays, manager);
+        Tutorial(overlays);
+        settings.toast = Toast(overlays);
     }
 
-    public static void BuildTerms(Engine engine, GameObject canvas)
+    private static GameObject Panel(GameObject canvas, string name) =>
+        Ui.Panel(canvas, name, ScreenLayout.ShopPanel, Theme.Panel, 0f).GameObject;
+
+    /// <summary>A scrolling list that fills its panel; its transparent image catches wheel turns and drags between rows.</summary>
+    private static GameObject List(GameObject panel, string name)
     {
-        // Until the terms screen exists, go straight to the game.
-        engine.LoadScene(GameScene.BuildIndex);
+        var obj = Ui.Fill(panel, name, Color.Clear).GameObject;
+        obj.AddComponent(new ScrollView { RowHeight = RowHeight, Spacing = 6f, Padding = 8f });
+        return obj;
+    }
+
+    private static void TabBar(GameObject canvas, List<GameObject> panels)
+    {
+        var bar = Ui.Panel(canvas, "TabBar", ScreenLayout.TabBar, Theme.PanelDark, 0f).GameObject;
+        var group = bar.AddComponent(new TabGroup
+        {
+            listPanels = panels,
+            idleColor = Theme.Panel,
+            hoverColor = Theme.PanelLight,
+            activeColor = Theme.Accent,
+        });
+        float w = ScreenLayout.TabBar.W / TabNames.Length;
+        // The tabs must be the bar's only children: a tab's index is its position among them.
+        for (int i = 0; i < TabNames.Length; i++)
+        {
+            var tab = Ui.Panel(bar, "Tab" + TabNames[i], new RectF(i * w + 4, 5, w - 8, 58), Theme.Panel, 12f).GameObject;
+            tab.AddComponent(new Button { Tints = false });
+            tab.AddComponent(new AudioSource { Clip = "tab" });
+            tab.AddComponent(new TabButton { tabGroup = group, startSelected = i == 0 });
+            Ui.Icon(tab, "Icon", new RectF((w - 8) / 2 - 14, 5, 28, 28), canvas.Engine.Resources.Load<Picture>(TabIcons[i]));
+            Ui.Text(tab, "Label", new RectF(2, 35, w - 12, 20), TabNames[i], 15f, Theme.Text, bold: true);
+        }
+    }
+
+    /// <summary>The Shop tab: the permanent revenue multiplier and its four diamond-priced steps.</summary>
+    private static Label RevenuePanel(GameObject panel)
+    {
+        var res = panel.Engine.Resources;
+        Ui.Text(panel, "Title", new RectF(16, 10, 360, 30), "Revenue multiplier", 24f, Theme.Text, TextAlign.Left, bold: true);
+        Ui.Text(panel, "Subtitle", new RectF(16, 40, 370, 22), "Permanent, kept through every prestige", 15f, Theme.TextDim, TextAlign.Left);
+        var chip = Ui.Panel(panel, "Current", new RectF(404, 12, 120, 48), Theme.PanelDark, 24f, blocksPointer: false).GameObject;
+        var current = Ui.Text(chip, "Value", new RectF(4, 0, 112, 48), "X0", 26f, Theme.Gold, bold: true);
+        current.Shadow = true;
+
+        string[] keys = { "x2", "x8", "x24", "x72" };
+        const float cardW = 123f, gap = 8f;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            int step = int.Parse(keys[i][1..]);
+            var card = Ui.Panel(panel, "Offer" + keys[i], new RectF(12 + i * (cardW + gap), 74, cardW, 158), Theme.PanelLight, 14f, blocksPointer: false).GameObject;
+            Ui.Text(card, "Step", new RectF(0, 12, cardW, 44), "X" + step, 34f, Theme.Gold, bold: true).Shadow = true;
+            Ui.Text(card, "Hint", new RectF(0, 56, cardW, 24), "+" + step + " multiplier", 15f, Theme.TextDim);
+            var buy = Ui.Panel(card, "Buy", new RectF(8, 94, cardW - 16, 54), Theme.Accent, 14f);
+            buy.GameObject.AddComponent(new Button());
+            Ui.Icon(buy.GameObject, "Diamond", new RectF(8, 15, 24, 24), res.Load<Picture>(HeaderIcons.Diamond));
+            var price = Ui.Text(buy.GameObject, "Price", new RectF(34, 0, cardW - 16 - 40, 54), "", 22f, Theme.Text, bold: true);
+            buy.GameObject.AddComponent(new RevenueOffer { tipo = keys[i], txtPreco = price });
+        }
+        return current;
+    }
+
+    /// <summary>The row template of the shop lists: picture, name, level, force, and the hold-to-buy button with the price on it.</summary>
+    public static GameObject ItemRow(Engine engine, GameObject? parent)
+    {
+        var res = engine.Resources;
+        var row = engine.CreateObject("ItemRow", parent);
+        var bg = row.AddComponent(new Image { Color = Theme.PanelLight, CornerRadius = 12f, RaycastTarget = false });
+        bg.SetRect(0, 0, 524, RowHeight);
+        var display = row.AddComponent<ItemDisplay>();
+        Ui.Panel(row, "IconBack", new RectF(8, 8, 60, 60), Theme.PanelDark, 30f, blocksPointer: false);
+        display.icon = Ui.Icon(row, "Icon", new RectF(12, 12, 52, 52), null);
+        display.txtItemNome = Ui.Text(row, "Name", new RectF(80, 8, 170, 28), "", 22f, Theme.Text, TextAlign.Left, bold: true);
+        display.txtItemLevel = Ui.Text(row, "Level", new RectF(250, 10, 80, 26), "", 16f, Theme.TextDim, TextAlign.Right);
+        Ui.Icon(row, "ForceIcon", new RectF(80, 45, 16, 16), res.Load<Picture>(ShopIcons.Force));
+        display.txtItemForca = Ui.Text(row, "Force", new RectF(100, 40, 230, 26), "", 17f, Theme.Gold, TextAlign.Left, bold: true);
+
+        var buttonImage = Ui.Panel(row, "BtnComprar", new RectF(340, 10, 176, 56), Theme.Good, 14f);
+        var button = buttonImage.GameObject;
+        var animator = button.AddComponent<Animator>();
+        animator.AddState(new AnimationClip("BtnCompraAnim", 0.16f, t => new AnimationPose(1f + 0.08f * MathF.Sin(MathF.PI * t / 0.16f))));
+        display.btnComprar = button.AddComponent(new BtnHoldClicker
+        {
+            btnImage = buttonImage,
+            normalColor = Theme.Good,
+            pressedColor = Color.Hex("#2A9D60"),
+            disabledColor = Color.Hex("#454B6B"),
+            animator = animator,
+            clickSound = button.AddComponent(new AudioSource { Clip = "click" }),
+        });
+        display.iconMoeda = Ui.Icon(button, "Coin", new RectF(10, 16, 24, 24), res.Load<Picture>(HeaderIcons.Coin));
+        display.txtItemPreco = Ui.Text(button, "Price", new RectF(38, 0, 130, 56), "", 22f, Theme.Text, bold: true);
+        display.txtItemPreco.Shadow = true;
+        return row;
+    }
+
+    // ---- settings ----
+
+    private static ConfigManager ConfigPanel(GameObject panel)
+    {
+        var res = panel.Engine.Resources;
+        var config = panel.AddComponent(new ConfigManager
+        {
+            soundOn = res.Load<Picture>(ShopIcons.SoundOn),
+            soundOff = res.Load<Picture>(ShopIcons.SoundOff),
+        });
+        var sound = WideButton(panel, "BtnSound", new RectF(16, 16, 246, 96), ShopIcons.SoundOn, "Sound", config.ToggleSound);
+        config.soundIcon = sound;
+        WideButton(panel, "BtnShare", new RectF(278, 16, 246, 96), ShopIcons.Share, "Share", config.ShareApp);
+        (string name, string icon, string caption, Action action)[] links =
+        {
+            ("BtnCommunity", ShopIcons.Social, "Community", config.OpenFacebook),
+            ("BtnPhotos", ShopIcons.Photo, "Photos", config.OpenInstragram),
+            ("BtnRateUs", ShopIcons.Store, "Rate us", config.OpenPlayStore),
+            ("BtnMoreGames", ShopIcons.MoreGames, "More games", config.OpenPlayMoreGames),
+        };
+        for (int i = 0; i < links.Length; i++)
+        {
+            var (name, icon, caption, action) = links[i];
+            var b = ClickPanel(panel, name, new RectF(16 + i * 128, 128, 120, 100), action);
+            Ui.Icon(b, "Icon", new RectF(36, 12, 48, 48), res.Load<Picture>(icon));
+            Ui.Text(b, "Caption", new RectF(4, 64, 112, 28), caption, 16f, Theme.Text, bold: true);
+        }
+        return config;
+    }
+
+    /// <summary>A button with a large icon on the left and its caption beside it; returns the icon.</summary>
+    private static Image WideButton(GameObject parent, string name, RectF rect, string icon, string caption, Action onClick)
+    {
+        var b = ClickPanel(parent, name, rect, onClick);
+        var image = Ui.Icon(b, "Icon", new RectF(20, rect.H / 2 - 30, 60, 60), parent.Engine.Resources.Load<Picture>(icon));
+        Ui.Text(b, "Caption", new RectF(92, 0, rect.W - 104, rect.H), caption, 24f, Theme.Text, TextAlign.Left, bold: true);
+        return image;
+    }
+
+    private static GameObject ClickPanel(GameObject parent, string name, RectF rect, Action onClick)
+    {
+        var obj = Ui.Panel(parent, name, rect, Theme.PanelLight, 14f).GameObject;
+        obj.AddComponent(new Button { OnClick = onClick });
+        return obj;
+    }
+
+    // ---- overlays ----
+
+    /// <summary>A dimmed screen with a centred card, hidden until asked for; returns the card.</summary>
+    private static GameObject Card(GameObject overlays, string name, RectF card, out GameObject root)
+    {
+        root = Ui.Fill(overlays, name, Theme.Dim).GameObject;
+        return Ui.Panel(root, "Card", card, Theme.Panel, 20f).GameObject;
+    }
+
+    private static void PrestigeConfirm(GameObject overlays, ShopManager manager)
+    {
+        var card = Card(overlays, "PrestigeConfirm", new RectF(40, 230, 460, 480), out var root);
+        var res = overlays.Engine.Resources;
+        Ui.Icon(card, "Crown", new RectF(196, 18, 68, 68), res.Load<Picture>(ShopIcons.TabPrestige));
+        manager.txtAlertaTitulo = Ui.Text(card, "Title", new RectF(20, 92, 420, 40), "", 28f, Theme.Text, bold: true);
+        Ui.Text(card, "Lead", new RectF(20, 136, 420, 26), "A new run starts with this prestige ball.", 18f, Theme.TextDim);
+        Section(card, 174, "You lose", Theme.Danger, "your money and the collection pool", "the level, back to 0", "every ordinary ball");
+        Section(card, 290, "You keep", Theme.Good, "your diamonds and multipliers", "every prestige ball");
+        Ui.Button(card, "BtnCancelReset", new RectF(20, 398, 200, 62), Theme.PanelLight, "Cancel", manager.EscondeAlertaReset);
+        Ui.Button(card, "BtnConfirmReset", new RectF(240, 398, 200, 62), Theme.Accent, "Prestige", manager.ComprarPrestige);
+        manager.panelAlertaReset = root;
+        root.SetActive(false);
+    }
+
+    private static void Section(GameObject card, float y, string title, Color color, params string[] lines)
+    {
+        Ui.Text(card, title, new RectF(40, y, 380, 26), title, 20f, color, TextAlign.Left, bold: true);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float ly = y + 30 + i * 26;
+            Ui.Panel(card, title + "Dot" + i, new RectF(48, ly + 9, 8, 8), color, 4f, blocksPointer: false);
+            Ui.Text(card, title + "Line" + i, new RectF(66, ly, 360, 26), lines[i], 18f, Theme.Text, TextAlign.Left);
+        }
+    }
+
+    private static readonly (string icon, string title, string line1, string line2)[] TutorialPages =
+    {
+        (ShopIcons.Force, "Tap and hold a block", "Every strike takes your force off its life", "and pays into the collection pool."),
+        (HeaderIcons.Coin, "Collect the pool", "Press the collect button beside the pool", "to move it into your balance."),
+        (ShopIcons.TabBalls, "Buy balls", "Balls strike blocks on their own.", "Hold a buy button to keep levelling up."),
+    };
+
+    private static void Tutorial(GameObject overlays)
+    {
+        var tutorial = overlays.Engine.CreateObject("Tutorial", overlays);
+        var click = tutorial.AddComponent<TutorialClick>();
+        var card = Card(tutorial, "TutorialPanel", new RectF(50, 290, 440, 380), out var panel);
+        click.tutorialPanel = panel;
+        var pages = new GameObject[TutorialPages.Length];
+        for (int i = 0; i < pages.Length; i++)
+        {
+            var (icon, title, line1, line2) = TutorialPages[i];
+            var page = Ui.Node(card, "Parte" + (i + 1), new RectF(0, 0, 440, 300));
+            Ui.Icon(page, "Icon", new RectF(180, 24, 80, 80), overlays.Engine.Resources.Load<Picture>(icon));
+            Ui.Text(page, "Title", new RectF(20, 116, 400, 40), title, 28f, Theme.Text, bold: true);
+            Ui.Text(page, "Line1", new RectF(20, 166, 400, 28), line1, 18f, Theme.Text);
+            Ui.Text(page, "Line2", new RectF(20, 196, 400, 28), line2, 18f, Theme.Text);
+            Ui.Text(page, "Step", new RectF(20, 238, 400, 24), $"{i + 1} / {pages.Length}", 16f, Theme.TextDim);
+            if (i > 0) page.SetActive(false);
+            pages[i] = page;
+        }
+        (click.parte1, click.parte2, click.parte3) = (pages[0], pages[1], pages[2]);
+        Ui.Button(card, "BtnTutorialNext", new RectF(120, 300, 200, 60), Theme.Accent, "Next", click.Proximo);
+    }
+
+    private static Toast Toast(GameObject overlays)
+    {
+        var pill = Ui.Panel(overlays, "Toast", new RectF(150, 590, 240, 52), Theme.PanelDark, 26f, blocksPointer: false);
+        pill.BorderColor = Theme.Diamond;
+        pill.BorderWidth = 2f;
+        var toast = pill.GameObject.AddComponent(new Toast
+        {
+            text = Ui.Text(pill.GameObject, "Text", new RectF(8, 0, 224, 52), "", 20f, Theme.Text, bold: true),
+        });
+        pill.GameObject.SetActive(false);
+        return toast;
     }
 }

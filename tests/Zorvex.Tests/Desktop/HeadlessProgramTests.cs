@@ -12,6 +12,8 @@ public class HeadlessProgramTests
         var dir = GameFixture.TempFolder();
         try
         {
+            // A player who accepted the terms before, so the run goes on to the game scene.
+            File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"terms\":1}");
             Assert.Equal(0, Program.Main(new[] { "--headless", "--seconds", "5", "--data-dir", dir, "--seed", "1" }));
             Assert.True(File.Exists(Path.Combine(dir, "player.log")));
             // The shutdown ran the game's destruction steps: the record was saved and stamped.

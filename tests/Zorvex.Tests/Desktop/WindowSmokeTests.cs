@@ -12,6 +12,8 @@ public class WindowSmokeTests
         var dir = GameFixture.TempFolder();
         try
         {
+            // A player who accepted the terms before, so the run goes on to the game scene.
+            File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"terms\":1}");
             var shot = Path.Combine(dir, "smoke.png");
             var (exit, output) = RunDesktop("--data-dir", dir, "--screenshot-after", "2", shot);
             Assert.True(exit == 0, $"the window exited with {exit}:\n{output}");

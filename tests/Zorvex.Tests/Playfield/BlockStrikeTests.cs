@@ -107,6 +107,7 @@ public class BlockStrikeTests
     public void Finger_IgnoresANewBlockForHalfASecond()
     {
         using var runner = GameFixture.Start();
+        GameManager.Instance!.playerData.tutorialNeeded = 1; // the first-start tutorial would take the press
         runner.Frames(1);
         var block = Spawner(runner).listaBlocosSpawned[0];
         double life = block.vidaRestante;
@@ -121,6 +122,7 @@ public class BlockStrikeTests
     public void Finger_HeldForASecondAfterAPause_StrikesFourTimes()
     {
         using var runner = GameFixture.Start();
+        GameManager.Instance!.playerData.tutorialNeeded = 1; // the first-start tutorial would take the press
         runner.Seconds(3);
         var block = Spawner(runner).listaBlocosSpawned[0];
         block.vidaInicial = block.vidaRestante = 1000;

@@ -17,7 +17,7 @@ public class AnalyticsTests
         using var game = folder.Start();
         game.Seconds(1);
 
-        // The playfield reports its first level start beside it.
+        // The scene reports beside it (the first level start, the first tab's screen visit).
         var line = Assert.Single(Lines(folder), l => (string)l["event"]! == "game_start");
         Assert.Equal("game_start", (string)Lines(folder)[0]["event"]!);
         Assert.Empty(line["params"]!.AsObject());

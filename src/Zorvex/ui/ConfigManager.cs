@@ -1,0 +1,47 @@
+using Zorvex.Engine;
+using Zorvex.Engine.UI;
+
+namespace UI;
+
+/// <summary>The settings panel: the sound switch, sharing the game and the maker's links.</summary>
+public class ConfigManager : Component
+{
+    public Image? soundIcon;
+    public Picture? soundOn, soundOff;
+    /// <summary>Confirms the share, since a desktop has no share sheet and the link goes to the clipboard.</summary>
+    public Toast? toast;
+
+    protected override void Start() => UpdateUI();
+
+    public void UpdateUI() => UpdateUISound();
+
+    public void UpdateUISound()
+    {
+        var data = GameManager.Instance?.playerData;
+        if (soundIcon == null || data == null) return;
+        soundIcon.Picture = data.soundEnabled ? soundOn : soundOff;
+    }
+
+    public void ToggleSound()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        gm.playerData.soundEnabled = !gm.playerData.soundEnabled;
+        gm.SaveData();
+        UpdateUISound();
+    }
+
+    public void ShareApp()
+    {
+        Engine.Platform.SetClipboard(GameLinks.ShareText);
+        toast?.Show("Link copied");
+    }
+
+    public void OpenFacebook() => GameLinks.Open(Engine, GameLinks.SocialPage);
+
+    public void OpenInstragram() => GameLinks.Open(Engine, GameLinks.PhotoProfile);
+
+    public void OpenPlayStore() => GameLinks.Open(Engine, GameLinks.StorePage);
+
+    public void OpenPlayMoreGames() => GameLinks.Open(Engine, GameLinks.DeveloperPage);
+}

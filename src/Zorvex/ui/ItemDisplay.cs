@@ -1,0 +1,62 @@
+using Eventos;
+using Helpers;
+using Models;
+using Zorvex.Engine;
+using Zorvex.Engine.UI;
+
+namespace UI;
+
+/// <summary>One shop row: shows its item and holds the button that buys it.</summary>
+public class ItemDisplay : Component
+{
+    public Label? txtItemNome, txtItemLevel, txtItemForca, txtItemPreco;
+    public BtnHoldClicker? btnComprar;
+    public Image? icon;
+    /// <summary>The coin beside the price; a locked prestige item shows its unlock level instead of a price.</summary>
+    public Image? iconMoeda;
+    /// <summary>The record's own item, not a copy.</summary>
+    public Item? item;
+
+    protected override void Awake()
+    {
+        Engine.Signals.Get<UpdateRevenueSignal>().AddListener(UpdateUI);
+        Engine.Signals.Get<UpdateItemSignal>().AddListener(UpdateUI);
+    }
+
+    protected override void Start() => UpdateUI();
+
+    protected override void OnDestroy()
+    {
+        Engine.Signals.Get<UpdateRevenueSignal>().RemoveListener(UpdateUI);
+        Engine.Signals.Get<UpdateItemSignal>().RemoveListener(UpdateUI);
+    }
+
+    public void UpdateUI()
+    {
+        var data = GameManager.Instance?.playerData;
+        if (item == null || data == null) return;
+        bool lockedPrestige = item.tipoItem == TipoItem.Prestige && item.bloqueado;
+        if (txtItemNome != null) txtItemNome.Text = item.nome;
+        if (txtItemLevel != null)
+        {
+            txtItemLevel.Text = string.Format("Level {0} ", item.level);
+            txtItemLevel.GameObject.SetActive(!item.bloqueado);
+        }
+        if (txtItemForca != null) txtItemForca.Text = MoneyConverter.CurrencyToString(item.RetornaForca(false));
+        if (icon != null)
+        {
+            icon.Picture = Engine.Resources.Load<Picture>("Sprites/" + item.tag);
+            // Without its picture an image is a flat box; an empty circle reads better than a white square.
+            icon.Color = icon.Picture == null ? Color.Clear : Color.White;
+        }
+        if (txtItemPreco != null)
+            txtItemPreco.Text = lockedPrestige ? string.Format("LEVEL {0}", item.levelParaLiberar) : MoneyConverter.CurrencyToString(item.RetornaPreco());
+        iconMoeda?.GameObject.SetActive(!lockedPrestige);
+        btnComprar?.SetInteractable(lockedPrestige
+            ? data.level >= item.levelParaLiberar
+            : data.revenue.dinheiroAtual >= item.RetornaPreco());
+    }
+
+    /// <summary>A single buy attempt.</summary>
+    public void BtnComprar() => item?.ValidaCompra();
+}

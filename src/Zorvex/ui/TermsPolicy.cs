@@ -1,0 +1,23 @@
+using Zorvex.Engine;
+
+namespace UI;
+
+/// <summary>The terms screen: hands over to the game at once when the terms were accepted before.</summary>
+public class TermsPolicy : Component
+{
+    protected override void Start()
+    {
+        if (Engine.Preferences.GetInt(GameManager.TermsKey) == 1) Engine.LoadScene(Scenes.GameScene.BuildIndex);
+    }
+
+    public void Agree()
+    {
+        Engine.Preferences.SetInt(GameManager.TermsKey, 1);
+        Engine.Preferences.Save();
+        Engine.LoadScene(Scenes.GameScene.BuildIndex);
+    }
+
+    public void OpenTerms() => GameLinks.Open(Engine, GameLinks.TermsOfUse);
+
+    public void OpenPolicy() => GameLinks.Open(Engine, GameLinks.PrivacyPolicy);
+}

@@ -1,0 +1,43 @@
+using Zorvex.Engine;
+
+/// <summary>The three-page tutorial over the game, shown until the player has finished it once.</summary>
+public class TutorialClick : Component
+{
+    /// <summary>The page shown; not saved, so an unfinished tutorial starts over at the next start.</summary>
+    public int atual = 1;
+    public GameObject? tutorialPanel, parte1, parte2, parte3;
+
+    protected override void Start()
+    {
+        if (GameManager.Instance?.playerData.tutorialNeeded != 0) GameObject.SetActive(false);
+    }
+
+    public void Proximo()
+    {
+        switch (atual)
+        {
+            case 1:
+                parte1?.SetActive(false);
+                parte2?.SetActive(true);
+                parte3?.SetActive(false);
+                break;
+            case 2:
+                parte1?.SetActive(false);
+                parte2?.SetActive(false);
+                parte3?.SetActive(true);
+                break;
+            case 3:
+                parte1?.SetActive(false);
+                parte2?.SetActive(false);
+                parte3?.SetActive(false);
+                tutorialPanel?.SetActive(false);
+                if (GameManager.Instance is { } gm)
+                {
+                    gm.playerData.tutorialNeeded = 1;
+                    gm.SaveData();
+                }
+                break;
+        }
+        atual++;
+    }
+}

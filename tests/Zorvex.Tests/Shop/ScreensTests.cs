@@ -1,0 +1,232 @@
+using Models;
+using UI;
+using Zorvex.Engine;
+using Zorvex.Engine.UI;
+using Zorvex.Tests.Support;
+using static Zorvex.Tests.Shop.ShopDriver;
+
+using Zorvex.Tests.State;
+
+namespace Zorvex.Tests.Shop;
+
+public class ScreensTests
+{
+    private static readonly string[] Panels = { "BallsPanel", "BuffsPanel", "PrestigePanel", "RevenuePanel", "ConfigPanel" };
+    private static readonly string[] Tabs = { "Balls", "Buffs", "Prestige", "Shop", "Config" };
+
+    [Fact]
+    public void EachTab_ShowsOnlyItsOwnPanel_WithTheTabSoundOnlyWhileSoundIsOn()
+    {
+        using var runner = StartPastTutorial();
+        var audio = (RecordingAudio)runner.Engine.Audio;
+        Assert.Equal(new[] { true, false, false, false, false }, Panels.Select(p => runner.Named(p).ActiveSelf));
+
+        for (int i = 0; i < Tabs.Length; i++)
+        {
+            runner.OpenTab(Tabs[i]);
+            Assert.Equal(Panels.Select((_, j) => j == i), Panels.Select(p => runner.Named(p).ActiveSelf));
+        }
+        Assert.Equal(Tabs.Length, audio.Played.Count(c => c == "tab"));
+
+        Data.soundEnabled = false;
+        runner.OpenTab("Balls");
+        Assert.True(runner.Named("BallsPanel").ActiveSelf);
+        Assert.Equal(Tabs.Length, audio.Played.Count(c => c == "tab"));
+    }
+
+    [Fact]
+    public void EveryTabSelection_IsReported_TheShopAsAStoreOpeningFirst()
+    {
+        using var runner = StartPastTutorial();
+        var visit = (string name) => ("screen_visit", $$"""{"screen_name":"{{name}}"}""");
+
+        Assert.Equal(new[] { ("store_opened", """{"type":1}"""), visit("Shop") }, runner.ReportsOf(() => runner.OpenTab("Shop")));
+        Assert.Equal(new[] { ("store_opened", """{"type":1}"""), visit("Shop") }, runner.ReportsOf(() => runner.OpenTab("Shop")));
+        foreach (var tab in new[] { "Balls", "Buffs", "Prestige", "Config" })
+            Assert.Equal(new[] { visit(tab) }, runner.ReportsOf(() => runner.OpenTab(tab)));
+    }
+
+    [Fact]
+    public void ATabAtPositionFive_IsReportedWithoutAName_AndHidesEveryPanel()
+    {
+        using var runner = StartPastTutorial();
+        var group = runner.Find<TabGroup>()!;
+        var extra = runner.Engine.CreateObject("TabExtra", group.GameObject);
+        extra.AddComponent(new Image());
+        var tab = extra.AddComponent(new TabButton { tabGroup = group });
+        runner.Frames(1);
+
+        var reports = runner.ReportsOf(() => group.OnTabSelected(tab));
+
+        Assert.Equal(5, extra.SiblingIndex);
+        Assert.Equal(new[] { ("screen_visit", """{"screen_name":""}""") }, reports);
+        Assert.All(Panels, p => Assert.False(runner.Named(p).ActiveSelf));
+    }
+
+    [Fact]
+    public void TabTints_FollowThePointer_AndKeepTheSelectedTabActive()
+    {
+        using var runner = StartPastTutorial();
+        var group = runner.Find<TabGroup>()!;
+        Color Tint(string tab) => runner.Named("Tab" + tab).GetComponent<Image>()!.Color;
+        void MoveTo(string tab) { runner.Move(CentreOf(runner.Named("Tab" + tab).GetComponent<Image>()!)); runner.Frames(1); }
+
+        MoveTo("Balls");
+        Assert.Equal(group.activeColor, Tint("Balls"));
+        MoveTo("Shop");
+        Assert.Equal(group.hoverColor, Tint("Shop"));
+        Assert.Equal(group.activeColor, Tint("Balls"));
+        runner.Move(new System.Numerics.Vector2(270, 400));
+        runner.Frames(1);
+        Assert.Equal(group.idleColor, Tint("Shop"));
+        Assert.Equal(group.activeColor, Tint("Balls"));
+    }
+
+    [Fact]
+    public void Tutorial_WalksThreePages_AndAFourthNextChangesNothing()
+    {
+        using var runner = GameFixture.Start();
+        runner.Frames(2);
+        var tutorial = runner.Find<TutorialClick>()!;
+        string[] pages = { "Parte1", "Parte2", "Parte3" };
+        bool[] Shown() => pages.Select(p => runner.Named(p).ActiveSelf).ToArray();
+        Assert.Equal(new[] { true, false, false }, Shown());
+
+        runner.TapObject("BtnTutorialNext");
+        Assert.Equal(new[] { false, true, false }, Shown());
+        runner.TapObject("BtnTutorialNext");
+        Assert.Equal(new[] { false, false, true }, Shown());
+        Assert.Equal(0, Data.tutorialNeeded);
+        runner.TapObject("BtnTutorialNext");
+        Assert.Equal(new[] { false, false, false }, Shown());
+        Assert.False(tutorial.tutorialPanel!.ActiveSelf);
+        Assert.Equal(1, Data.tutorialNeeded);
+
+        tutorial.Proximo();
+        Assert.Equal(new[] { false, false, false }, Shown());
+        Assert.False(tutorial.tutorialPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Tutorial_LeftUnfinished_StartsAgainFromItsFirstPage_AndOnceFinishedNeverShows()
+    {
+        using var folder = new SaveFolder();
+        using (var first = folder.Start())
+        {
+            first.Frames(2);
+            first.TapObject("BtnTutorialNext");
+            Assert.True(first.Named("Parte2").ActiveSelf);
+        }
+        using (var second = folder.Start())
+        {
+            second.Frames(2);
+            Assert.True(second.Named("TutorialPanel").ActiveInHierarchy);
+            Assert.True(second.Named("Parte1").ActiveSelf);
+            Assert.False(second.Named("Parte2").ActiveSelf);
+            for (int i = 0; i < 3; i++) second.TapObject("BtnTutorialNext");
+        }
+        using var third = folder.Start();
+        third.Frames(2);
+        Assert.Null(third.Find<TutorialClick>());
+        Assert.False(third.Named("TutorialPanel").ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    public void TermsScreen_HandsOverOnlyWhenAccepted(int stored, bool goesStraightOn)
+    {
+        using var folder = new SaveFolder();
+        folder.WritePrefs($"{{\"terms\":{stored}}}");
+        using (var runner = folder.Start(scene: 0))
+        {
+            runner.Seconds(1);
+            Assert.Equal(goesStraightOn ? 1 : 0, runner.Engine.CurrentScene);
+            if (goesStraightOn) return;
+
+            runner.TapObject("BtnAgree");
+            Assert.Contains("\"terms\":1", File.ReadAllText(folder.PrefsFile));
+            runner.Frames(1);
+            Assert.Equal(1, runner.Engine.CurrentScene);
+        }
+        using var again = folder.Start(scene: 0);
+        again.Frames(2);
+        Assert.Equal(1, again.Engine.CurrentScene);
+    }
+
+    [Fact]
+    public void TermsScreen_OpensBothDocumentsOverHttps()
+    {
+        using var runner = GameFixture.Start(scene: 0);
+        runner.Frames(2);
+        runner.TapObject("BtnTerms");
+        runner.TapObject("BtnPolicy");
+        var opened = ((RecordingPlatform)runner.Engine.Platform).Opened;
+        Assert.Equal(new[] { GameLinks.TermsOfUse, GameLinks.PrivacyPolicy }, opened);
+        Assert.Equal(0, runner.Engine.CurrentScene);
+    }
+
+    [Fact]
+    public void Settings_LinksOpenTheirAddresses_AndShareCopiesTheStoreLinkWithAConfirmation()
+    {
+        using var runner = StartPastTutorial();
+        runner.OpenTab("Config");
+        var platform = (RecordingPlatform)runner.Engine.Platform;
+        foreach (var button in new[] { "BtnCommunity", "BtnPhotos", "BtnRateUs", "BtnMoreGames" }) runner.TapObject(button);
+
+        Assert.Equal(new[] { GameLinks.SocialPage, GameLinks.PhotoProfile, GameLinks.StorePage, GameLinks.DeveloperPage }, platform.Opened);
+        Assert.All(platform.Opened, url => Assert.StartsWith("https://", url));
+
+        runner.TapObject("BtnShare");
+        Assert.Contains(GameLinks.StorePage, platform.Clipboard);
+        var toast = runner.Find<Toast>()!;
+        Assert.Equal("Link copied", toast.text!.Text);
+        runner.Seconds(3);
+        Assert.Null(runner.Find<Toast>());
+    }
+
+    [Fact]
+    public void ALinkThatCannotBeOpened_IsOnlyLogged()
+    {
+        using var runner = StartPastTutorial();
+        runner.Engine.Platform = new FailingPlatform();
+        runner.OpenTab("Config");
+
+        runner.TapObject("BtnRateUs");
+        runner.Frames(1);
+
+        Assert.Contains(runner.Engine.Log.Lines, l => l.Contains(GameLinks.StorePage));
+        Assert.Equal(1, runner.Engine.CurrentScene);
+    }
+
+    [Fact]
+    public void SoundSwitch_ShowsItsIcon_AndEachToggleIsSaved()
+    {
+        using var runner = StartPastTutorial();
+        runner.OpenTab("Config");
+        runner.Frames(1);
+        var config = runner.Find<ConfigManager>()!;
+        Assert.Same(config.soundOn, config.soundIcon!.Picture);
+
+        int saves = GameManager.Instance!.SaveCount;
+        bool SavedSetting() => (bool)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(runner.DataFolder, "save.txt")))!["soundEnabled"]!;
+
+        runner.TapObject("BtnSound");
+        Assert.False(Data.soundEnabled);
+        Assert.False(SavedSetting());
+        Assert.Same(config.soundOff, config.soundIcon.Picture);
+
+        runner.TapObject("BtnSound");
+        Assert.True(Data.soundEnabled);
+        Assert.True(SavedSetting());
+        Assert.Same(config.soundOn, config.soundIcon.Picture);
+        Assert.Equal(saves + 2, GameManager.Instance.SaveCount);
+    }
+
+    private sealed class FailingPlatform : IPlatformServices
+    {
+        public bool OpenUrl(string url) => false;
+        public void SetClipboard(string text) { }
+    }
+}
