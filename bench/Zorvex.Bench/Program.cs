@@ -2,10 +2,39 @@ using BenchmarkDotNet.Running;
 
 namespace Zorvex.Bench;
 
+/// <summary>
+/// The macro benchmarks and the budget check by name; anything else goes to BenchmarkDotNet's switcher
+/// (for example <c>--filter *Strike*</c>).
+/// </summary>
 public static class Program
 {
+    public const string Usage =
+        "usage: Zorvex.Bench game --minutes M [--balls N] [--all-balls] [--seed S]\n" +
+        "       Zorvex.Bench pacing [--hours H] [--seed S]\n" +
+        "       Zorvex.Bench startup [--runs R] [--play S]\n" +
+        "       Zorvex.Bench budgets\n" +
+        "       Zorvex.Bench [BenchmarkDotNet options, e.g. --filter *]";
+
     public static int Main(string[] args)
     {
+        try
+        {
+            var rest = new Args(args.Skip(1).ToArray());
+            switch (args.FirstOrDefault())
+            {
+                case "game": return Commands.Game(rest);
+                case "pacing": return Commands.Pacing(rest);
+                case "startup": return Commands.Startup(rest);
+                case "budgets": return Commands.Budgets();
+                case "--help" or "-h": Console.WriteLine(Usage); return 0;
+            }
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"Zorvex.Bench: {e.Message}");
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

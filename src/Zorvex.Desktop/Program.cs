@@ -1,3 +1,4 @@
+using Autoplay;
 using Zorvex.Engine.Hosting;
 
 namespace Zorvex.Desktop;
@@ -24,8 +25,30 @@ public static class Program
         using var runner = new HeadlessRunner(ZorvexGame.Register, options.Seed ?? Environment.TickCount,
             options.DataFolder, DateTime.Now.Ticks, logToStderr: true);
         runner.Load(0);
-        runner.Seconds(options.Seconds);
+        if (!options.Autoplay)
+        {
+            runner.Seconds(options.Seconds);
+            return 0;
+        }
+        var player = new AutoPlayer(runner.Engine);
+        long frames = (long)Math.Round(options.Seconds * 60);
+        for (long i = 0; i < frames && !runner.Engine.QuitRequested; i++)
+        {
+            player.BeforeFrame();
+            runner.Frames(1);
+        }
+        ReportAutoplay(runner, player);
         return 0;
+    }
+
+    private static void ReportAutoplay(HeadlessRunner runner, AutoPlayer player)
+    {
+        var data = GameManager.Instance?.playerData;
+        if (data == null) return;
+        var p = player.Pacing;
+        runner.Engine.Log.Debug($"Autoplay: after {runner.Engine.Time.Now:0} s level {data.level} (best {p.BestLevel}), " +
+                                $"balance {Helpers.MoneyConverter.CurrencyToString(data.revenue.dinheiroAtual)}, " +
+                                $"diamonds {data.revenue.diamonds:0}, {p.Prestiges} prestiges, {p.Purchases} purchases");
     }
 
     private static int RunWindow(HostOptions options)

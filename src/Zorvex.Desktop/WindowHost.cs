@@ -13,6 +13,7 @@ public sealed class WindowHost(HostOptions options)
 {
     private const int LogicalWidth = 540, LogicalHeight = 960;
     private Zorvex.Engine.Engine _engine = null!;
+    private Autoplay.AutoPlayer? _player;
     private Vector2 _lastMouse = new(float.NaN);
     private bool _minimised, _skipNextDelta, _toggleFullScreen, _screenshotAsked;
 
@@ -37,6 +38,7 @@ public sealed class WindowHost(HostOptions options)
         {
             ZorvexGame.Register(_engine);
             _engine.LoadSceneNow(0);
+            if (options.Autoplay) _player = new Autoplay.AutoPlayer(_engine);
             Loop(new Renderer(_engine, fonts));
         }
         finally
@@ -80,6 +82,7 @@ public sealed class WindowHost(HostOptions options)
             if (_toggleFullScreen) Raylib.ToggleBorderlessWindowed();
             var view = View.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Screen.Width, _engine.Screen.Height);
             FeedInput(view);
+            _player?.BeforeFrame();
             float delta = _skipNextDelta ? 1f / fps : Raylib.GetFrameTime();
             _skipNextDelta = false;
             _engine.Frame(delta);

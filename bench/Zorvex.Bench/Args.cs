@@ -1,0 +1,18 @@
+using System.Globalization;
+
+namespace Zorvex.Bench;
+
+/// <summary>The subcommands' options: flags, and flags followed by one number.</summary>
+public sealed class Args(string[] args)
+{
+    public bool Has(string flag) => Array.IndexOf(args, flag) >= 0;
+
+    public double Number(string flag, double fallback)
+    {
+        int i = Array.IndexOf(args, flag);
+        if (i < 0) return fallback;
+        if (i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && v >= 0)
+            return v;
+        throw new ArgumentException($"{flag} needs a number");
+    }
+}

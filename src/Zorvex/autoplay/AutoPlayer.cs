@@ -1,0 +1,196 @@
+using System.Numerics;
+using Models;
+using UI;
+using Zorvex.Engine;
+
+namespace Autoplay;
+
+/// <summary>
+/// A simple, deterministic player for soak runs, benchmarks and demonstrations. It uses only what a player
+/// has: the buttons' own operations, and the real pointer for the finger. It agrees to the terms, steps
+/// through the tutorial, keeps the finger on the weakest live block, collects when it pays to, buys the
+/// cheapest affordable level and takes every prestige as soon as it unlocks. It draws no random numbers of
+/// its own, so a run is fixed by the game's seed.
+///
+/// It stands where the mouse does: the host calls <see cref="BeforeFrame"/> between frames, as it feeds the
+/// input of a real device, so its presses reach the next frame's pointer routing. Holding no scene object,
+/// it outlives every scene load and finds the scene's components again when the old ones are gone.
+/// </summary>
+public sealed class AutoPlayer
+{
+    /// <summary>Seconds between decisions (collect, buy, prestige, screens); about a quick player's pace.</summary>
+    public float decisionInterval = 0.25f;
+    /// <summary>Longest wait before a non-empty pool is collected anyway.</summary>
+    public float collectInterval = 5f;
+    /// <summary>Most levels bought in one decision, as a held buy button would over the same time.</summary>
+    public int buysPerDecision = 8;
+
+    public PacingRecord Pacing { get; } = new();
+
+    private readonly Engine _engine;
+    private readonly double _startTime;
+    private double _nextDecision, _lastCollect, _pressTime;
+    private TermsPolicy? _terms;
+    private TutorialClick? _tutorial;
+    private BlockSpawner? _spawner;
+    private HeaderManager? _header;
+    private ShopManager? _shop;
+    private Block? _held;
+    private Vector2 _heldAt;
+    private bool _agreed;
+
+    public AutoPlayer(Engine engine)
+    {
+        _engine = engine;
+        _startTime = engine.Time.Now;
+        Log("Autoplay: started");
+    }
+
+    /// <summary>Seconds of simulated play since the player started.</summary>
+    public double Now => _engine.Time.Now - _startTime;
+
+    /// <summary>One look at the screen and one round of actions; call it before every frame.</summary>
+    public void BeforeFrame()
+    {
+        var data = GameManager.Instance?.playerData;
+        if (data == null || _engine.IsShutDown) return;
+        Refind();
+        Finger(data);
+        if (Now < _nextDecision) return;
+        _nextDecision = Now + decisionInterval;
+        Decide(data);
+    }
+
+    private void Log(string line) => _engine.Log.Debug(line);
+
+    // Components are looked up again only when the scene that held them is gone, so a frame costs no search.
+    private void Refind()
+    {
+        if (_spawner is { IsDestroyed: false }) return;
+        _spawner = _engine.FindObjectOfType<BlockSpawner>(includeInactive: true);
+        _header = _engine.FindObjectOfType<HeaderManager>(includeInactive: true);
+        _shop = _engine.FindObjectOfType<ShopManager>(includeInactive: true);
+        _tutorial = _engine.FindObjectOfType<TutorialClick>(includeInactive: true);
+        if (_terms is not { IsDestroyed: false }) _terms = _engine.FindObjectOfType<TermsPolicy>(includeInactive: true);
+        if (_held != null) _engine.Input.ReleasePointer(_heldAt);
+        _held = null;
+    }
+
+    private void Decide(PlayerData data)
+    {
+        // Terms accepted before hand over to the game by themselves, and the player never sees them.
+        if (_terms is { IsDestroyed: false } && !_agreed && _engine.Preferences.GetInt(GameManager.TermsKey) != 1)
+        {
+            _agreed = true;
+            Log("Autoplay: agreeing to the terms");
+            _terms.Agree();
+            return;
+        }
+        if (TutorialShowing(data))
+        {
+            _tutorial!.Proximo();
+            return;
+        }
+        if (_spawner == null) return;
+        Milestones(data);
+        if (TakePrestige(data)) return;
+        Collect(data);
+        Buy(data);
+    }
+
+    private bool TutorialShowing(PlayerData data) =>
+        data.tutorialNeeded == 0 && _tutorial is { IsDestroyed: false } && _tutorial.GameObject.ActiveInHierarchy;
+
+    // ---- the finger ----
+
+    /// <summary>Holds the pointer on a live block; lets go and moves on when it dies or the press did not reach it.</summary>
+    private void Finger(PlayerData data)
+    {
+        if (_spawner == null || TutorialShowing(data)) return;
+        bool lost = _held != null && (_held.IsDestroyed || _held.vidaRestante <= 0 || !_spawner.listaBlocosSpawned.Contains(_held));
+        // A press that landed on something over the block (a panel, a gift box) never made it hold.
+        bool missed = _held != null && !_held.isHolding && Now - _pressTime > 0.5;
+        if (_held != null && !lost && !missed) return;
+        if (_held != null) _engine.Input.ReleasePointer(_heldAt);
+        _held = Weakest(_spawner.listaBlocosSpawned);
+        if (_held == null) return;
+        _heldAt = _engine.Screen.WorldToScreen(_held.GameObject.Position);
+        _engine.Input.PressPointer(_heldAt);
+        _pressTime = Now;
+    }
+
+    private static Block? Weakest(List<Block> blocks)
+    {
+        Block? best = null;
+        foreach (var b in blocks)
+            if (!b.IsDestroyed && b.vidaRestante > 0 && (best == null || b.vidaRestante < best.vidaRestante)) best = b;
+        return best;
+    }
+
+    // ---- money ----
+
+    /// <summary>Collects when the pool makes the next level affordable, and at least every few seconds.</summary>
+    private void Collect(PlayerData data)
+    {
+        var revenue = data.revenue;
+        if (revenue.dinheiroColeta <= 0 || _header == null) return;
+        double cheapest = Cheapest(data)?.RetornaPreco() ?? double.PositiveInfinity;
+        bool unlocksBuy = revenue.dinheiroAtual < cheapest && revenue.dinheiroAtual + revenue.dinheiroColeta >= cheapest;
+        if (!unlocksBuy && Now - _lastCollect < collectInterval) return;
+        _header.ColetarDinheiro();
+        _lastCollect = Now;
+        Pacing.Collections++;
+    }
+
+    private void Buy(PlayerData data)
+    {
+        for (int i = 0; i < buysPerDecision; i++)
+        {
+            var item = Cheapest(data);
+            if (item == null || data.revenue.dinheiroAtual < item.RetornaPreco()) return;
+            item.ValidaCompra();
+            Pacing.Purchases++;
+        }
+    }
+
+    /// <summary>The item whose next level costs least among those money buys: the finger, the balls and owned prestige balls.</summary>
+    private static Item? Cheapest(PlayerData data)
+    {
+        Item? best = null;
+        foreach (var item in data.listaItens)
+        {
+            bool buyable = item.tipoItem == TipoItem.Item || (!item.bloqueado && item.level > 0);
+            if (buyable && (best == null || item.RetornaPreco() < best.RetornaPreco())) best = item;
+        }
+        return best;
+    }
+
+    // ---- prestige ----
+
+    /// <summary>Takes the first reachable prestige ball through the shop's confirmation; the scene reloads after this frame.</summary>
+    private bool TakePrestige(PlayerData data)
+    {
+        if (_shop == null) return false;
+        foreach (var item in data.listaItens)
+        {
+            if (item.tipoItem != TipoItem.Prestige || !item.bloqueado || data.level < item.levelParaLiberar) continue;
+            item.ValidaCompra();
+            if (_shop.prestigeAtual != item) return false;
+            Log($"Autoplay: taking the {item.nome} at level {data.level}, {Now:0} s in");
+            Pacing.MarkPrestige(Now);
+            _shop.ComprarPrestige();
+            return true;
+        }
+        return false;
+    }
+
+    private void Milestones(PlayerData data)
+    {
+        bool ownsBall = false;
+        foreach (var item in data.listaItens)
+            if (item.tag != "Hit" && item.level > 0) { ownsBall = true; break; }
+        string? reached;
+        while ((reached = Pacing.Mark(Now, ownsBall, data.level)) != null)
+            Log($"Autoplay: {reached} at {Now:0} s");
+    }
+}
