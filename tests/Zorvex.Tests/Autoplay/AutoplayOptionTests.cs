@@ -9,16 +9,12 @@ public class AutoplayOptionTests
     [Fact]
     public void HeadlessAutoplay_PlaysFromAnEmptyFolderAndLeavesTheRecordSaved()
     {
-        var dir = GameFixture.TempFolder();
-        try
-        {
-            Assert.Equal(0, Program.Main(new[] { "--headless", "--seconds", "60", "--autoplay", "--seed", "3", "--data-dir", dir }));
-            var saved = SaveFile.Parse(File.ReadAllText(Path.Combine(dir, SaveFile.FileName)));
-            Assert.Equal(1, saved.tutorialNeeded);
-            Assert.True(saved.level > 0, "no level cleared in a minute of autoplay");
-            Assert.Contains(File.ReadAllLines(Path.Combine(dir, "player.log")), l => l.StartsWith("Autoplay: after 60 s"));
-        }
-        finally { Directory.Delete(dir, recursive: true); }
+        using var folder = new SaveFolder();
+        Assert.Equal(0, Program.Main(new[] { "--headless", "--seconds", "60", "--autoplay", "--seed", "3", "--data-dir", folder.Path }));
+        var saved = SaveFile.Parse(File.ReadAllText(folder.SaveTxt));
+        Assert.Equal(1, saved.tutorialNeeded);
+        Assert.True(saved.level > 0, "no level cleared in a minute of autoplay");
+        Assert.Contains(File.ReadAllLines(Path.Combine(folder.Path, "player.log")), l => l.StartsWith("Autoplay: after 60 s"));
     }
 
     [Theory]

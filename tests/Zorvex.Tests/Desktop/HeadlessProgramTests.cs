@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Zorvex.Desktop;
 using Zorvex.Tests.Support;
 
@@ -9,20 +8,14 @@ public class HeadlessProgramTests
     [Fact]
     public void Headless_RunsTheGameAndLeavesThroughShutdown()
     {
-        var dir = GameFixture.TempFolder();
-        try
-        {
-            // A player who accepted the terms before, so the run goes on to the game scene.
-            File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"terms\":1}");
-            Assert.Equal(0, Program.Main(new[] { "--headless", "--seconds", "5", "--data-dir", dir, "--seed", "1" }));
-            Assert.True(File.Exists(Path.Combine(dir, "player.log")));
-            // The shutdown ran the game's destruction steps: the record was saved and stamped.
-            using var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "save.txt")));
-            var stamp = save.RootElement.GetProperty("lastShutdownTime").GetString();
-            Assert.False(string.IsNullOrEmpty(stamp), "the save carries no shutdown stamp");
-            var events = File.ReadAllLines(Path.Combine(dir, "analytics.jsonl"));
-            Assert.Single(events, line => line.Contains("\"game_start\""));
-        }
-        finally { Directory.Delete(dir, recursive: true); }
+        using var folder = new SaveFolder();
+        // A player who accepted the terms before, so the run goes on to the game scene.
+        folder.WritePrefs("{\"terms\":1}");
+        Assert.Equal(0, Program.Main(new[] { "--headless", "--seconds", "5", "--data-dir", folder.Path, "--seed", "1" }));
+        Assert.True(File.Exists(Path.Combine(folder.Path, "player.log")));
+        // The shutdown ran the game's destruction steps: the record was saved and stamped.
+        var stamp = folder.ReadSave()["lastShutdownTime"]?.GetValue<string>();
+        Assert.False(string.IsNullOrEmpty(stamp), "the save carries no shutdown stamp");
+        Assert.Single(File.ReadAllLines(folder.AnalyticsFile), line => line.Contains("\"game_start\""));
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Diagnostics;
 using Zorvex.Tests.Support;
 
@@ -9,24 +8,19 @@ public class WindowSmokeTests
     [WindowFact]
     public void Window_ShowsTheGame_AndLeavesCleanly()
     {
-        var dir = GameFixture.TempFolder();
-        try
-        {
-            // A player who accepted the terms before, so the run goes on to the game scene.
-            File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"terms\":1}");
-            var shot = Path.Combine(dir, "smoke.png");
-            var (exit, output) = RunDesktop("--data-dir", dir, "--screenshot-after", "2", shot);
-            Assert.True(exit == 0, $"the window exited with {exit}:\n{output}");
-            Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
-            var png = PngPixels.Read(shot);
-            Assert.Equal((540, 960), (png.Width, png.Height));
-            double deviation = png.BrightnessDeviation();
-            Assert.True(deviation > 1.5, $"the screenshot looks blank (brightness deviation {deviation:0.00})");
-            // Leaving the window went through the game's shutdown: the record is on disk with its stamp.
-            using var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "save.txt")));
-            Assert.False(string.IsNullOrEmpty(save.RootElement.GetProperty("lastShutdownTime").GetString()), "the save carries no shutdown stamp");
-        }
-        finally { Directory.Delete(dir, recursive: true); }
+        using var folder = new SaveFolder();
+        // A player who accepted the terms before, so the run goes on to the game scene.
+        folder.WritePrefs("{\"terms\":1}");
+        var shot = Path.Combine(folder.Path, "smoke.png");
+        var (exit, output) = RunDesktop("--data-dir", folder.Path, "--screenshot-after", "2", shot);
+        Assert.True(exit == 0, $"the window exited with {exit}:\n{output}");
+        Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
+        var png = PngPixels.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        double deviation = png.BrightnessDeviation();
+        Assert.True(deviation > 1.5, $"the screenshot looks blank (brightness deviation {deviation:0.00})");
+        // Leaving the window went through the game's shutdown: the record is on disk with its stamp.
+        Assert.False(string.IsNullOrEmpty(folder.ReadSave()["lastShutdownTime"]?.GetValue<string>()), "the save carries no shutdown stamp");
     }
 
     /// <summary>Runs the real desktop program, built beside the tests, as its own process.</summary>

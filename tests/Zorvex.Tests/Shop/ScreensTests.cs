@@ -5,7 +5,6 @@ using Zorvex.Engine.UI;
 using Zorvex.Tests.Support;
 using static Zorvex.Tests.Shop.ShopDriver;
 
-using Zorvex.Tests.State;
 
 namespace Zorvex.Tests.Shop;
 

@@ -3,7 +3,6 @@ using UI;
 using Zorvex.Tests.Support;
 using static Zorvex.Tests.Shop.ShopDriver;
 
-using Zorvex.Tests.State;
 
 namespace Zorvex.Tests.Shop;
 

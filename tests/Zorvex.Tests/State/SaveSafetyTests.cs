@@ -1,3 +1,4 @@
+using Zorvex.Tests.Support;
 using System.Text.Json.Nodes;
 using Models;
 

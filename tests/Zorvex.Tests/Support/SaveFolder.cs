@@ -1,10 +1,10 @@
+using Zorvex.Tests.Support;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Models;
 using Zorvex.Engine.Hosting;
-using Zorvex.Tests.Support;
 
-namespace Zorvex.Tests.State;
+namespace Zorvex.Tests.Support;
 
 /// <summary>A data folder prepared on disk before the game starts in it, and removed afterwards.</summary>
 public sealed class SaveFolder : IDisposable
