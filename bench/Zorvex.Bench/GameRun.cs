@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Autoplay;
 using Models;
+using Zorvex.Autoplay;
 using Zorvex.Engine;
 using Zorvex.Engine.Hosting;
 
@@ -56,7 +56,7 @@ public static class GameRun
     private static GameRunResult Run(GameRunOptions options, string folder)
     {
         if (options.AllBalls)
-            File.WriteAllText(Path.Combine(folder, SaveFile.FileName), SaveFile.Serialize(Records.AllBallsOwned(Content.DefaultRecord.Load())));
+            File.WriteAllText(Path.Combine(folder, SaveFile.FileName), SaveFile.Serialize(Records.AllBallsOwned(Zorvex.Content.DefaultRecord.Load())));
         using var runner = new HeadlessRunner(ZorvexGame.Register, options.Seed, folder);
         var engine = runner.Engine;
         runner.Load(0);

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Autoplay;
+using Zorvex.Autoplay;
 
 namespace Zorvex.Bench;
 

@@ -6,7 +6,7 @@ namespace Zorvex.Bench;
 
 /// <summary>Writing the live record of a running game, and reading back a large, late-game save.</summary>
 [MemoryDiagnoser]
-public class SaveBenchmarks
+public class SaveBenchmarks : IDisposable
 {
     private HeadlessRunner _runner = null!;
     private GameManager _manager = null!;
@@ -22,7 +22,7 @@ public class SaveBenchmarks
         _runner.Frames(2);
         _manager = GameManager.Instance ?? throw new InvalidOperationException("the game scene made no game manager");
 
-        _catalogue = Content.DefaultRecord.Load();
+        _catalogue = Zorvex.Content.DefaultRecord.Load();
         _bigFolder = Path.Combine(Path.GetTempPath(), "zorvex-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_bigFolder);
         _bigSave = new SaveFile(_bigFolder, _runner.Engine.Log, _runner.Clock);
@@ -32,8 +32,14 @@ public class SaveBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _runner.Dispose();
+        Dispose();
         Directory.Delete(_bigFolder, recursive: true);
+    }
+
+    public void Dispose()
+    {
+        _runner?.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>What every collection, purchase and level-up pays: the whole record written to save.txt.</summary>

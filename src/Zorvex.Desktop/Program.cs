@@ -1,4 +1,4 @@
-using Autoplay;
+using Zorvex.Autoplay;
 using Zorvex.Engine.Hosting;
 
 namespace Zorvex.Desktop;

@@ -13,7 +13,7 @@ public sealed class WindowHost(HostOptions options)
 {
     private const int LogicalWidth = 540, LogicalHeight = 960;
     private Zorvex.Engine.Engine _engine = null!;
-    private Autoplay.AutoPlayer? _player;
+    private Zorvex.Autoplay.AutoPlayer? _player;
     private Vector2 _lastMouse = new(float.NaN);
     private bool _minimised, _skipNextDelta, _toggleFullScreen, _screenshotAsked;
 
@@ -38,7 +38,7 @@ public sealed class WindowHost(HostOptions options)
         {
             ZorvexGame.Register(_engine);
             _engine.LoadSceneNow(0);
-            if (options.Autoplay) _player = new Autoplay.AutoPlayer(_engine);
+            if (options.Autoplay) _player = new Zorvex.Autoplay.AutoPlayer(_engine);
             Loop(new Renderer(_engine, fonts));
         }
         finally

@@ -1,13 +1,13 @@
+namespace Zorvex;
+
+using Zorvex.Content;
 using Zorvex.Engine;
-using Content;
-using Scenes;
-
-
+using Zorvex.Scenes;
 
 /// <summary>Registers the game's scenes and resources with an engine; both hosts start here.</summary>
 public static class ZorvexGame
 {
-    public static void Register(Engine engine)
+    public static void Register(Zorvex.Engine.Engine engine)
     {
         GameManager.Instance = null;
         engine.RegisterScene(TermsScene.BuildIndex, TermsScene.Build);

@@ -28,7 +28,7 @@ public sealed class Timers
 
     public TimerHandle Every(Component? owner, float first, float interval, Action action)
     {
-        if (interval <= 0) throw new ArgumentOutOfRangeException(nameof(interval));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(interval);
         var t = new TimerHandle(owner, action, _time.Now + first, interval);
         _timers.Add(t);
         return t;

@@ -1,9 +1,9 @@
+namespace Zorvex.Autoplay;
+
 using System.Numerics;
 using Models;
 using UI;
 using Zorvex.Engine;
-
-namespace Autoplay;
 
 /// <summary>
 /// A simple, deterministic player for soak runs, benchmarks and demonstrations. It uses only what a player

@@ -1,7 +1,7 @@
+namespace Zorvex.Content;
+
 using System.Numerics;
 using Zorvex.Engine;
-
-namespace Content;
 
 /// <summary>
 /// The look of every ball, the finger and the prestige balls, drawn as vector pictures. Each is registered as

@@ -1,8 +1,8 @@
+namespace Zorvex.Content;
+
 using Models;
 using Zorvex.Engine;
 using Zorvex.Engine.Physics;
-
-namespace Content;
 
 /// <summary>The ball templates "Prefabs/" + tag: a body, a circle that bounces without loss, and the ball's picture.</summary>
 public static class BallTemplates

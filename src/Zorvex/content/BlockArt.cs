@@ -1,9 +1,9 @@
+namespace Zorvex.Content;
+
 using System.Numerics;
 using Models;
 using Zorvex.Engine;
 using Zorvex.Engine.Physics;
-
-namespace Content;
 
 /// <summary>The block template: a tinted round body with a glossy face, its life number, finger art and a death burst.</summary>
 public static class BlockArt

@@ -1,6 +1,6 @@
-using Models;
+namespace Zorvex.Content;
 
-namespace Content;
+using Models;
 
 /// <summary>The default player record, shipped inside the assembly as the resource "PlayerData".</summary>
 public static class DefaultRecord

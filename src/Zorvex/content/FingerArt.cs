@@ -1,7 +1,7 @@
-using Zorvex.Engine;
-using static Content.BallArt;
+namespace Zorvex.Content;
 
-namespace Content;
+using Zorvex.Engine;
+using static Zorvex.Content.BallArt;
 
 /// <summary>The finger: a hand pointing up with tap rings over the fingertip.</summary>
 public static class FingerArt

@@ -1,6 +1,6 @@
-using Zorvex.Engine;
+namespace Zorvex.Content;
 
-namespace Content;
+using Zorvex.Engine;
 
 /// <summary>The game's named resources: the default record, the ball templates and the pictures.</summary>
 public static class GameContent

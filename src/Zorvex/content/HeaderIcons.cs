@@ -1,7 +1,7 @@
+namespace Zorvex.Content;
+
 using System.Numerics;
 using Zorvex.Engine;
-
-namespace Content;
 
 /// <summary>The header's pictures: the coin, the diamond and the level star.</summary>
 public static class HeaderIcons

@@ -1,7 +1,7 @@
-using Zorvex.Engine;
-using static Content.BallArt;
+namespace Zorvex.Content;
 
-namespace Content;
+using Zorvex.Engine;
+using static Zorvex.Content.BallArt;
 
 /// <summary>The prestige balls: the Moon, the Earth, Jupiter, the Sun and a black hole.</summary>
 public static class PlanetArt

@@ -1,8 +1,8 @@
+namespace Zorvex.Content;
+
 using System.Numerics;
 using UI;
 using Zorvex.Engine;
-
-namespace Content;
 
 /// <summary>The playfield panel drawn in the shape of its walls: the cut corners show where balls turn.</summary>
 public static class PlayfieldArt

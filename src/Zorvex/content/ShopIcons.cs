@@ -1,8 +1,8 @@
-using System.Numerics;
-using Scenes;
-using Zorvex.Engine;
+namespace Zorvex.Content;
 
-namespace Content;
+using System.Numerics;
+using Zorvex.Engine;
+using Zorvex.Scenes;
 
 /// <summary>The shop's and the settings' icons: the five tabs, the sound switch, sharing, the links, prices and force.</summary>
 public static class ShopIcons

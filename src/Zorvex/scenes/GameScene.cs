@@ -1,6 +1,6 @@
-using Zorvex.Engine;
+namespace Zorvex.Scenes;
 
-namespace Scenes;
+using Zorvex.Engine;
 
 /// <summary>Scene 1, the game: the playfield with its header above and the shop below, and the overlays.</summary>
 public static class GameScene

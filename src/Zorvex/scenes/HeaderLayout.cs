@@ -1,9 +1,9 @@
-using Content;
+namespace Zorvex.Scenes;
+
 using UI;
+using Zorvex.Content;
 using Zorvex.Engine;
 using Zorvex.Engine.UI;
-
-namespace Scenes;
 
 /// <summary>
 /// The header at the top of the game screen: the balance large beside its coin and the diamonds on the first

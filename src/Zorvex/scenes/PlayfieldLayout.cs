@@ -1,11 +1,11 @@
-using Content;
+namespace Zorvex.Scenes;
+
 using Models;
 using UI;
+using Zorvex.Content;
 using Zorvex.Engine;
 using Zorvex.Engine.Physics;
 using Zorvex.Engine.UI;
-
-namespace Scenes;
 
 /// <summary>The walled playfield panel, the block spawner and the block container.</summary>
 public static class PlayfieldLayout

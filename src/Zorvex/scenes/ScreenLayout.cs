@@ -1,7 +1,7 @@
+namespace Zorvex.Scenes;
+
 using System.Numerics;
 using Zorvex.Engine.UI;
-
-namespace Scenes;
 
 /// <summary>
 /// Where the parts of the game screen sit on the 540 x 960 logical screen, and the camera that puts the

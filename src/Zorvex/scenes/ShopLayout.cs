@@ -1,10 +1,10 @@
-using Content;
+namespace Zorvex.Scenes;
+
 using Helpers;
 using UI;
+using Zorvex.Content;
 using Zorvex.Engine;
 using Zorvex.Engine.UI;
-
-namespace Scenes;
 
 /// <summary>The tab bar, the five panels under the playfield, and the overlays of the shop and the tutorial.</summary>
 public static class ShopLayout
@@ -84,7 +84,7 @@ public static class ShopLayout
         const float cardW = 123f, gap = 8f;
         for (int i = 0; i < keys.Length; i++)
         {
-            int step = int.Parse(keys[i][1..]);
+            int step = int.Parse(keys[i][1..], System.Globalization.CultureInfo.InvariantCulture);
             var card = Ui.Panel(panel, "Offer" + keys[i], new RectF(12 + i * (cardW + gap), 74, cardW, 158), Theme.PanelLight, 14f, blocksPointer: false).GameObject;
             Ui.Text(card, "Step", new RectF(0, 12, cardW, 44), "X" + step, 34f, Theme.Gold, bold: true).Shadow = true;
             Ui.Text(card, "Hint", new RectF(0, 56, cardW, 24), "+" + step + " multiplier", 15f, Theme.TextDim);

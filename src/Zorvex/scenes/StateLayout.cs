@@ -1,8 +1,8 @@
+namespace Zorvex.Scenes;
+
 using UI;
 using Zorvex.Engine;
 using Zorvex.Engine.UI;
-
-namespace Scenes;
 
 /// <summary>The game manager object, and the exit confirmation and offline-income objects of the game scene.</summary>
 public static class StateLayout

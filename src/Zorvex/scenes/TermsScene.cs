@@ -1,8 +1,8 @@
+namespace Zorvex.Scenes;
+
 using UI;
 using Zorvex.Engine;
 using Zorvex.Engine.UI;
-
-namespace Scenes;
 
 /// <summary>Scene 0, the terms screen, which hands over to the game once the terms are accepted.</summary>
 public static class TermsScene

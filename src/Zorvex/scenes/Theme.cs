@@ -1,6 +1,6 @@
-using Zorvex.Engine;
+namespace Zorvex.Scenes;
 
-namespace Scenes;
+using Zorvex.Engine;
 
 /// <summary>The game's colours and sizes, so that every screen belongs to the same game.</summary>
 public static class Theme

@@ -1,7 +1,7 @@
+namespace Zorvex.Scenes;
+
 using Zorvex.Engine;
 using Zorvex.Engine.UI;
-
-namespace Scenes;
 
 /// <summary>Small factory for the widgets that the scene layouts are made of.</summary>
 public static class Ui

@@ -1,8 +1,8 @@
 using Helpers;
 using Models;
-using Scenes;
 using UI;
 using Zorvex.Engine;
+using Zorvex.Scenes;
 
 /// <summary>
 /// Owns the live player record for the whole run: the first instance registers and is kept across scene

@@ -39,7 +39,7 @@ public class ItemDisplay : Component
         if (txtItemNome != null) txtItemNome.Text = item.nome;
         if (txtItemLevel != null)
         {
-            txtItemLevel.Text = string.Format("Level {0} ", item.level);
+            txtItemLevel.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "Level {0} ", item.level);
             txtItemLevel.GameObject.SetActive(!item.bloqueado);
         }
         if (txtItemForca != null) txtItemForca.Text = MoneyConverter.CurrencyToString(item.RetornaForca(false));
@@ -50,7 +50,7 @@ public class ItemDisplay : Component
             icon.Color = icon.Picture == null ? Color.Clear : Color.White;
         }
         if (txtItemPreco != null)
-            txtItemPreco.Text = lockedPrestige ? string.Format("LEVEL {0}", item.levelParaLiberar) : MoneyConverter.CurrencyToString(item.RetornaPreco());
+            txtItemPreco.Text = lockedPrestige ? string.Format(System.Globalization.CultureInfo.CurrentCulture, "LEVEL {0}", item.levelParaLiberar) : MoneyConverter.CurrencyToString(item.RetornaPreco());
         iconMoeda?.GameObject.SetActive(!lockedPrestige);
         btnComprar?.SetInteractable(lockedPrestige
             ? data.level >= item.levelParaLiberar

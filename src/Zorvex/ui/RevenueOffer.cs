@@ -18,6 +18,6 @@ public class RevenueOffer : Component
     protected override void Start()
     {
         var revenue = GameManager.Instance?.playerData.revenue;
-        if (txtPreco != null && revenue != null) txtPreco.Text = ShopManager.PrecoRevenue(revenue, tipo).ToString("N0");
+        if (txtPreco != null && revenue != null) txtPreco.Text = ShopManager.PrecoRevenue(revenue, tipo).ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
     }
 }

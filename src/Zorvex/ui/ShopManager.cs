@@ -23,7 +23,7 @@ public class ShopManager : Component
     public void MostraAlertaReset(Item prestige)
     {
         prestigeAtual = prestige;
-        if (txtAlertaTitulo != null) txtAlertaTitulo.Text = string.Format("Take the {0}?", prestige.nome);
+        if (txtAlertaTitulo != null) txtAlertaTitulo.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "Take the {0}?", prestige.nome);
         panelAlertaReset?.SetActive(true);
     }
 
@@ -74,7 +74,7 @@ public class ShopManager : Component
             ReportStoreItemClick(StoreType.Soft, "revenue", offer.Name);
             int price = offer.Price(revenue);
             if (revenue.diamonds < price) return;
-            ReportItemAquired(AcquisitionType.Soft, "multiplicador_revenue", 1, string.Format("x{0}", offer.Step), "multiplicador_revenue");
+            ReportItemAquired(AcquisitionType.Soft, "multiplicador_revenue", 1, string.Format(System.Globalization.CultureInfo.InvariantCulture, "x{0}", offer.Step), "multiplicador_revenue");
             ReportItemSpent(AcquisitionType.Soft, "multiplicador_revenue", price, "diamonds", "diamonds");
             revenue.diamonds -= price;
             revenue.multiplicador += offer.Step;
@@ -89,6 +89,6 @@ public class ShopManager : Component
     {
         var revenue = GameManager.Instance?.playerData.revenue;
         if (txtRevenueMultiplicador == null || revenue == null) return;
-        txtRevenueMultiplicador.Text = string.Format("X{0}", revenue.multiplicador + revenue.bonusMultiplicador);
+        txtRevenueMultiplicador.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "X{0}", revenue.multiplicador + revenue.bonusMultiplicador);
     }
 }

@@ -7,14 +7,14 @@ public class TermsPolicy : Component
 {
     protected override void Start()
     {
-        if (Engine.Preferences.GetInt(GameManager.TermsKey) == 1) Engine.LoadScene(Scenes.GameScene.BuildIndex);
+        if (Engine.Preferences.GetInt(GameManager.TermsKey) == 1) Engine.LoadScene(Zorvex.Scenes.GameScene.BuildIndex);
     }
 
     public void Agree()
     {
         Engine.Preferences.SetInt(GameManager.TermsKey, 1);
         Engine.Preferences.Save();
-        Engine.LoadScene(Scenes.GameScene.BuildIndex);
+        Engine.LoadScene(Zorvex.Scenes.GameScene.BuildIndex);
     }
 
     public void OpenTerms() => GameLinks.Open(Engine, GameLinks.TermsOfUse);

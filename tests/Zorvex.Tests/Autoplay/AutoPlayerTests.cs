@@ -1,5 +1,5 @@
-using Autoplay;
 using Models;
+using Zorvex.Autoplay;
 using Zorvex.Engine.Hosting;
 using Zorvex.Tests.Support;
 
@@ -74,7 +74,7 @@ public class AutoPlayerTests
         var folder = GameFixture.TempFolder();
         try
         {
-            var record = Content.DefaultRecord.Load();
+            var record = Zorvex.Content.DefaultRecord.Load();
             record.tutorialNeeded = 1;
             record.level = 50;
             File.WriteAllText(Path.Combine(folder, SaveFile.FileName), SaveFile.Serialize(record));

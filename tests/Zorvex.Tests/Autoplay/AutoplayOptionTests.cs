@@ -14,7 +14,7 @@ public class AutoplayOptionTests
         var saved = SaveFile.Parse(File.ReadAllText(folder.SaveTxt));
         Assert.Equal(1, saved.tutorialNeeded);
         Assert.True(saved.level > 0, "no level cleared in a minute of autoplay");
-        Assert.Contains(File.ReadAllLines(Path.Combine(folder.Path, "player.log")), l => l.StartsWith("Autoplay: after 60 s"));
+        Assert.Contains(File.ReadAllLines(Path.Combine(folder.Path, "player.log")), l => l.StartsWith("Autoplay: after 60 s", StringComparison.Ordinal));
     }
 
     [Theory]

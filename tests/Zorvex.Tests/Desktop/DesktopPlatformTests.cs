@@ -20,7 +20,7 @@ public class DesktopPlatformTests
         try
         {
             Assert.False(new DesktopPlatform(log).OpenUrl(url));
-            Assert.Contains(log.Lines, l => l.StartsWith("Desktop: refused to open"));
+            Assert.Contains(log.Lines, l => l.StartsWith("Desktop: refused to open", StringComparison.Ordinal));
         }
         finally
         {

@@ -39,7 +39,7 @@ public class ServicesTests
         using var runner = At(folder);
         var prefs = runner.Engine.Preferences;
 
-        Assert.Contains(runner.Engine.Log.Lines, l => l.StartsWith("Preferences: ignoring"));
+        Assert.Contains(runner.Engine.Log.Lines, l => l.StartsWith("Preferences: ignoring", StringComparison.Ordinal));
         foreach (var key in new[] { "terms", "sound", "big" }) Assert.Equal(kept.Contains(key), prefs.HasKey(key));
         runner.Engine.Frame(1 / 60f);
         Directory.Delete(folder, true);

@@ -80,7 +80,7 @@ public class BallsAndWallsTests
                 var p = b.Position;
                 Assert.True(walls.Contains(p), $"{b.Name} outside the walls at {p}");
                 foreach (var block in blocks)
-                    Assert.True(Vector2.Distance(p, block.GameObject.Position) > Content.BlockArt.Radius, $"{b.Name} inside a block at {p}");
+                    Assert.True(Vector2.Distance(p, block.GameObject.Position) > Zorvex.Content.BlockArt.Radius, $"{b.Name} inside a block at {p}");
             }
         }
         Assert.DoesNotContain(runner.Engine.Log.Lines, l => l.Contains("left the walls"));
@@ -109,7 +109,7 @@ public class BallsAndWallsTests
         using var runner = GameFixture.Start();
         runner.Frames(2);
         var walls = runner.Find<WallsManager>()!;
-        float r = Content.BlockArt.Radius;
+        float r = Zorvex.Content.BlockArt.Radius;
         foreach (var x in new[] { -2.21f, 0f, 2.21f })
             foreach (var y in new[] { -0.2f, 3.8f })
                 foreach (var d in new[] { Vector2.Zero, new Vector2(r, 0), new Vector2(-r, 0), new Vector2(0, r), new Vector2(0, -r), new Vector2(0.7f * r, 0.7f * r), new Vector2(0.7f * r, -0.7f * r), new Vector2(-0.7f * r, 0.7f * r), new Vector2(-0.7f * r, -0.7f * r) })

@@ -48,7 +48,7 @@ public class ItemRulesTests
     [Fact]
     public void ForcaAndPreco_EqualTheLoopAtEveryLevel_AlsoAfterLevelChanges()
     {
-        var catalogue = Content.DefaultRecord.Load().listaItens;
+        var catalogue = Zorvex.Content.DefaultRecord.Load().listaItens;
         catalogue.Add(new Item { forca = 7, levelMinExponenteForca = 0, exponenteForca = 0.97, preco = 3, exponentePreco = 0.9 });
         catalogue.Add(new Item { forca = 1, levelMinExponenteForca = -3, exponenteForca = 1.5, preco = 1, exponentePreco = 1 });
         foreach (var item in catalogue)

@@ -1,5 +1,5 @@
-using System.Text.Json.Nodes;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Models;
 using Zorvex.Engine;
 using Zorvex.Engine.Physics;
@@ -47,7 +47,7 @@ public class LevelTests
                 Assert.InRange(p.X, -2.21f, 2.21f);
                 Assert.InRange(p.Y, -0.2f, 3.8f);
                 foreach (var o in blocks)
-                    if (o != b) Assert.True(Vector2.Distance(p, o.GameObject.Position) >= 2 * Content.BlockArt.Radius);
+                    if (o != b) Assert.True(Vector2.Distance(p, o.GameObject.Position) >= 2 * Zorvex.Content.BlockArt.Radius);
             }
             Assert.Equal(level, Data.level);
             ClearLevel(runner);

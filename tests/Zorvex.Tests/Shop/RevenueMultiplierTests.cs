@@ -15,7 +15,7 @@ public class RevenueMultiplierTests
         using var runner = StartPastTutorial();
         runner.OpenTab("Shop");
         runner.Frames(1);
-        Assert.Equal(price.ToString("N0"), runner.Named("Offer" + key).FindChild("Buy")!.FindChild("Price")!.GetComponent<Zorvex.Engine.UI.Label>()!.Text);
+        Assert.Equal(price.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), runner.Named("Offer" + key).FindChild("Buy")!.FindChild("Price")!.GetComponent<Zorvex.Engine.UI.Label>()!.Text);
 
         Data.revenue.diamonds = price;
         runner.Tap(CentreOf(runner.Named("Offer" + key).FindChild("Buy")!.GetComponent<Zorvex.Engine.UI.Image>()!));

@@ -1,7 +1,7 @@
-using Zorvex.Tests.Support;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Helpers;
+using Zorvex.Tests.Support;
 using static Helpers.AnalyticsEventHelper;
 
 namespace Zorvex.Tests.State;
@@ -91,7 +91,7 @@ public class AnalyticsTests
         ReportScreenVisit("Balls");
         GameManager.Instance = live;
 
-        Assert.Single(game.Engine.Log.Lines, l => l.StartsWith("Analytics: could not record"));
+        Assert.Single(game.Engine.Log.Lines, l => l.StartsWith("Analytics: could not record", StringComparison.Ordinal));
     }
 
     private sealed class Cycle

@@ -1,8 +1,8 @@
-using Zorvex.Tests.Support;
 using System.Text.Json.Nodes;
 using Models;
 using UI;
 using Zorvex.Engine.UI;
+using Zorvex.Tests.Support;
 
 namespace Zorvex.Tests.State;
 
@@ -122,7 +122,7 @@ public class LifecycleTests
 
         Assert.Equal(2, gm.SaveCount - before);
         Assert.True(game.Engine.QuitRequested);
-        Assert.Equal(game.Clock.NowTicks.ToString(), (string)folder.ReadSave()["lastShutdownTime"]!);
+        Assert.Equal(game.Clock.NowTicks.ToString(System.Globalization.CultureInfo.InvariantCulture), (string)folder.ReadSave()["lastShutdownTime"]!);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
-using Zorvex.Tests.Support;
 using System.Text;
 using System.Text.Json.Nodes;
 using Models;
+using Zorvex.Tests.Support;
 
 namespace Zorvex.Tests.State;
 

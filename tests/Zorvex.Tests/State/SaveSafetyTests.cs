@@ -1,6 +1,6 @@
-using Zorvex.Tests.Support;
 using System.Text.Json.Nodes;
 using Models;
+using Zorvex.Tests.Support;
 
 namespace Zorvex.Tests.State;
 
@@ -56,7 +56,7 @@ public class SaveSafetyTests
 
         Assert.Equal(saves, gm.SaveCount);
         Assert.Equal(5, (int)folder.ReadSave()["level"]!);
-        Assert.Contains(game.Engine.Log.Lines, l => l.StartsWith("Save: could not write save.txt, the previous file stays"));
+        Assert.Contains(game.Engine.Log.Lines, l => l.StartsWith("Save: could not write save.txt, the previous file stays", StringComparison.Ordinal));
 
         Directory.Delete(folder.SaveTxt + ".tmp");
         gm.SaveData();
@@ -90,7 +90,7 @@ public class SaveSafetyTests
         Assert.Contains(record.listaItens, i => i.tag == "Hit");
         var broken = Assert.Single(folder.BrokenFiles());
         Assert.Equal(save, File.ReadAllText(broken));
-        Assert.Contains(game.Engine.Log.Lines, l => l.StartsWith("Save: moved the unreadable save.txt aside as save.txt.broken-"));
+        Assert.Contains(game.Engine.Log.Lines, l => l.StartsWith("Save: moved the unreadable save.txt aside as save.txt.broken-", StringComparison.Ordinal));
         Assert.Equal(level, (int)folder.ReadSave()["level"]!);
         if (level == 0) Assert.Equal(SaveFolder.DefaultRecord().listaItens.Count, record.listaItens.Count);
         if (backup == "{") Assert.Single(folder.BrokenFiles("save.txt.bak.broken-"));

@@ -1,8 +1,8 @@
-using Zorvex.Tests.Support;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Models;
 using Zorvex.Engine.Hosting;
+using Zorvex.Tests.Support;
 
 namespace Zorvex.Tests.Support;
 
@@ -38,7 +38,7 @@ public sealed class SaveFolder : IDisposable
     public string[] BrokenFiles(string prefix = "save.txt.broken-") =>
         Directory.GetFiles(Path, prefix + "*");
 
-    public static PlayerData DefaultRecord() => Content.DefaultRecord.Load();
+    public static PlayerData DefaultRecord() => Zorvex.Content.DefaultRecord.Load();
 
     /// <summary>An item object with the finger's identity, for hand-made saves.</summary>
     public const string HitItem = """{"nome":"Hit","tag":"Hit","tipoItem":0,"level":1}""";
