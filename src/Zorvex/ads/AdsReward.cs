@@ -30,12 +30,13 @@ public class AdsReward : Component
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
+        if (Instance != null && !Instance.IsDestroyed && Instance != this)
         {
-            Destroy(GameObject);
+            GameObject.Destroy();
             return;
         }
         Instance = this;
+        Engine.KeepAcrossLoads(GameObject);
     }
 
     protected override void OnDestroy()
