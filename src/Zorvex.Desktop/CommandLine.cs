@@ -8,7 +8,7 @@ public sealed class CommandLineException(string message) : Exception(message);
 /// <summary>Reads the host's options. Every option is a flag or a flag followed by one value.</summary>
 public static class CommandLine
 {
-    public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N] [--autoplay]";
+    public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N] [--autoplay] [--ads normal|fail-load|fail-show|slow]";
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -16,6 +16,7 @@ public static class CommandLine
         int? seed = null;
         double? seconds = null, shotAfter = null, reportAfter = null;
         bool headless = false, autoplay = false;
+        var ads = Zorvex.AdNetwork.AdNetworkMode.Normal;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -26,6 +27,7 @@ public static class CommandLine
                 case "--headless": headless = true; break;
                 case "--seconds": seconds = ParseSeconds(arg, Value(args, ref i)); break;
                 case "--autoplay": autoplay = true; break;
+                case "--ads": ads = ParseAds(Value(args, ref i)); break;
                 case "--report-startup": reportAfter = ParseSeconds(arg, Value(args, ref i)); break;
                 case "--screenshot-after":
                     shotAfter = ParseSeconds(arg, Value(args, ref i));
@@ -46,6 +48,7 @@ public static class CommandLine
             Headless = headless,
             Seconds = seconds ?? 0,
             Autoplay = autoplay,
+            Ads = ads,
             ReportStartupAfter = reportAfter,
             ScreenshotAfter = shotAfter,
             ScreenshotPath = shotPath == null ? null : Path.GetFullPath(shotPath),
@@ -57,6 +60,10 @@ public static class CommandLine
         if (i + 1 >= args.Count) throw new CommandLineException($"{args[i]} needs a value");
         return args[++i];
     }
+
+    private static Zorvex.AdNetwork.AdNetworkMode ParseAds(string text) =>
+        Zorvex.AdNetwork.AdNetworkModes.TryParse(text, out var mode)
+            ? mode : throw new CommandLineException($"--ads needs one of {string.Join(", ", Zorvex.AdNetwork.AdNetworkModes.Names)}, not '{text}'");
 
     private static int ParseInt(string option, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)

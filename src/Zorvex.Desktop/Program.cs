@@ -22,7 +22,7 @@ public static class Program
     /// <summary>The whole game on the simulated clock, as fast as the machine runs it, starting at the real local time.</summary>
     public static int RunHeadless(HostOptions options)
     {
-        using var runner = new HeadlessRunner(ZorvexGame.Register, options.Seed ?? Environment.TickCount,
+        using var runner = new HeadlessRunner(engine => ZorvexGame.Register(engine, options.Ads), options.Seed ?? Environment.TickCount,
             options.DataFolder, DateTime.Now.Ticks, logToStderr: true);
         runner.Load(0);
         if (!options.Autoplay)

@@ -30,6 +30,7 @@ public class HouseAdOverlay : Component, IUpdatable
     public Button interstitialContinue = null!;
 
     public GameObject videoRoot = null!;
+    public Button videoClose = null!;
     public Label videoCountdown = null!;
     public Image videoCountdownChip = null!;
     public Label videoLine = null!;

@@ -35,6 +35,7 @@ public sealed class AutoPlayer
     private BlockSpawner? _spawner;
     private HeaderManager? _header;
     private ShopManager? _shop;
+    private Ads.HouseAdOverlay? _ads;
     private Block? _held;
     private Vector2 _heldAt;
     private bool _agreed;
@@ -55,6 +56,7 @@ public sealed class AutoPlayer
         var data = GameManager.Instance?.playerData;
         if (data == null || _engine.IsShutDown) return;
         Refind();
+        if (WatchAd()) return;
         Finger(data);
         if (Now < _nextDecision) return;
         _nextDecision = Now + decisionInterval;
@@ -71,6 +73,7 @@ public sealed class AutoPlayer
         _header = _engine.FindObjectOfType<HeaderManager>(includeInactive: true);
         _shop = _engine.FindObjectOfType<ShopManager>(includeInactive: true);
         _tutorial = _engine.FindObjectOfType<TutorialClick>(includeInactive: true);
+        _ads = _engine.FindObjectOfType<Ads.HouseAdOverlay>(includeInactive: true);
         if (_terms is not { IsDestroyed: false }) _terms = _engine.FindObjectOfType<TermsPolicy>(includeInactive: true);
         if (_held != null) _engine.Input.ReleasePointer(_heldAt);
         _held = null;
@@ -100,6 +103,24 @@ public sealed class AutoPlayer
 
     private bool TutorialShowing(PlayerData data) =>
         data.tutorialNeeded == 0 && _tutorial is { IsDestroyed: false } && _tutorial.GameObject.ActiveInHierarchy;
+
+    // ---- ads ----
+
+    /// <summary>
+    /// While an ad covers the screen the player only watches it: a video to its end, pressing its close
+    /// control once the reward is earned; an interstitial until it may be closed. True while one shows.
+    /// </summary>
+    private bool WatchAd()
+    {
+        if (_ads is not { IsCovering: true } || _ads.Shown is not { } shown) return false;
+        if (shown.IsVideo && shown.RewardEarned)
+        {
+            Pacing.VideosWatched++;
+            _ads.videoClose.Press();
+        }
+        else if (!shown.IsVideo && shown.CanClose) _ads.interstitialClose.Press();
+        return true;
+    }
 
     // ---- the finger ----
 

@@ -80,7 +80,7 @@ public static class AdsLayout
         chip.BorderWidth = 3;
         overlay.videoCountdownChip = chip;
         overlay.videoCountdown = Ui.Text(chip.GameObject, "Countdown", new RectF(8, 0, 214, 56), "", 26, Theme.Text, bold: true);
-        Ui.Button(root, "VideoClose", new RectF(468, 16, 56, 56), Theme.PanelLight, "×", overlay.Close, fontSize: 32);
+        overlay.videoClose = Ui.Button(root, "VideoClose", new RectF(468, 16, 56, 56), Theme.PanelLight, "×", overlay.Close, fontSize: 32);
 
         var area = Ui.Panel(root, "Scene", new RectF(30, 96, 480, 580), Theme.Panel, 22f, blocksPointer: false);
         area.BorderColor = Theme.PanelLight;
