@@ -105,10 +105,13 @@ public class HouseAdOverlay : Component, IUpdatable
             interstitialPicture.Picture = Picture(shown.Creative);
         }
         int left = (int)Math.Ceiling(shown.SecondsToClose);
-        interstitialClose.Interactable = interstitialContinue.Interactable = shown.CanClose;
+        // The close control appears only once the card may be closed; until then the countdown stands in its place.
+        SetActive(interstitialClose.GameObject, shown.CanClose);
+        interstitialContinue.Interactable = shown.CanClose;
         if (left == _countdownShown) return;
         _countdownShown = left;
         interstitialCountdown.Text = left > 0 ? $"Close in {left}" : "";
+        interstitialCountdown.GameObject.SetActive(left > 0);
     }
 
     private void ShowVideo(ShownAd shown)

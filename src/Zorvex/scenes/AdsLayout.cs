@@ -59,7 +59,7 @@ public static class AdsLayout
         var c = card.GameObject;
         var badge = Ui.Panel(c, "AdBadge", new RectF(22, 24, 40, 22), Theme.Gold, 6f, blocksPointer: false);
         Ui.Text(badge.GameObject, "Text", new RectF(0, 0, 40, 22), "AD", 14, Theme.PanelDark, bold: true);
-        overlay.interstitialCountdown = Ui.Text(c, "Countdown", new RectF(220, 18, 160, 40), "", 20, Theme.TextDim, TextAlign.Right);
+        overlay.interstitialCountdown = Ui.Text(c, "Countdown", new RectF(240, 20, 196, 44), "", 22, Theme.TextDim, TextAlign.Right);
         overlay.interstitialClose = Ui.Button(c, "InterstitialClose", new RectF(392, 16, 48, 48), Theme.PanelLight, "×", overlay.Close, fontSize: 28);
         var glow = Ui.Panel(c, "Glow", new RectF(120, 84, 220, 220), Theme.PanelLight, 110f, blocksPointer: false);
         glow.BorderColor = Theme.Gold.WithAlpha(0.5f);
