@@ -32,11 +32,10 @@ public sealed class BannerAd
         ArgumentNullException.ThrowIfNull(request);
         if (IsDestroyed) return;
         double seconds = _network.LoadSeconds();
-        string? error = _network.LoadError();
         var creative = _network.DrawCreative();
         _network.Schedule(seconds, () =>
         {
-            if (error != null) { OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs(error)); return; }
+            if (_network.LoadError() is { } error) { OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs(error)); return; }
             Volatile.Write(ref _creative, creative);
             Volatile.Write(ref _loaded, 1);
             OnAdLoaded?.Invoke(this, EventArgs.Empty);

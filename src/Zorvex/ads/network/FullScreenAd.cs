@@ -30,11 +30,11 @@ public abstract class FullScreenAd
     {
         ArgumentNullException.ThrowIfNull(request);
         double seconds = Network.LoadSeconds();
-        string? error = Network.LoadError();
         var creative = Network.DrawCreative();
         Network.Schedule(seconds, () =>
         {
-            if (error != null) { OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs(error)); return; }
+            // Whether it fills is decided when the answer comes, by the mode of that moment.
+            if (Network.LoadError() is { } error) { OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs(error)); return; }
             Volatile.Write(ref _creative, creative);
             Volatile.Write(ref _loaded, 1);
             OnAdLoaded?.Invoke(this, EventArgs.Empty);

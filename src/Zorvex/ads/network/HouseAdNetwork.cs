@@ -28,12 +28,19 @@ public sealed class HouseAdNetwork : IDisposable
 
     public HouseAdNetwork(AdNetworkMode mode, int seed)
     {
-        Mode = mode;
+        _mode = (int)mode;
         _random = new NetworkRandom(seed);
         Stage = new AdStage(this);
     }
 
-    public AdNetworkMode Mode { get; }
+    private int _mode;
+
+    /// <summary>How the network behaves; it may change while the game runs (for tests and by hand).</summary>
+    public AdNetworkMode Mode
+    {
+        get => (AdNetworkMode)Volatile.Read(ref _mode);
+        set => Volatile.Write(ref _mode, (int)value);
+    }
 
     /// <summary>What the network shows now: the banner strip and the full-screen ad. Main thread only.</summary>
     public AdStage Stage { get; }
