@@ -19,6 +19,15 @@ public class CommandLineTests
         Assert.Equal(seconds, options.Seconds);
     }
 
+    [Theory]
+    [InlineData("", Zorvex.AdNetwork.AdNetworkMode.Normal)]
+    [InlineData("--ads normal", Zorvex.AdNetwork.AdNetworkMode.Normal)]
+    [InlineData("--ads fail-load", Zorvex.AdNetwork.AdNetworkMode.FailLoad)]
+    [InlineData("--ads fail-show --headless --seconds 1", Zorvex.AdNetwork.AdNetworkMode.FailShow)]
+    [InlineData("--ads slow", Zorvex.AdNetwork.AdNetworkMode.Slow)]
+    public void Parse_ReadsTheAdsMode(string line, Zorvex.AdNetwork.AdNetworkMode mode) =>
+        Assert.Equal(mode, CommandLine.Parse(Split(line)).Ads);
+
     [Fact]
     public void DefaultDataFolder_IsThePerUserFolder()
     {
@@ -42,6 +51,9 @@ public class CommandLineTests
     [InlineData("--headless --seconds 1e400")]
     [InlineData("--seconds 5")]
     [InlineData("--screenshot-after 2")]
+    [InlineData("--ads")]
+    [InlineData("--ads loud")]
+    [InlineData("--ads FAIL-LOAD")]
     public void Main_RejectsBadOptions_WithUsageAndStatus2(string line)
     {
         var stderr = new StringWriter();
