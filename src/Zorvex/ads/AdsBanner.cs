@@ -19,20 +19,22 @@ public class AdsBanner : Component
         set => Volatile.Write(ref _bannerReady, value ? 1 : 0);
     }
 
+    private Log? _log;
+
     protected override void Start()
     {
         if (GameManager.Instance?.playerData.mostraAds != true) return;
         var network = AdsSdk.Of(Engine);
-        var log = Engine.Log;
+        _log = Engine.Log;
         network.Initialize(static _ => { });
         string unit;
         if (Engine.IsDevelopmentBuild) { Log("Definindo ads banner debug"); unit = bannerDebugPlaceId; }
         else { Log("Definindo ads banner normal"); unit = bannerPlaceId; }
         bannerView = network.CreateBanner(unit, AdSize.Banner, AdPosition.Bottom);
-        bannerView.OnAdLoaded += (_, _) => bannerReady = true;
-        bannerView.OnAdFailedToLoad += (_, e) => log.Debug("Ads: Error " + e.Message);
-        bannerView.OnAdOpening += (_, _) => log.Debug("Ads: Opened");
-        bannerView.OnAdClosed += (_, _) => log.Debug("Ads: Closed");
+        bannerView.OnAdLoaded += HandleOnAdLoaded;
+        bannerView.OnAdFailedToLoad += HandleOnAdFailedToLoad;
+        bannerView.OnAdOpening += HandleOnAdOpened;
+        bannerView.OnAdClosed += HandleOnAdClosed;
         bannerView.LoadAd(new AdRequest());
         StartRoutine(ShowBannerWhenReady());
     }
@@ -44,6 +46,13 @@ public class AdsBanner : Component
         Log("Mostra Ads = TRUE - Mostrando BANNER");
         bannerView?.Show();
     }
+
+    // ---- the network's thread: the flag and the log only ----
+
+    public void HandleOnAdLoaded(object? sender, EventArgs e) => bannerReady = true;
+    public void HandleOnAdFailedToLoad(object? sender, AdErrorEventArgs e) => _log?.Debug("Ads: Error " + e.Message);
+    public void HandleOnAdOpened(object? sender, EventArgs e) => _log?.Debug("Ads: Opened");
+    public void HandleOnAdClosed(object? sender, EventArgs e) => _log?.Debug("Ads: Closed");
 
     public void HideBanner() => bannerView?.Hide();
 

@@ -24,6 +24,8 @@ public class AdsInterstitial : Component
     public float FirstDelay { get; private set; }
     public float Period { get; private set; }
 
+    private Log? _log;
+
     protected override void Awake()
     {
         if (Instance != null && !Instance.IsDestroyed && Instance != this)
@@ -42,14 +44,21 @@ public class AdsInterstitial : Component
         Period = Engine.Random.Range(interstitialStartMinTime, interstitialStartMaxTime);
         InvokeRepeating(HabilitaInterstitial, FirstDelay, Period);
 
-        var log = Engine.Log;
+        _log = Engine.Log;
         interstitial = AdsSdk.Of(Engine).CreateInterstitial(Engine.IsDevelopmentBuild ? TestUnitId : interstitialPlaceId);
-        interstitial.OnAdLoaded += (_, _) => log.Debug("Ads Interstitial: Loaded");
-        interstitial.OnAdFailedToLoad += (_, e) => log.Debug("Ads Interstitial: Error " + e.Message);
-        interstitial.OnAdOpening += (_, _) => log.Debug("Ads Interstitial: Opened");
-        interstitial.OnAdClosed += (_, _) => log.Debug("Ads Interstitial: Closed");
+        interstitial.OnAdLoaded += HandleOnAdLoaded;
+        interstitial.OnAdFailedToLoad += HandleOnAdFailedToLoad;
+        interstitial.OnAdOpening += HandleOnAdOpened;
+        interstitial.OnAdClosed += HandleOnAdClosed;
         interstitial.LoadAd(new AdRequest());
     }
+
+    // ---- the network's thread: they only log, and no handler asks for another interstitial ----
+
+    public void HandleOnAdLoaded(object? sender, EventArgs e) => _log?.Debug("Ads Interstitial: Loaded");
+    public void HandleOnAdFailedToLoad(object? sender, AdErrorEventArgs e) => _log?.Debug("Ads Interstitial: Error " + e.Message);
+    public void HandleOnAdOpened(object? sender, EventArgs e) => _log?.Debug("Ads Interstitial: Opened");
+    public void HandleOnAdClosed(object? sender, EventArgs e) => _log?.Debug("Ads Interstitial: Closed");
 
     public void HabilitaInterstitial() => mostraInterstitial = true;
 

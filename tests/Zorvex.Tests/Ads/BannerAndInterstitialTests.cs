@@ -27,6 +27,11 @@ public class BannerAndInterstitialTests
         var strip = Overlay(runner).bannerStrip;
         Assert.True(strip.ActiveInHierarchy);
 
+        // A press on the strip opens the house ad (Zorvex itself), which closes again at once.
+        runner.Tap(new System.Numerics.Vector2(200, 960 + HouseAdOverlay.BannerHeight / 2));
+        runner.Frames(1);
+        Assert.Equal(["Ads: Opened", "Ads: Closed"], runner.Engine.Log.Lines.Where(l => l is "Ads: Opened" or "Ads: Closed"));
+
         var close = strip.Children.Single(c => c.Name == "BannerClose");
         runner.Tap(close.GetComponent<Zorvex.Engine.UI.Widget>()!.ScreenRect.Center);
         runner.Frames(1);

@@ -170,4 +170,29 @@ public class RewardedVideoTests
         runner.Engine.Signals.Get<OnRewardedHitLoaded>().RemoveListener(hit);
         runner.Engine.Signals.Get<OnRewardedColetaDobradaLoaded>().RemoveListener(dobrado);
     }
+
+    [Theory]
+    [InlineData("Coletar", null, "rewardVideoColetar")]
+    [InlineData("Coletar Dobrado", "rewardVideoColertarDobrado", "rewardVideoColetarDobrado")]
+    [InlineData("Hit", "rewardVideoHit", "rewardVideoHit")]
+    [InlineData("Speed", "rewardVideoSpeed", "rewardVideoSpeed")]
+    [InlineData("Revenue", "rewardVideoRevenue", "rewardVideoRevenue")]
+    [InlineData("Giftbox", "rewardVideoGiftbox", "rewardVideoGiftbox")]
+    public void EachPlacement_ReportsItsOwnStartAndCompletion(string name, string? start, string completion)
+    {
+        using var folder = new SaveFolder();
+        using var runner = Start(folder);
+        var placement = Reward.Placements.Single(p => p.Name == name);
+        Until(runner, () => placement.Ready);
+        placement.Show();
+        runner.Seconds(HouseAdNetwork.VideoSeconds + 0.1);
+        Overlay(runner).Close();
+        runner.Frames(2);
+
+        var starts = Analytics(folder, "ad_start");
+        if (start == null) Assert.Empty(starts);
+        else Assert.Contains($"\"params\":{{\"rewarded\":true,\"network\":78,\"placement_id\":\"{start}\"}}", Assert.Single(starts), StringComparison.Ordinal);
+        Assert.Contains($"\"placement_id\":\"{completion}\"", Assert.Single(Analytics(folder, "ad_complete")), StringComparison.Ordinal);
+        Assert.Equal(1, Count(runner, $"Ads Rewarded {name}: Earned"));
+    }
 }
