@@ -101,4 +101,29 @@ public class AdsStartupTests
         Assert.Contains("Ads Rewarded Hit: Earned", first, StringComparison.Ordinal);
         Assert.Equal(first, Run());
     }
+
+    [Fact]
+    public void AReloadOfTheGameScene_KeepsTheSingleInstances_AndTheNewSceneGetsItsOwnBanner()
+    {
+        using var folder = new SaveFolder();
+        using var runner = Start(folder);
+        runner.Seconds(3);
+        var (manager, interstitial, reward) = (AdsManager.Instance, AdsInterstitial.Instance, AdsReward.Instance);
+        var oldBanner = runner.Find<AdsBanner>()!.bannerView;
+        Assert.NotNull(Network(runner).Stage.Banner);
+
+        GameManager.Instance!.RecarregaCena();
+        runner.Seconds(3);
+        Assert.Same(manager, AdsManager.Instance);
+        Assert.Same(interstitial, AdsInterstitial.Instance);
+        Assert.Same(reward, AdsReward.Instance);
+        Assert.Single(runner.Engine.Roots, r => r.GetComponent<AdsManager>() != null);
+        Assert.Equal(3, runner.Engine.Log.Lines.Count(l => l.StartsWith("Adapter: ", StringComparison.Ordinal)));
+        Assert.Equal(1, Count(runner, "Ads Interstitial: Loaded"));
+        Assert.True(oldBanner!.IsDestroyed);
+        Assert.NotSame(oldBanner, Network(runner).Stage.Banner);
+        Assert.NotNull(Network(runner).Stage.Banner);
+        Assert.Equal(960 + HouseAdOverlay.BannerHeight, runner.Engine.Screen.Height);
+        Assert.All(Reward.Placements, p => Assert.True(p.Ready));
+    }
 }
