@@ -10,14 +10,16 @@ namespace Models;
 public class BallTrail : Component, IUpdatable
 {
     private const int Length = 6;
-    private const float Spacing = 0.03f;
 
     public Picture? Picture;
     public float Size = 0.3f;
+    /// <summary>Seconds between two remembered positions, and remembered positions between two glows.</summary>
+    public float spacing = 0.03f;
+    public int gap = 2;
     /// <summary>Shows the trail only while the ball's item moves faster than its base speed.</summary>
     public bool onlyWhenFast;
 
-    private readonly Vector2[] _history = new Vector2[Length * 2];
+    private Vector2[] _history = Array.Empty<Vector2>();
     private readonly GameObject?[] _dots = new GameObject?[Length];
     private int _head;
     private float _sinceSample;
@@ -27,7 +29,12 @@ public class BallTrail : Component, IUpdatable
     /// <summary>True while the trail is drawn.</summary>
     public bool Shown => _shown;
 
-    protected override void Start() => _item = GetComponent<ItemMovement>()?.item;
+    protected override void Start()
+    {
+        _item = GetComponent<ItemMovement>()?.item;
+        gap = Math.Max(1, gap);
+        _history = new Vector2[Length * gap + 1];
+    }
 
     public void Update()
     {
@@ -35,7 +42,7 @@ public class BallTrail : Component, IUpdatable
         if (show != _shown) SetShown(show);
         if (!show) return;
         _sinceSample += Engine.Time.DeltaTime;
-        if (_sinceSample >= Spacing)
+        if (_sinceSample >= spacing)
         {
             _sinceSample = 0;
             _head = (_head + 1) % _history.Length;
@@ -45,7 +52,7 @@ public class BallTrail : Component, IUpdatable
         for (int i = 0; i < Length; i++)
         {
             if (_dots[i] is not { } dot) continue;
-            int idx = ((_head - 2 * (i + 1)) % _history.Length + _history.Length) % _history.Length;
+            int idx = ((_head - gap * (i + 1)) % _history.Length + _history.Length) % _history.Length;
             dot.LocalPosition = _history[idx] - here;
         }
     }

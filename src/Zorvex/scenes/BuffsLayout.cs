@@ -28,7 +28,10 @@ public static class BuffsLayout
 
     public static void Build(GameObject panel)
     {
-        var buffs = panel.AddComponent(new BuffersManager { captionColor = Theme.Text, captionDisabledColor = Theme.TextDim });
+        // The manager sits beside the panel, not on it: a hidden tab would hold back its start, and with it the
+        // listeners that turn a boost on wherever the player is.
+        var manager = panel.Engine.CreateObject("BuffersManager", panel.Parent);
+        var buffs = manager.AddComponent(new BuffersManager { captionColor = Theme.Text, captionDisabledColor = Theme.TextDim });
         float w = (ScreenLayout.ShopPanel.W - 2 * Margin - 2 * Gap) / Cards.Length;
         var widgets = new (Label time, Label caption, Button button)[Cards.Length];
         for (int i = 0; i < Cards.Length; i++)
