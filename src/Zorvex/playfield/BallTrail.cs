@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvex.Engine;
+using Zorvex.Engine.Physics;
 
 namespace Models;
 
@@ -10,21 +11,28 @@ namespace Models;
 public class BallTrail : Component, IUpdatable
 {
     private const int Length = 6;
+    /// <summary>Remembered positions between two glows of a trail that follows the path.</summary>
+    private const int Gap = 2;
 
     public Picture? Picture;
     public float Size = 0.3f;
-    /// <summary>Seconds between two remembered positions, and remembered positions between two glows.</summary>
+    /// <summary>Seconds between two remembered positions (or of travel between two glows of a streak).</summary>
     public float spacing = 0.03f;
-    public int gap = 2;
+    /// <summary>
+    /// Lays the glows back along the ball's velocity, <see cref="spacing"/> seconds of travel apart, rather than
+    /// on its remembered path: a streak that keeps its shape whatever the frame rate.
+    /// </summary>
+    public bool alongVelocity;
     /// <summary>Shows the trail only while the ball's item moves faster than its base speed.</summary>
     public bool onlyWhenFast;
 
-    private Vector2[] _history = Array.Empty<Vector2>();
+    private readonly Vector2[] _history = new Vector2[Length * Gap + 1];
     private readonly GameObject?[] _dots = new GameObject?[Length];
     private int _head;
     private float _sinceSample;
     private bool _shown;
     private Item? _item;
+    private Rigidbody? _body;
 
     /// <summary>True while the trail is drawn.</summary>
     public bool Shown => _shown;
@@ -32,8 +40,7 @@ public class BallTrail : Component, IUpdatable
     protected override void Start()
     {
         _item = GetComponent<ItemMovement>()?.item;
-        gap = Math.Max(1, gap);
-        _history = new Vector2[Length * gap + 1];
+        _body = GetComponent<Rigidbody>();
     }
 
     public void Update()
@@ -41,6 +48,7 @@ public class BallTrail : Component, IUpdatable
         bool show = !onlyWhenFast || _item is { multiplicadorVelocidade: > 1 };
         if (show != _shown) SetShown(show);
         if (!show) return;
+        if (alongVelocity) { Streak(); return; }
         _sinceSample += Engine.Time.DeltaTime;
         if (_sinceSample >= spacing)
         {
@@ -52,9 +60,16 @@ public class BallTrail : Component, IUpdatable
         for (int i = 0; i < Length; i++)
         {
             if (_dots[i] is not { } dot) continue;
-            int idx = ((_head - gap * (i + 1)) % _history.Length + _history.Length) % _history.Length;
+            int idx = ((_head - Gap * (i + 1)) % _history.Length + _history.Length) % _history.Length;
             dot.LocalPosition = _history[idx] - here;
         }
+    }
+
+    private void Streak()
+    {
+        var step = -(_body?.Velocity ?? Vector2.Zero) * spacing;
+        for (int i = 0; i < Length; i++)
+            if (_dots[i] is { } dot) dot.LocalPosition = step * (i + 1);
     }
 
     /// <summary>A trail that appears starts at the ball, so it never shows where the ball was long ago.</summary>
