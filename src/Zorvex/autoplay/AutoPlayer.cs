@@ -24,12 +24,14 @@ public sealed class AutoPlayer
     public float collectInterval = 5f;
     /// <summary>Most levels bought in one decision, as a held buy button would over the same time.</summary>
     public int buysPerDecision = 8;
+    /// <summary>Shortest time between two doubled collections taken through a video, so that videos do not fill the run.</summary>
+    public float videoInterval = 180f;
 
     public PacingRecord Pacing { get; } = new();
 
     private readonly Engine _engine;
     private readonly double _startTime;
-    private double _nextDecision, _lastCollect, _pressTime;
+    private double _nextDecision, _lastCollect, _pressTime, _lastVideo;
     private TermsPolicy? _terms;
     private TutorialClick? _tutorial;
     private BlockSpawner? _spawner;
@@ -98,6 +100,7 @@ public sealed class AutoPlayer
         Milestones(data);
         if (TakePrestige(data)) return;
         Collect(data);
+        TakeDoubledCollection();
         Buy(data);
     }
 
@@ -120,6 +123,15 @@ public sealed class AutoPlayer
         }
         else if (!shown.IsVideo && shown.CanClose) _ads.interstitialClose.Press();
         return true;
+    }
+
+    /// <summary>Takes the doubled-collection offer now and then; with ads on it plays its video, watched to the end.</summary>
+    private void TakeDoubledCollection()
+    {
+        if (_header is not { btnColetarDobradoIsShowing: true, btnColetarDobrado: { } offer } || Now - _lastVideo < videoInterval) return;
+        if (offer.GetComponent<Zorvex.Engine.UI.Button>() is not { } button) return;
+        _lastVideo = Now;
+        button.Press();
     }
 
     // ---- the finger ----
