@@ -82,14 +82,16 @@ public static class AdsLayout
         overlay.videoCountdown = Ui.Text(chip.GameObject, "Countdown", new RectF(8, 0, 214, 56), "", 26, Theme.Text, bold: true);
         overlay.videoClose = Ui.Button(root, "VideoClose", new RectF(468, 16, 56, 56), Theme.PanelLight, "×", overlay.Close, fontSize: 32);
 
-        var area = Ui.Panel(root, "Scene", new RectF(30, 96, 480, 580), Theme.Panel, 22f, blocksPointer: false);
+        var area = Ui.Panel(root, "Scene", new RectF(30, 96, 480, 620), Theme.Panel, 22f, blocksPointer: false);
         area.BorderColor = Theme.PanelLight;
         area.BorderWidth = 3;
         var scene = area.GameObject.AddComponent(new HouseVideoScene { area = area });
         string[] tags = ["Basketball", "Tennis", "Moon"];
-        for (int j = 0; j < 6; j++)
+        for (int j = 0; j < 9; j++)
         {
-            var block = Ui.Panel(area.GameObject, "Block" + j, new RectF(36 + (j % 3) * 144, 70 + (j / 3) * 170, 96, 96), Theme.Good, 18f, blocksPointer: false);
+            // Three rows of three, the middle row shifted, as a level's blocks are scattered.
+            float shift = j / 3 == 1 ? 16 : -16;
+            var block = Ui.Panel(area.GameObject, "Block" + j, new RectF(56 + shift + (j % 3) * 144, 50 + (j / 3) * 190, 96, 96), Theme.Good, 18f, blocksPointer: false);
             scene.blocks.Add(block);
             var life = Ui.Text(block.GameObject, "Life", new RectF(0, 0, 96, 96), "", 34, Theme.Text, bold: true);
             life.Stretch();
@@ -99,11 +101,11 @@ public static class AdsLayout
         foreach (var tag in tags)
             scene.balls.Add(Ui.Icon(area.GameObject, "Ball" + tag, new RectF(0, 0, 44, 44), canvas.Engine.Resources.Load<Picture>("Sprites/" + tag)));
 
-        Ui.Text(root, "Game", new RectF(30, 696, 480, 60), "ZORVEX", 52, Theme.Text, bold: true).Shadow = true;
-        overlay.videoLine = Ui.Text(root, "Line", new RectF(30, 760, 480, 40), "", 23, Theme.TextDim);
+        Ui.Text(root, "Game", new RectF(30, 732, 480, 60), "ZORVEX", 52, Theme.Text, bold: true).Shadow = true;
+        overlay.videoLine = Ui.Text(root, "Line", new RectF(30, 796, 480, 40), "", 23, Theme.TextDim);
         var bar = root.Engine.CreateObject("Progress", root);
         overlay.videoProgress = bar.AddComponent(new Slider { MinValue = 0, MaxValue = 100, BackgroundColor = Theme.PanelDark, FillColor = Theme.Gold });
-        overlay.videoProgress.SetRect(30, 822, 480, 14);
+        overlay.videoProgress.SetRect(30, 858, 480, 14);
         overlay.videoScene = scene;
         overlay.videoRoot = root;
     }
