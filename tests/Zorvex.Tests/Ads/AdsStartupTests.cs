@@ -126,4 +126,21 @@ public class AdsStartupTests
         Assert.Equal(960 + HouseAdOverlay.BannerHeight, runner.Engine.Screen.Height);
         Assert.All(Reward.Placements, p => Assert.True(p.Ready));
     }
+
+    [Theory]
+    [InlineData(AdNetworkMode.Normal, 0.3, 1.5)]
+    [InlineData(AdNetworkMode.Slow, 5.0, 10.0)]
+    public void Loads_TakeTheModesTime_OnTheGamesClock(AdNetworkMode mode, double shortest, double longest)
+    {
+        using var folder = new SaveFolder();
+        using var runner = Start(folder, mode);
+        var banner = runner.Find<AdsBanner>()!;
+        runner.Seconds(shortest - 0.05);
+        Assert.False(banner.bannerReady);
+        Assert.All(Reward.Placements, p => Assert.False(p.Ready));
+        runner.Seconds(longest - shortest + 0.1);
+        Assert.True(banner.bannerReady);
+        Assert.All(Reward.Placements, p => Assert.True(p.Ready));
+        Assert.True(AdsInterstitial.Instance!.interstitial!.IsLoaded());
+    }
 }
