@@ -20,12 +20,15 @@ public static class ShopLayout
         var manager = shop.AddComponent<ShopManager>();
         var display = shop.AddComponent<ItemDisplayManager>();
         display.itemDisplayPrefab = ItemRow;
+        var amounts = BuyAmountLayout.Selector(shop);
 
         var balls = Panel(canvas, "BallsPanel");
-        display.containerItem = List(balls, "ItemList");
+        BuyAmountLayout.Bar(balls, amounts);
+        display.containerItem = List(balls, "ItemList", BuyAmountLayout.BarHeight);
         var buffs = Panel(canvas, "BuffsPanel");
         var prestige = Panel(canvas, "PrestigePanel");
-        display.containerPrestige = List(prestige, "PrestigeList");
+        BuyAmountLayout.Bar(prestige, amounts);
+        display.containerPrestige = List(prestige, "PrestigeList", BuyAmountLayout.BarHeight);
         var revenue = Panel(canvas, "RevenuePanel");
         manager.txtRevenueMultiplicador = RevenuePanel(revenue);
         var config = Panel(canvas, "ConfigPanel");
@@ -40,9 +43,11 @@ public static class ShopLayout
         Ui.Panel(canvas, name, ScreenLayout.ShopPanel, Theme.Panel, 0f).GameObject;
 
     /// <summary>A scrolling list that fills its panel; its transparent image catches wheel turns and drags between rows.</summary>
-    private static GameObject List(GameObject panel, string name)
+    private static GameObject List(GameObject panel, string name, float top = 0f)
     {
-        var obj = Ui.Fill(panel, name, Color.Clear).GameObject;
+        var fill = Ui.Fill(panel, name, Color.Clear);
+        fill.Stretch(top: top);
+        var obj = fill.GameObject;
         obj.AddComponent(new ScrollView { RowHeight = RowHeight, Spacing = 6f, Padding = 8f });
         return obj;
     }
@@ -128,6 +133,7 @@ public static class ShopLayout
         display.iconMoeda = Ui.Icon(button, "Coin", new RectF(10, 16, 24, 24), res.Load<Picture>(HeaderIcons.Coin));
         display.txtItemPreco = Ui.Text(button, "Price", new RectF(38, 0, 130, 56), "", 22f, Theme.Text, bold: true);
         display.txtItemPreco.Shadow = true;
+        display.txtQuantidade = Ui.Text(button, "Quantity", new RectF(112, 2, 60, 16), "", 13f, Theme.Diamond, TextAlign.Right, bold: true);
         return row;
     }
 
