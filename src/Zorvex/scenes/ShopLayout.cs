@@ -36,7 +36,11 @@ public static class ShopLayout
         TabBar(canvas, new List<GameObject> { balls, buffs, prestige, revenue, config });
         PrestigeConfirm(overlays, manager);
         Tutorial(overlays);
-        settings.toast = Toast(overlays);
+        StatsLayout.Build(overlays);
+        var options = OptionsLayout.Build(overlays);
+        HelpLayout.Build(overlays);
+        // Last, so that its messages show over every card.
+        settings.toast = options.toast = Toast(overlays);
     }
 
     private static GameObject Panel(GameObject canvas, string name) =>
@@ -147,9 +151,9 @@ public static class ShopLayout
             soundOn = res.Load<Picture>(ShopIcons.SoundOn),
             soundOff = res.Load<Picture>(ShopIcons.SoundOff),
         });
-        var sound = WideButton(panel, "BtnSound", new RectF(16, 16, 246, 96), ShopIcons.SoundOn, "Sound", config.ToggleSound);
+        var sound = WideButton(panel, "BtnSound", new RectF(16, 12, 246, 68), ShopIcons.SoundOn, "Sound", config.ToggleSound);
         config.soundIcon = sound;
-        WideButton(panel, "BtnShare", new RectF(278, 16, 246, 96), ShopIcons.Share, "Share", config.ShareApp);
+        WideButton(panel, "BtnShare", new RectF(278, 12, 246, 68), ShopIcons.Share, "Share", config.ShareApp);
         (string name, string icon, string caption, Action action)[] links =
         {
             ("BtnCommunity", ShopIcons.Social, "Community", config.OpenFacebook),
@@ -160,11 +164,27 @@ public static class ShopLayout
         for (int i = 0; i < links.Length; i++)
         {
             var (name, icon, caption, action) = links[i];
-            var b = ClickPanel(panel, name, new RectF(16 + i * 128, 128, 120, 100), action);
-            Ui.Icon(b, "Icon", new RectF(36, 12, 48, 48), res.Load<Picture>(icon));
-            Ui.Text(b, "Caption", new RectF(4, 64, 112, 28), caption, 16f, Theme.Text, bold: true);
+            var b = ClickPanel(panel, name, new RectF(16 + i * 128, 90, 120, 84), action);
+            Ui.Icon(b, "Icon", new RectF(40, 8, 40, 40), res.Load<Picture>(icon));
+            Ui.Text(b, "Caption", new RectF(4, 52, 112, 26), caption, 16f, Theme.Text, bold: true);
         }
+        DesktopButtons(panel);
         return config;
+    }
+
+    /// <summary>The desktop's own screens: statistics, options and the keys.</summary>
+    private static void DesktopButtons(GameObject panel)
+    {
+        var engine = panel.Engine;
+        (string name, string caption, Action action)[] buttons =
+        {
+            ("BtnStatistics", "Statistics", () => engine.FindObjectOfType<StatsScreen>(includeInactive: true)?.Show()),
+            ("BtnOptions", "Options", () => engine.FindObjectOfType<OptionsPanel>(includeInactive: true)?.Show()),
+            ("BtnKeys", "Keys (F1)", () => engine.FindObjectOfType<Hotkeys>()?.ToggleHelp()),
+        };
+        const float w = 164f, gap = 8f;
+        for (int i = 0; i < buttons.Length; i++)
+            Ui.Button(panel, buttons[i].name, new RectF(16 + i * (w + gap), 184, w, 48), Theme.PanelLight, buttons[i].caption, buttons[i].action, 18f);
     }
 
     /// <summary>A button with a large icon on the left and its caption beside it; returns the icon.</summary>

@@ -60,6 +60,7 @@ public class PlayerData
         revenue.dinheiroAtual = 0;
         revenue.dinheiroColeta = 0;
         level = 0;
+        Zorvex.Stats.StatsKeeper.Instance?.CountPrestige();
         GameManager.Instance?.RecarregaCena();
     }
 }
