@@ -15,7 +15,7 @@ public static class StatsLayout
         var engine = overlays.Engine;
         var screen = engine.CreateObject("Statistics", overlays).AddComponent(new StatsScreen { plotWidth = PlotW, plotHeight = PlotH });
         var root = Ui.Fill(screen.GameObject, "StatsPanel", Theme.Dim).GameObject;
-        var card = Ui.Panel(root, "Card", new RectF(20, 40, 500, 880), Theme.Panel, 20f).GameObject;
+        var card = Ui.Panel(root, "Card", new RectF(20, 68, 500, 824), Theme.Panel, 20f).GameObject;
         Ui.Text(card, "Title", new RectF(20, 14, 460, 44), "Statistics", 32f, Theme.Text, bold: true);
         for (int i = 0; i < StatsScreen.Rows.Length; i++)
         {
@@ -38,7 +38,7 @@ public static class StatsLayout
         }
         screen.txtPlotMax = Ui.Text(frame, "PlotMax", new RectF(10, 2, 300, 20), "", 14f, Theme.Gold, TextAlign.Left, bold: true);
         Ui.Text(frame, "PlotNow", new RectF(376, PlotH + 22, 92, 18), "now", 13f, Theme.TextDim, TextAlign.Right);
-        Ui.Button(card, "BtnCloseStats", new RectF(150, 880 - 74, 200, 60), Theme.Accent, "Close", screen.Hide);
+        Ui.Button(card, "BtnCloseStats", new RectF(150, 824 - 76, 200, 60), Theme.Accent, "Close", screen.Hide);
         screen.panel = root;
         root.SetActive(false);
         return screen;

@@ -50,6 +50,7 @@ public class PlayerData
     /// <summary>The prestige reset: a new run that keeps diamonds, the multiplier and every prestige item.</summary>
     public void ResetaJogo()
     {
+        Zorvex.Stats.StatsKeeper.Instance?.CountPrestige(this);
         ResetaBonus();
         foreach (var item in listaItens)
         {
@@ -60,7 +61,6 @@ public class PlayerData
         revenue.dinheiroAtual = 0;
         revenue.dinheiroColeta = 0;
         level = 0;
-        Zorvex.Stats.StatsKeeper.Instance?.CountPrestige();
         GameManager.Instance?.RecarregaCena();
     }
 }

@@ -121,9 +121,10 @@ public class StatsKeeper : Component, IUpdatable
         if (Stats.moneyEarnedThisRun > Stats.bestRunMoney) Stats.bestRunMoney = Stats.moneyEarnedThisRun;
     }
 
-    /// <summary>A prestige reset: a new run starts.</summary>
-    public void CountPrestige()
+    /// <summary>A prestige reset, told before the record is reset: the run's last level counts, then a new run starts.</summary>
+    public void CountPrestige(Models.PlayerData data)
     {
+        ReadRecord(data);
         Stats.prestiges++;
         Stats.moneyEarnedThisRun = 0;
         _lastLevel = 0;

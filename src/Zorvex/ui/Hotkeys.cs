@@ -24,7 +24,7 @@ public class Hotkeys : Component, IUpdatable
     {
         new(new[] { "C" }, "C", "Collect the pool", h => h.FindAny<HeaderManager>()?.ColetarDinheiro()),
         new(new[] { "1", "2", "3", "4", "5" }, "1 - 5", "Open a tab", null),
-        new(new[] { "B" }, "B", "Buy the item under the pointer, or the cheapest you can pay", h => h.Buy()),
+        new(new[] { "B" }, "B", "Buy the row under the pointer, else the cheapest", h => h.Buy()),
         new(new[] { "X" }, "X", "Levels per press: x1, x10, max", h => h.FindAny<BuyAmountSelector>(includeInactive: true)?.Next()),
         new(new[] { StrikeKey }, "Space (hold)", "Strike the block under the pointer", null),
         new(new[] { "M" }, "M", "Sound on or off", h => h.ToggleSound()),

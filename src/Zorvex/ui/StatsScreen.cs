@@ -69,7 +69,8 @@ public class StatsScreen : Component, IUpdatable
         if (keeper == null) return;
         var stats = keeper.Stats;
         for (int i = 0; i < Rows.Length && i < values.Count; i++) values[i].Text = Rows[i].value(stats);
-        var columns = Buckets(stats.incomePerSecond, keeper.CurrentMinuteSeconds > 0 ? keeper.CurrentIncomePerSecond : null, bars.Count, out int minutesPerBar);
+        // The running minute joins the plot once it has lasted long enough to mean something.
+        var columns = Buckets(stats.incomePerSecond, keeper.CurrentMinuteSeconds >= 10 ? keeper.CurrentIncomePerSecond : null, bars.Count, out int minutesPerBar);
         double top = 0;
         foreach (var v in columns) top = Math.Max(top, v);
         for (int i = 0; i < bars.Count; i++)
@@ -82,7 +83,8 @@ public class StatsScreen : Component, IUpdatable
             bars[i].SetRect(i * w + 0.5f, plotHeight - h, Math.Max(1f, w - 1f), h);
         }
         if (txtPlotMax != null) txtPlotMax.Text = MoneyConverter.CurrencyToString(top) + " /s";
-        if (txtPlotSpan != null) txtPlotSpan.Text = "last " + Duration(columns.Length * minutesPerBar * 60.0);
+        // The axis spans every bar, the empty ones too, so a new player's first minutes read as the start of the hour.
+        if (txtPlotSpan != null) txtPlotSpan.Text = "last " + Minutes(bars.Count * minutesPerBar);
     }
 
     /// <summary>
@@ -108,6 +110,10 @@ public class StatsScreen : Component, IUpdatable
         for (int b = 0; b < count; b++) if (sizes[b] > 0) result[b] /= sizes[b];
         return result;
     }
+
+    private static string Minutes(int minutes) => minutes % 60 == 0
+        ? string.Format(CultureInfo.CurrentCulture, "{0} h", minutes / 60)
+        : string.Format(CultureInfo.CurrentCulture, "{0} min", minutes);
 
     private static string Count(long v) => v.ToString("N0", CultureInfo.CurrentCulture);
 
