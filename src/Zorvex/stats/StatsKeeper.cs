@@ -15,7 +15,7 @@ public class StatsKeeper : Component, IUpdatable
     public static StatsKeeper? Instance;
 
     /// <summary>Seconds of play between two writes of the file; pausing and quitting write it too.</summary>
-    public float saveEvery = 60f;
+    public float saveEvery = 30f;
 
     private StatsFile _file = null!;
     private double _lastDiamonds = double.NaN;
