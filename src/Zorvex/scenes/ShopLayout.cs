@@ -26,6 +26,7 @@ public static class ShopLayout
         BuyAmountLayout.Bar(balls, amounts);
         display.containerItem = List(balls, "ItemList", BuyAmountLayout.BarHeight);
         var buffs = Panel(canvas, "BuffsPanel");
+        BuffsLayout.Build(buffs);
         var prestige = Panel(canvas, "PrestigePanel");
         BuyAmountLayout.Bar(prestige, amounts);
         display.containerPrestige = List(prestige, "PrestigeList", BuyAmountLayout.BarHeight);
