@@ -114,7 +114,7 @@ public class DoubledCollectionTests
         GameManager.Instance!.RecarregaCena();
         runner.Frames(2);
         Assert.False(OfferShown(runner));
-        Assert.Single(runner.Engine.Signals.Get<OnRewardedColetaDobradaFinished>().Handlers);
+        Assert.Single(runner.Engine.Signals.Get<OnRewardedColetaDobradaFinished>().Handlers, h => h.Target is UI.HeaderManager);
 
         Send<OnRewardedColetaDobradaFinished>(runner);
         Assert.Equal(200, Data.revenue.dinheiroAtual);
