@@ -120,7 +120,8 @@ public sealed class WindowHost(HostOptions options)
             if (!minimised) _skipNextDelta = true;
         }
         if (!minimised) return false;
-        Raylib.WaitTime(0.1);
+        // A plain sleep: raylib's WaitTime spins through the last part of every wait, a few per cent of a core here.
+        Thread.Sleep(100);
         Raylib.PollInputEvents();
         return true;
     }
