@@ -16,15 +16,15 @@ namespace UI;
 /// </summary>
 public class OffLineIncome : Component
 {
-    public GameObject? offlinePanel;
-    public Button? btnCollect;
-    public GameObject? btnCollectBonus;
-    public Picture? btnCollectBonusBgAds;
-    public Picture? btnCollectBonusBgNoAds;
-    public Label? txtIncome;
+    public GameObject offlinePanel = null!;
+    public Button btnCollect = null!;
+    public GameObject btnCollectBonus = null!;
+    public Picture btnCollectBonusBgAds = null!;
+    public Picture btnCollectBonusBgNoAds = null!;
+    public Label txtIncome = null!;
     /// <summary>The time away in words, beside the amount.</summary>
-    public Label? txtTimeAway;
-    public AudioSource? somColeta;
+    public Label txtTimeAway = null!;
+    public AudioSource somColeta = null!;
     /// <summary>Seconds; the time away must be longer than this to pay.</summary>
     public int minSecondsOffLine;
     public int hitsPerMinute = 40;
@@ -56,7 +56,7 @@ public class OffLineIncome : Component
         _started = true;
         var record = Record;
         if (record == null) return;
-        if (btnCollectBonus?.GetComponent<Image>() is { } background)
+        if (btnCollectBonus.GetComponent<Image>() is { } background)
             background.Picture = record.mostraAds ? btnCollectBonusBgAds : btnCollectBonusBgNoAds;
         VerificaOfflineIncome();
         Engine.Signals.Get<OnRewardedColetaDobradaFinished>().AddListener(ColetarDobrado);
@@ -130,9 +130,9 @@ public class OffLineIncome : Component
             // A resume while an earlier amount waits adds this absence to it: replacing it would lose the earlier pay.
             CalculaOfflineIncome(elapsed);
             TimeAwayPending += elapsed;
-            if (txtTimeAway != null) txtTimeAway.Text = "You were away " + TimeAway.Describe(TimeAwayPending);
+            txtTimeAway.Text = "You were away " + TimeAway.Describe(TimeAwayPending);
             Log($"Offline Income: {TimeAway.Describe(elapsed)} away; {MoneyConverter.CurrencyToString(offlineIncome)} waits to be collected");
-            offlinePanel?.SetActive(true);
+            offlinePanel.SetActive(true);
             AnimaNumero();
             return;
         }
@@ -179,10 +179,7 @@ public class OffLineIncome : Component
         if (wrote) ShowAmount(offlineIncome);
     }
 
-    private void ShowAmount(double amount)
-    {
-        if (txtIncome != null) txtIncome.Text = MoneyConverter.CurrencyToString(amount);
-    }
+    private void ShowAmount(double amount) => txtIncome.Text = MoneyConverter.CurrencyToString(amount);
 
     private static double Lerp(double from, double to, double t)
     {
@@ -212,7 +209,7 @@ public class OffLineIncome : Component
     /// <summary>The video's reward: also runs for the header's doubled collection, which shares the signal.</summary>
     public void ColetarDobrado() => EfetuaColeta(videoIncomeMultiplier);
 
-    public void HabilitaColetarDobrado() => btnCollectBonus?.SetActive(true);
+    public void HabilitaColetarDobrado() => btnCollectBonus.SetActive(true);
 
     /// <summary>Pays what waits times <paramref name="multiplier"/>, rounded halves to even, and closes the panel.</summary>
     public void EfetuaColeta(int multiplier)
@@ -224,8 +221,8 @@ public class OffLineIncome : Component
         gm.SaveData();
         offlineIncome = 0;
         TimeAwayPending = TimeSpan.Zero;
-        offlinePanel?.SetActive(false);
-        if (gm.playerData.soundEnabled) somColeta?.Play();
+        offlinePanel.SetActive(false);
+        if (gm.playerData.soundEnabled) somColeta.Play();
         Find<HeaderManager>()?.AtualizaDinheiro();
     }
 
@@ -238,8 +235,6 @@ public class OffLineIncome : Component
 
     /// <summary>The diamond price of a time jump as the record holds it; 0 for an unknown item id.</summary>
     public static int TimeJumpPrice(Revenue revenue, string itemId) => Jump(itemId) is { } j ? j.Price(revenue) : 0;
-
-    public static TimeSpan TimeJumpSpan(string itemId) => Jump(itemId)?.Span ?? TimeSpan.Zero;
 
     /// <summary>What a time jump would pay now, on its own.</summary>
     public double TimeJumpPays(string itemId)

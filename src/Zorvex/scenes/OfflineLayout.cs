@@ -28,8 +28,8 @@ public static class OfflineLayout
         var income = obj.AddComponent(new OffLineIncome
         {
             minSecondsOffLine = MinSecondsOffLine,
-            btnCollectBonusBgAds = res.Load<Picture>(OfflineArt.CollectBonusAds),
-            btnCollectBonusBgNoAds = res.Load<Picture>(OfflineArt.CollectBonusNoAds),
+            btnCollectBonusBgAds = res.Load<Picture>(OfflineArt.CollectBonusAds)!,
+            btnCollectBonusBgNoAds = res.Load<Picture>(OfflineArt.CollectBonusNoAds)!,
         });
         income.somColeta = obj.AddComponent(new AudioSource { Clip = "collect" });
 

@@ -16,10 +16,10 @@ public class TimeJumpOffer : Component, IUpdatable
     /// <summary>The jump's item id, as the time jumps report it ("time_jump_4h" ...).</summary>
     public string itemId = "";
     /// <summary>The jump's operation on the scene's offline income (Add4H ...).</summary>
-    public Action<OffLineIncome>? comprar;
-    public Button? btnComprar;
-    public Label? txtPreco;
-    public Label? txtRenda;
+    public Action<OffLineIncome> comprar = null!;
+    public Button btnComprar = null!;
+    public Label txtPreco = null!;
+    public Label txtRenda = null!;
 
     private OffLineIncome? _offline;
     private int? _shownPrice;
@@ -27,14 +27,14 @@ public class TimeJumpOffer : Component, IUpdatable
 
     protected override void Awake()
     {
-        if (btnComprar != null) btnComprar.OnClick = Comprar;
+        btnComprar.OnClick = Comprar;
     }
 
     protected override void Start() => Update();
 
     public void Comprar()
     {
-        if (Offline() is { } offline) comprar?.Invoke(offline);
+        if (Offline() is { } offline) comprar(offline);
         Update();
     }
 
@@ -44,10 +44,10 @@ public class TimeJumpOffer : Component, IUpdatable
         if (revenue == null) return;
         int price = OffLineIncome.TimeJumpPrice(revenue, itemId);
         bool affordable = revenue.diamonds >= price;
-        if (btnComprar != null) btnComprar.Interactable = affordable;
+        btnComprar.Interactable = affordable;
         // The price fades with the button, so a jump out of reach reads as plainly unavailable.
-        if (txtPreco != null) txtPreco.Color = txtPreco.Color.WithAlpha(affordable ? 1f : 0.45f);
-        if (_shownPrice != price && txtPreco != null)
+        txtPreco.Color = txtPreco.Color.WithAlpha(affordable ? 1f : 0.45f);
+        if (_shownPrice != price)
         {
             _shownPrice = price;
             txtPreco.Text = price.ToString("N0", CultureInfo.CurrentCulture);
@@ -55,7 +55,7 @@ public class TimeJumpOffer : Component, IUpdatable
         double pays = Offline()?.TimeJumpPays(itemId) ?? 0;
         if (_shownPays is { } shown && shown.Equals(pays)) return;
         _shownPays = pays;
-        if (txtRenda != null) txtRenda.Text = "+" + MoneyConverter.CurrencyToString(pays);
+        txtRenda.Text = "+" + MoneyConverter.CurrencyToString(pays);
     }
 
     private OffLineIncome? Offline()
