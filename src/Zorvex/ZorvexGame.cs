@@ -16,8 +16,10 @@ public static class ZorvexGame
         GameManager.Instance = null;
         Helpers.MainThreadWorker.Forget();
         Ads.AdsSdk.Register(engine, ads);
+        Zorvex.Stats.StatsKeeper.Instance = null;
         engine.RegisterScene(TermsScene.BuildIndex, TermsScene.Build);
         engine.RegisterScene(GameScene.BuildIndex, GameScene.Build);
         GameContent.Register(engine);
+        UI.GameSettings.Apply(engine);
     }
 }

@@ -38,6 +38,7 @@ public sealed class AutoPlayer
     private HeaderManager? _header;
     private ShopManager? _shop;
     private Ads.HouseAdOverlay? _ads;
+    private OffLineIncome? _offline;
     private Block? _held;
     private Vector2 _heldAt;
     private bool _agreed;
@@ -76,6 +77,7 @@ public sealed class AutoPlayer
         _shop = _engine.FindObjectOfType<ShopManager>(includeInactive: true);
         _tutorial = _engine.FindObjectOfType<TutorialClick>(includeInactive: true);
         _ads = _engine.FindObjectOfType<Ads.HouseAdOverlay>(includeInactive: true);
+        _offline = _engine.FindObjectOfType<OffLineIncome>(includeInactive: true);
         if (_terms is not { IsDestroyed: false }) _terms = _engine.FindObjectOfType<TermsPolicy>(includeInactive: true);
         if (_held != null) _engine.Input.ReleasePointer(_heldAt);
         _held = null;
@@ -96,6 +98,7 @@ public sealed class AutoPlayer
             _tutorial!.Proximo();
             return;
         }
+        if (CollectOffline(data)) return;
         if (_spawner == null) return;
         Milestones(data);
         if (TakePrestige(data)) return;
@@ -132,6 +135,17 @@ public sealed class AutoPlayer
         if (offer.GetComponent<Zorvex.Engine.UI.Button>() is not { } button) return;
         _lastVideo = Now;
         button.Press();
+    }
+
+    /// <summary>The offline panel covers the game: take what it pays, multiplied when that needs no video.</summary>
+    private bool CollectOffline(PlayerData data)
+    {
+        if (_offline is not { IsDestroyed: false } offline || offline.offlinePanel is not { ActiveInHierarchy: true }) return false;
+        bool multiplied = !data.mostraAds && offline.btnCollectBonus is { ActiveInHierarchy: true };
+        Log($"Autoplay: collecting the offline income{(multiplied ? " multiplied" : "")}");
+        if (multiplied) offline.ColetarVideo();
+        else offline.ColetarSimples();
+        return true;
     }
 
     // ---- the finger ----

@@ -28,6 +28,13 @@ public class CommandLineTests
     public void Parse_ReadsTheAdsMode(string line, Zorvex.AdNetwork.AdNetworkMode mode) =>
         Assert.Equal(mode, CommandLine.Parse(Split(line)).Ads);
 
+    [Theory]
+    [InlineData("", 0.0)]
+    [InlineData("--away 7200", 7200.0)]
+    [InlineData("--headless --seconds 1 --away -600.5", -600.5)]
+    public void Parse_ReadsTheTimeAway(string line, double away) =>
+        Assert.Equal(away, CommandLine.Parse(Split(line)).AwaySeconds);
+
     [Fact]
     public void DefaultDataFolder_IsThePerUserFolder()
     {
@@ -54,6 +61,10 @@ public class CommandLineTests
     [InlineData("--ads")]
     [InlineData("--ads loud")]
     [InlineData("--ads FAIL-LOAD")]
+    [InlineData("--away")]
+    [InlineData("--away soon")]
+    [InlineData("--away 1e8")]
+    [InlineData("--away -Infinity")]
     public void Main_RejectsBadOptions_WithUsageAndStatus2(string line)
     {
         var stderr = new StringWriter();

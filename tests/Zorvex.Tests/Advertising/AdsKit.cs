@@ -3,7 +3,7 @@ using Zorvex.AdNetwork;
 using Zorvex.Engine.Hosting;
 using Zorvex.Tests.Support;
 
-namespace Zorvex.Tests.Ads;
+namespace Zorvex.Tests.Advertising;
 
 /// <summary>The game scene with the house network in a chosen mode, past the tutorial, and shortcuts into its ad components.</summary>
 internal static class AdsKit

@@ -1,7 +1,7 @@
 using Helpers;
 using Zorvex.Engine.Hosting;
 
-namespace Zorvex.Tests.Ads;
+namespace Zorvex.Tests.Advertising;
 
 public class MainThreadWorkerTests
 {

@@ -1,9 +1,9 @@
 using Ads;
 using Zorvex.AdNetwork;
 using Zorvex.Tests.Support;
-using static Zorvex.Tests.Ads.AdsKit;
+using static Zorvex.Tests.Advertising.AdsKit;
 
-namespace Zorvex.Tests.Ads;
+namespace Zorvex.Tests.Advertising;
 
 public class AdsStartupTests
 {

@@ -1,8 +1,8 @@
 using Zorvex.Autoplay;
 using Zorvex.Tests.Support;
-using static Zorvex.Tests.Ads.AdsKit;
+using static Zorvex.Tests.Advertising.AdsKit;
 
-namespace Zorvex.Tests.Ads;
+namespace Zorvex.Tests.Advertising;
 
 public class AutoplayVideoTests
 {
