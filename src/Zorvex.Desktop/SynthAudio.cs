@@ -16,9 +16,12 @@ public sealed class SynthAudio : IAudioSink, IDisposable
 
     public SynthAudio(Log log)
     {
-        Raylib.InitAudioDevice();
+        // Without a sound card the audio libraries are loud about it; one line of ours says it instead.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        QuietStderr.Run(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready) { log.Debug("Desktop: no audio device, the game is silent"); return; }
+        if (!_ready) { log.Debug("Desktop: no sound device found, so the game is silent"); return; }
         _sounds["collect"] = Make(Tones(0.05f, 988, 1319), 0.5f);
         _sounds["levelup"] = Make(Tones(0.07f, 523, 659, 784, 1047), 0.5f);
         _sounds["click"] = Make(Tones(0.025f, 1800), 0.35f);
