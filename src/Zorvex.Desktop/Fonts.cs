@@ -7,35 +7,86 @@ using Zorvex.Engine;
 namespace Zorvex.Desktop;
 
 /// <summary>
-/// The system's sans family (regular and bold), loaded large with smooth filtering so that it stays crisp
-/// when drawn at any size; raylib's own font when the system has none. Texts go to raylib through one
-/// reused UTF-8 buffer, so drawing allocates nothing.
+/// The system's sans family (regular and bold); raylib's own font when the system has none. Glyphs are
+/// rasterised at the pixel size they are drawn at, so small labels stay as sharp as large ones (a 72-pixel
+/// atlas shrunk to 8 pixels drops strokes); sizes not drawn for a while are freed. Texts go to raylib
+/// through one reused UTF-8 buffer, so drawing allocates nothing once the sizes in use are loaded.
 /// </summary>
 public sealed class Fonts : IDisposable
 {
     private const int LoadSize = 72;
+    /// <summary>Above this the large atlas is drawn scaled; it is sharp enough there.</summary>
+    private const int MaxExactSize = 96;
+    /// <summary>Frames a size may go undrawn before its atlas is freed (a resize leaves many behind).</summary>
+    private const int UnusedFrames = 300;
     private readonly Font _regular, _bold;
     private readonly bool _ownsRegular, _ownsBold;
+    private readonly string? _regularPath, _boldPath;
+    private readonly int[] _codepoints;
+    private readonly Dictionary<int, (Font font, long lastUsed)> _sized = new();
+    private readonly List<int> _stale = new();
+    private readonly Log _log;
+    private long _frame;
     private byte[] _utf8 = new byte[256];
 
     public Fonts(Log log)
     {
-        var codepoints = Codepoints();
-        (_regular, _ownsRegular) = Load(FindFont("sans"), codepoints, log);
-        (_bold, _ownsBold) = Load(FindFont("sans:bold"), codepoints, log);
-        if (!_ownsBold && _ownsRegular) _bold = _regular;
+        _log = log;
+        _codepoints = Codepoints();
+        _regularPath = FindFont("sans");
+        _boldPath = FindFont("sans:bold");
+        (_regular, _ownsRegular) = Load(_regularPath, LoadSize, _codepoints, log);
+        (_bold, _ownsBold) = Load(_boldPath, LoadSize, _codepoints, log);
+        if (!_ownsBold && _ownsRegular) { _bold = _regular; _boldPath = _regularPath; }
+        if (!_ownsRegular) _regularPath = null;
+        if (!_ownsBold) _boldPath = null;
     }
 
     public static float Spacing(float size) => size * 0.01f;
 
+    /// <summary>Called before each frame is drawn: frees the atlases of sizes that have gone out of use.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0) return;
+        _stale.Clear();
+        foreach (var (key, entry) in _sized)
+            if (_frame - entry.lastUsed > UnusedFrames) _stale.Add(key);
+        foreach (int key in _stale)
+        {
+            Raylib.UnloadFont(_sized[key].font);
+            _sized.Remove(key);
+        }
+    }
+
     public unsafe Vector2 Measure(string text, float size, bool bold)
     {
-        fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(bold ? _bold : _regular, (sbyte*)p, size, Spacing(size));
+        fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(FontFor(size, bold), (sbyte*)p, size, Spacing(size));
     }
 
     public unsafe void Draw(string text, Vector2 topLeft, float size, bool bold, Raylib_cs.Color color)
     {
-        fixed (byte* p = Encode(text)) Raylib.DrawTextEx(bold ? _bold : _regular, (sbyte*)p, topLeft, size, Spacing(size), color);
+        // Glyphs rasterised at their own size are only sharp when they also land on whole pixels.
+        var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        fixed (byte* p = Encode(text)) Raylib.DrawTextEx(FontFor(size, bold), (sbyte*)p, at, size, Spacing(size), color);
+    }
+
+    /// <summary>The atlas rasterised at the nearest whole pixel size, loaded the first time that size is drawn.</summary>
+    private Font FontFor(float size, bool bold)
+    {
+        string? path = bold ? _boldPath : _regularPath;
+        int pixels = (int)MathF.Round(size);
+        if (path == null || pixels < 4 || pixels > MaxExactSize) return bold ? _bold : _regular;
+        int key = bold ? -pixels : pixels;
+        if (_sized.TryGetValue(key, out var entry))
+        {
+            _sized[key] = (entry.font, _frame);
+            return entry.font;
+        }
+        var (font, owned) = Load(path, pixels, _codepoints, _log);
+        if (!owned) return bold ? _bold : _regular;
+        _sized[key] = (font, _frame);
+        return font;
     }
 
     /// <summary>Re-encodes into the shared buffer; valid until the next call.</summary>
@@ -62,11 +113,11 @@ public sealed class Fonts : IDisposable
         return list.ToArray();
     }
 
-    private static (Font, bool) Load(string? path, int[] codepoints, Log log)
+    private static (Font, bool) Load(string? path, int size, int[] codepoints, Log log)
     {
         if (path != null)
         {
-            var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font))
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -101,6 +152,8 @@ public sealed class Fonts : IDisposable
 
     public void Dispose()
     {
+        foreach (var entry in _sized.Values) Raylib.UnloadFont(entry.font);
+        _sized.Clear();
         if (_ownsRegular) Raylib.UnloadFont(_regular);
         if (_ownsBold && _bold.Texture.Id != _regular.Texture.Id) Raylib.UnloadFont(_bold);
     }

@@ -28,6 +28,9 @@ public sealed class SynthAudio : IAudioSink, IDisposable
         _sounds["tab"] = Make(Tones(0.04f, 660), 0.35f);
         _sounds["buy"] = Make(Tones(0.045f, 740, 988), 0.45f);
         _sounds["hit"] = Make(Tones(0.05f, 196), 0.4f, square: true);
+        // A ball strike is heard often: short, low and soft, so that it sits under everything else.
+        _sounds["strike"] = Make(Tones(0.03f, 294), 0.28f);
+        _sounds["pop"] = Make(Tones(0.03f, 440, 880), 0.45f);
         _sounds["gift"] = Make(Tones(0.06f, 784, 988, 1175), 0.45f);
         _blip = Make(Tones(0.04f, 880), 0.25f);
     }

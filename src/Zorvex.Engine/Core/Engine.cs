@@ -39,6 +39,8 @@ public sealed class Engine
     public Input.PointerRouter Pointer { get; }
     public UI.Screen Screen { get; } = new();
     public IAudioSink Audio { get; set; } = new RecordingAudio();
+    /// <summary>When each rate-limited clip last started, shared by every sound source of the run.</summary>
+    internal Dictionary<string, double> ClipStarts { get; } = new();
     public IPlatformServices Platform { get; set; } = new RecordingPlatform();
     public string DataFolder { get; }
     public bool IsDevelopmentBuild { get; }

@@ -142,7 +142,7 @@ public partial class Block : Component, IUpdatable, IContactListener, IPointerHa
             Invoke(_retornaColorText!, 0.15f);
             if (finger) _animator?.Play(AnimFingerHit, 1);
             else _animator?.Play(AnimBallHit, 0);
-            if (finger) PlaySound("hit");
+            PlayStrikeSound(finger);
             AtualizaTxtVida();
         }
         else

@@ -7,6 +7,13 @@ namespace Models;
 // the sounds. The rules of life and death are in Block.cs.
 public partial class Block
 {
+    /// <summary>A ring round the block for the life left, so that every strike visibly moves something even when the number does not.</summary>
+    public SpriteRenderer? lifeRing;
+    /// <summary>The ring's pictures from empty (first) to full (last); the nearest step to the life left is shown.</summary>
+    public Picture[] lifeRingSteps = [];
+    /// <summary>The soft sound of a ball strike; its source limits how often it starts, so many balls do not roar.</summary>
+    public AudioSource? ballStrikeSound;
+
     private void AtualizaTxtVida()
     {
         if (txtVida != null) txtVida.Text = MoneyConverter.CurrencyToStringSimple(vidaRestante);
@@ -17,6 +24,17 @@ public partial class Block
         var colour = CorDaVida();
         if (backgroundSpriteRenderer != null) backgroundSpriteRenderer.Tint = colour;
         if (foregroundSpriteRenderer != null) foregroundSpriteRenderer.Tint = colour;
+        AtualizaAnelVida();
+    }
+
+    private void AtualizaAnelVida()
+    {
+        if (lifeRing == null || lifeRingSteps.Length == 0) return;
+        double t = vidaInicial > 0 ? Math.Clamp(vidaRestante / vidaInicial, 0, 1) : 0;
+        // Never the empty step while the block lives: a sliver is left until the fatal strike.
+        int step = (int)Math.Round(t * (lifeRingSteps.Length - 1));
+        if (vidaRestante > 0) step = Math.Max(1, step);
+        lifeRing.Picture = lifeRingSteps[Math.Min(step, lifeRingSteps.Length - 1)];
     }
 
     private Color CorDaVida()
@@ -47,6 +65,12 @@ public partial class Block
         }
     }
 
+    private void PlayStrikeSound(bool finger)
+    {
+        if (finger) PlaySound("hit");
+        else if (ballStrikeSound != null && PlayerDataAtivo().soundEnabled) ballStrikeSound.Play();
+    }
+
     private void PlaySound(string clip)
     {
         if (_sound == null || !PlayerDataAtivo().soundEnabled) return;
@@ -57,7 +81,7 @@ public partial class Block
     /// <summary>Hides the block and bursts it in the colour it had before the fatal strike.</summary>
     private void MostraMorte(Color colour)
     {
-        foreach (var sprite in (ReadOnlySpan<SpriteRenderer?>)[backgroundSpriteRenderer, foregroundSpriteRenderer, hitDedoSpriteRenderer1, hitDedoSpriteRenderer2])
+        foreach (var sprite in (ReadOnlySpan<SpriteRenderer?>)[backgroundSpriteRenderer, foregroundSpriteRenderer, hitDedoSpriteRenderer1, hitDedoSpriteRenderer2, lifeRing])
             if (sprite != null) sprite.Visible = false;
         if (txtVida != null) txtVida.Visible = false;
         if (showParticles && _particles != null)
