@@ -27,24 +27,57 @@ public static class ShopLayout
         var prestige = Panel(canvas, "PrestigePanel");
         display.containerPrestige = List(prestige, "PrestigeList");
         var revenue = Panel(canvas, "RevenuePanel");
-        manager.txtRevenueMultiplicador = RevenuePanel(revenue);
+        var offers = new List<RevenueOffer>();
+        manager.txtRevenueMultiplicador = RevenuePanel(revenue, offers);
         var config = Panel(canvas, "ConfigPanel");
         var settings = ConfigPanel(config);
         TabBar(canvas, new List<GameObject> { balls, buffs, prestige, revenue, config });
         PrestigeConfirm(overlays, manager);
         Tutorial(overlays);
         settings.toast = Toast(overlays);
+        foreach (var offer in offers) offer.toast = settings.toast;
     }
 
     private static GameObject Panel(GameObject canvas, string name) =>
         Ui.Panel(canvas, name, ScreenLayout.ShopPanel, Theme.Panel, 0f).GameObject;
 
-    /// <summary>A scrolling list that fills its panel; its transparent image catches wheel turns and drags between rows.</summary>
+    /// <summary>
+    /// A scrolling list that fills its panel; its transparent image catches wheel turns and drags between rows.
+    /// The spacing leaves the third row cut off at the panel's edge, under a fade, with a thumb beside it, so
+    /// the list reads as going on.
+    /// </summary>
     private static GameObject List(GameObject panel, string name)
     {
         var obj = Ui.Fill(panel, name, Color.Clear).GameObject;
-        obj.AddComponent(new ScrollView { RowHeight = RowHeight, Spacing = 6f, Padding = 8f });
+        var scroll = obj.AddComponent(new ScrollView { RowHeight = RowHeight, Spacing = 12f, Padding = 8f });
+        ScrollCue(panel, scroll);
         return obj;
+    }
+
+    private static void ScrollCue(GameObject panel, ScrollView list)
+    {
+        float w = ScreenLayout.ShopPanel.W, h = ScreenLayout.ShopPanel.H;
+        var cue = panel.AddComponent(new ScrollCue { list = list });
+        cue.fadeTop = Ui.Icon(panel, "FadeTop", new RectF(0, 0, w, 28), Fade(Theme.Panel, top: true));
+        cue.fadeBottom = Ui.Icon(panel, "FadeBottom", new RectF(0, h - 48, w, 48), Fade(Theme.Panel, top: false));
+        cue.fadeTop.PreserveAspect = cue.fadeBottom.PreserveAspect = false;
+        Ui.Panel(panel, "ScrollTrack", new RectF(w - 7, 4, 4, h - 8), Theme.PanelDark, 2f, blocksPointer: false);
+        cue.thumb = Ui.Panel(panel, "ScrollThumb", new RectF(w - 8, 4, 6, 60), Theme.TextDim, 3f, blocksPointer: false);
+    }
+
+    /// <summary>Bands from clear to <paramref name="color"/>, towards the edge the list runs past.</summary>
+    private static Picture Fade(Color color, bool top)
+    {
+        const int bands = 8;
+        var picture = new Picture(top ? "FadeTop" : "FadeBottom");
+        for (int i = 0; i < bands; i++)
+        {
+            // Picture y runs up from -1 (bottom) to 1 (top); band i covers the i-th slice from the list's side.
+            float y0 = -1f + 2f * i / bands, y = y0 + 1f / bands;
+            float alpha = top ? (i + 1f) / bands : (bands - i) / (float)bands;
+            picture.Rect(0, y, 2f, 2f / bands + 0.01f, 0, color.WithAlpha(alpha * 0.95f));
+        }
+        return picture;
     }
 
     private static void TabBar(GameObject canvas, List<GameObject> panels)
@@ -71,7 +104,7 @@ public static class ShopLayout
     }
 
     /// <summary>The Shop tab: the permanent revenue multiplier and its four diamond-priced steps.</summary>
-    private static Label RevenuePanel(GameObject panel)
+    private static Label RevenuePanel(GameObject panel, List<RevenueOffer> offers)
     {
         var res = panel.Engine.Resources;
         Ui.Text(panel, "Title", new RectF(16, 10, 360, 30), "Revenue multiplier", 24f, Theme.Text, TextAlign.Left, bold: true);
@@ -89,10 +122,20 @@ public static class ShopLayout
             Ui.Text(card, "Step", new RectF(0, 12, cardW, 44), "X" + step, 34f, Theme.Gold, bold: true).Shadow = true;
             Ui.Text(card, "Hint", new RectF(0, 56, cardW, 24), "+" + step + " multiplier", 15f, Theme.TextDim);
             var buy = Ui.Panel(card, "Buy", new RectF(8, 94, cardW - 16, 54), Theme.Accent, 14f);
-            buy.GameObject.AddComponent(new Button());
+            // The offer tints itself by what the diamonds allow, like the shop's buy buttons.
+            buy.GameObject.AddComponent(new Button { Tints = false });
             Ui.Icon(buy.GameObject, "Diamond", new RectF(8, 15, 24, 24), res.Load<Picture>(HeaderIcons.Diamond));
             var price = Ui.Text(buy.GameObject, "Price", new RectF(34, 0, cardW - 16 - 40, 54), "", 22f, Theme.Text, bold: true);
-            buy.GameObject.AddComponent(new RevenueOffer { tipo = keys[i], txtPreco = price });
+            offers.Add(buy.GameObject.AddComponent(new RevenueOffer
+            {
+                tipo = keys[i],
+                txtPreco = price,
+                face = buy,
+                normalColor = Theme.Accent,
+                disabledColor = Theme.Disabled,
+                textColor = Theme.Text,
+                disabledTextColor = Theme.DisabledText,
+            }));
         }
         return current;
     }
@@ -121,13 +164,15 @@ public static class ShopLayout
             btnImage = buttonImage,
             normalColor = Theme.Good,
             pressedColor = Color.Hex("#2A9D60"),
-            disabledColor = Color.Hex("#454B6B"),
+            disabledColor = Theme.Disabled,
             animator = animator,
             clickSound = button.AddComponent(new AudioSource { Clip = "click" }),
         });
         display.iconMoeda = Ui.Icon(button, "Coin", new RectF(10, 16, 24, 24), res.Load<Picture>(HeaderIcons.Coin));
-        display.txtItemPreco = Ui.Text(button, "Price", new RectF(38, 0, 130, 56), "", 22f, Theme.Text, bold: true);
-        display.txtItemPreco.Shadow = true;
+        // Dark on the bright green reads best (about 9:1); the disabled grey button gets a dimmer light text.
+        display.txtItemPreco = Ui.Text(button, "Price", new RectF(38, 0, 130, 56), "", 22f, Theme.OnGood, bold: true);
+        display.corPreco = Theme.OnGood;
+        display.corPrecoDesabilitado = Theme.DisabledText;
         return row;
     }
 
@@ -141,8 +186,9 @@ public static class ShopLayout
             soundOn = res.Load<Picture>(ShopIcons.SoundOn),
             soundOff = res.Load<Picture>(ShopIcons.SoundOff),
         });
-        var sound = WideButton(panel, "BtnSound", new RectF(16, 16, 246, 96), ShopIcons.SoundOn, "Sound", config.ToggleSound);
+        var sound = WideButton(panel, "BtnSound", new RectF(16, 16, 246, 96), ShopIcons.SoundOn, "Sound: on", config.ToggleSound);
         config.soundIcon = sound;
+        config.soundCaption = sound.GameObject.Parent!.FindChild("Caption")!.GetComponent<Label>();
         WideButton(panel, "BtnShare", new RectF(278, 16, 246, 96), ShopIcons.Share, "Share", config.ShareApp);
         (string name, string icon, string caption, Action action)[] links =
         {
@@ -198,6 +244,7 @@ public static class ShopLayout
         Ui.Button(card, "BtnCancelReset", new RectF(20, 398, 200, 62), Theme.PanelLight, "Cancel", manager.EscondeAlertaReset);
         Ui.Button(card, "BtnConfirmReset", new RectF(240, 398, 200, 62), Theme.Accent, "Prestige", manager.ComprarPrestige);
         manager.panelAlertaReset = root;
+        root.AddComponent(new DialogCard { onBack = manager.EscondeAlertaReset });
         root.SetActive(false);
     }
 
@@ -225,6 +272,8 @@ public static class ShopLayout
         var click = tutorial.AddComponent<TutorialClick>();
         var card = Card(tutorial, "TutorialPanel", new RectF(50, 290, 440, 380), out var panel);
         click.tutorialPanel = panel;
+        // Back puts the tutorial away for this run; it is finished only by its last page.
+        panel.AddComponent<DialogCard>();
         var pages = new GameObject[TutorialPages.Length];
         for (int i = 0; i < pages.Length; i++)
         {
@@ -239,17 +288,20 @@ public static class ShopLayout
             pages[i] = page;
         }
         (click.parte1, click.parte2, click.parte3) = (pages[0], pages[1], pages[2]);
-        Ui.Button(card, "BtnTutorialNext", new RectF(120, 300, 200, 60), Theme.Accent, "Next", click.Proximo);
+        var next = Ui.Button(card, "BtnTutorialNext", new RectF(120, 300, 200, 60), Theme.Accent, TutorialClick.NextCaption, click.Proximo);
+        click.txtProximo = next.GameObject.GetComponentInChildren<Label>();
     }
 
-    private static Toast Toast(GameObject overlays)
+    /// <summary>A pill over the bottom of the playfield for short messages, with room for an address under the message.</summary>
+    public static Toast Toast(GameObject overlays)
     {
-        var pill = Ui.Panel(overlays, "Toast", new RectF(150, 590, 240, 52), Theme.PanelDark, 26f, blocksPointer: false);
+        var pill = Ui.Panel(overlays, "Toast", new RectF(40, 572, 460, 70), Theme.PanelDark, 22f, blocksPointer: false);
         pill.BorderColor = Theme.Diamond;
         pill.BorderWidth = 2f;
         var toast = pill.GameObject.AddComponent(new Toast
         {
-            text = Ui.Text(pill.GameObject, "Text", new RectF(8, 0, 224, 52), "", 20f, Theme.Text, bold: true),
+            text = Ui.Text(pill.GameObject, "Text", new RectF(8, 0, 444, 70), "", 20f, Theme.Text, bold: true),
+            detail = Ui.Text(pill.GameObject, "Detail", new RectF(12, 36, 436, 26), "", 16f, Theme.Diamond),
         });
         pill.GameObject.SetActive(false);
         return toast;

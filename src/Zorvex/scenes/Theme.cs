@@ -17,4 +17,9 @@ public static class Theme
     public static readonly Color Good = Color.Hex("#3DDC84");
     public static readonly Color Danger = Color.Hex("#FF5A6A");
     public static readonly Color Dim = new(0, 0, 0, 0.6f);
+    /// <summary>Text on a <see cref="Good"/> button: dark, for the contrast that light text lacks on bright green.</summary>
+    public static readonly Color OnGood = Color.Hex("#0B2A17");
+    /// <summary>A button that cannot be used: grey-blue, with dimmer text, so it reads as off at a glance.</summary>
+    public static readonly Color Disabled = Color.Hex("#454B6B");
+    public static readonly Color DisabledText = Color.Hex("#A3A9C9");
 }

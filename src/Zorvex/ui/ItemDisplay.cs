@@ -14,6 +14,8 @@ public class ItemDisplay : Component
     public Image? icon;
     /// <summary>The coin beside the price; a locked prestige item shows its unlock level instead of a price.</summary>
     public Image? iconMoeda;
+    /// <summary>The price text while it can be bought, and while it cannot: each reads best on its button colour.</summary>
+    public Color corPreco = Color.White, corPrecoDesabilitado = Color.White;
     /// <summary>The record's own item, not a copy.</summary>
     public Item? item;
 
@@ -52,9 +54,9 @@ public class ItemDisplay : Component
         if (txtItemPreco != null)
             txtItemPreco.Text = lockedPrestige ? string.Format(System.Globalization.CultureInfo.CurrentCulture, "LEVEL {0}", item.levelParaLiberar) : MoneyConverter.CurrencyToString(item.RetornaPreco());
         iconMoeda?.GameObject.SetActive(!lockedPrestige);
-        btnComprar?.SetInteractable(lockedPrestige
-            ? data.level >= item.levelParaLiberar
-            : data.revenue.dinheiroAtual >= item.RetornaPreco());
+        bool canBuy = lockedPrestige ? data.level >= item.levelParaLiberar : data.revenue.dinheiroAtual >= item.RetornaPreco();
+        btnComprar?.SetInteractable(canBuy);
+        if (txtItemPreco != null) txtItemPreco.Color = canBuy ? corPreco : corPrecoDesabilitado;
     }
 
     /// <summary>A single buy attempt.</summary>
