@@ -18,6 +18,8 @@ public sealed class WindowHost(HostOptions options)
     private bool _minimised, _skipNextDelta, _toggleFullScreen, _screenshotAsked;
     /// <summary>The last place of the window while it was neither full screen nor minimised: what the next run reopens.</summary>
     private WindowRect? _windowed;
+    private double? _placementChangedAt;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
 
     public int Run()
     {
@@ -90,17 +92,30 @@ public sealed class WindowHost(HostOptions options)
         _engine.Log.Debug($"Desktop: window {place.W}x{place.H} at {place.X},{place.Y} on a free area of {area.W}x{area.H}");
     }
 
-    /// <summary>Notes where the window is while it is an ordinary window, so that full screen at exit does not stick.</summary>
+    /// <summary>
+    /// Notes where the window is while it is an ordinary window, so that full screen at exit does not stick,
+    /// and keeps it in the preferences once it has stayed put for a second (a killed game remembers it too).
+    /// </summary>
     private void TrackPlacement()
     {
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowState(ConfigFlags.FullscreenMode) || _minimised) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // Without a window manager nothing holds the minimum size; hold it here.
+        if (w < WindowPlacement.MinWidth || h < WindowPlacement.MinHeight)
+        {
+            Raylib.SetWindowSize(Math.Max(w, WindowPlacement.MinWidth), Math.Max(h, WindowPlacement.MinHeight));
+            return;
+        }
         var at = Raylib.GetWindowPosition();
-        _windowed = new WindowRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var now = new WindowRect((int)at.X, (int)at.Y, w, h);
+        if (now != _windowed) { _windowed = now; _placementChangedAt = _clock.Elapsed.TotalSeconds; }
+        else if (_placementChangedAt is { } changed && _clock.Elapsed.TotalSeconds - changed > 1.0) RememberPlacement();
     }
 
     private void RememberPlacement()
     {
-        if (_windowed is not { } place) return;
+        _placementChangedAt = null;
+        if (_windowed is not { } place || WindowPlacement.Load(_engine.Preferences) == place) return;
         WindowPlacement.Store(_engine.Preferences, place);
         _engine.Preferences.Save();
     }
