@@ -14,13 +14,11 @@ namespace Zorvex.Desktop;
 /// </summary>
 public sealed class Fonts : IDisposable
 {
-    private const int LoadSize = 72;
-    /// <summary>Above this the large atlas is drawn scaled; it is sharp enough there.</summary>
-    private const int MaxExactSize = 96;
+    /// <summary>Larger text is drawn from this size's atlas, scaled up; it is sharp enough there.</summary>
+    private const int MaxExactSize = 128;
+    private const int ProbeSize = 24;
     /// <summary>Frames a size may go undrawn before its atlas is freed (a resize leaves many behind).</summary>
     private const int UnusedFrames = 300;
-    private readonly Font _regular, _bold;
-    private readonly bool _ownsRegular, _ownsBold;
     private readonly string? _regularPath, _boldPath;
     private readonly int[] _codepoints;
     private readonly Dictionary<int, (Font font, long lastUsed)> _sized = new();
@@ -33,13 +31,22 @@ public sealed class Fonts : IDisposable
     {
         _log = log;
         _codepoints = Codepoints();
-        _regularPath = FindFont("sans");
-        _boldPath = FindFont("sans:bold");
-        (_regular, _ownsRegular) = Load(_regularPath, LoadSize, _codepoints, log);
-        (_bold, _ownsBold) = Load(_boldPath, LoadSize, _codepoints, log);
-        if (!_ownsBold && _ownsRegular) { _bold = _regular; _boldPath = _regularPath; }
-        if (!_ownsRegular) _regularPath = null;
-        if (!_ownsBold) _boldPath = null;
+        _regularPath = Usable(FindFont("sans"), bold: false);
+        _boldPath = Usable(FindFont("sans:bold"), bold: true) ?? _regularPath;
+    }
+
+    /// <summary>The path when its font loads (the first size is kept); null sends drawing to raylib's own font.</summary>
+    private string? Usable(string? path, bool bold)
+    {
+        if (path == null)
+        {
+            _log.Debug("Desktop: no system font found, using the built-in one");
+            return null;
+        }
+        var (font, ok) = Load(path, ProbeSize, _codepoints, _log);
+        if (!ok) return null;
+        _sized[bold ? -ProbeSize : ProbeSize] = (font, 0);
+        return path;
     }
 
     public static float Spacing(float size) => size * 0.01f;
@@ -75,8 +82,8 @@ public sealed class Fonts : IDisposable
     private Font FontFor(float size, bool bold)
     {
         string? path = bold ? _boldPath : _regularPath;
-        int pixels = (int)MathF.Round(size);
-        if (path == null || pixels < 4 || pixels > MaxExactSize) return bold ? _bold : _regular;
+        if (path == null) return Raylib.GetFontDefault();
+        int pixels = AtlasSize(size);
         int key = bold ? -pixels : pixels;
         if (_sized.TryGetValue(key, out var entry))
         {
@@ -84,7 +91,7 @@ public sealed class Fonts : IDisposable
             return entry.font;
         }
         var (font, owned) = Load(path, pixels, _codepoints, _log);
-        if (!owned) return bold ? _bold : _regular;
+        if (!owned) return Raylib.GetFontDefault();
         _sized[key] = (font, _frame);
         return font;
     }
@@ -113,20 +120,36 @@ public sealed class Fonts : IDisposable
         return list.ToArray();
     }
 
-    private static (Font, bool) Load(string? path, int size, int[] codepoints, Log log)
+    /// <summary>
+    /// The pixel size whose atlas draws <paramref name="size"/>: exact up to 20 pixels, where a pixel shows;
+    /// above, the nearest of steps 6 % apart, so that texts shrunk to fit share a few atlases rather than one each.
+    /// </summary>
+    public static int AtlasSize(float size)
     {
-        if (path != null)
+        if (size <= ExactUpTo) return Math.Max(4, (int)MathF.Round(size));
+        double steps = Math.Round(Math.Log(size / ExactUpTo) / Math.Log(StepRatio));
+        return Math.Min(MaxExactSize, (int)Math.Round(ExactUpTo * Math.Pow(StepRatio, steps)));
+    }
+
+    private const int ExactUpTo = 20;
+    private const double StepRatio = 1.06;
+
+    private static unsafe (Font, bool) Load(string path, int size, int[] codepoints, Log log)
+    {
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (Raylib.IsFontValid(font))
         {
-            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font))
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            // Drawing needs only the atlas texture; the per-glyph bitmaps raylib keeps beside it are dead weight.
+            for (int i = 0; i < font.GlyphCount; i++)
             {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return (font, true);
+                Raylib.UnloadImage(font.Glyphs[i].Image);
+                font.Glyphs[i].Image = default;
             }
-            log.Debug($"Desktop: could not load the font '{path}', using the built-in one");
+            return (font, true);
         }
-        else log.Debug("Desktop: no system font found, using the built-in one");
-        return (Raylib.GetFontDefault(), false);
+        log.Debug($"Desktop: could not load the font '{path}' at {size} px, using the built-in one");
+        return (font, false);
     }
 
     /// <summary>Asks fontconfig for the file of a pattern; null when fontconfig is missing or finds nothing.</summary>
@@ -154,7 +177,5 @@ public sealed class Fonts : IDisposable
     {
         foreach (var entry in _sized.Values) Raylib.UnloadFont(entry.font);
         _sized.Clear();
-        if (_ownsRegular) Raylib.UnloadFont(_regular);
-        if (_ownsBold && _bold.Texture.Id != _regular.Texture.Id) Raylib.UnloadFont(_bold);
     }
 }
