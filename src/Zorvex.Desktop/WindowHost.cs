@@ -19,6 +19,8 @@ public sealed class WindowHost(HostOptions options)
     /// <summary>The last place of the window while it was neither full screen nor minimised: what the next run reopens.</summary>
     private WindowRect? _windowed;
     private double? _placementChangedAt;
+    /// <summary>The minimum size, or less on a screen too small for it.</summary>
+    private int _minW = WindowPlacement.MinWidth, _minH = WindowPlacement.MinHeight;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
 
     public int Run()
@@ -85,7 +87,8 @@ public sealed class WindowHost(HostOptions options)
         if (NativeDisplay.WorkArea() is { } work && new WindowRect(work.X, work.Y, work.W, work.H).Intersect(area) is { W: > 0, H: > 0 } free)
             area = free;
         var place = WindowPlacement.Choose(WindowPlacement.Load(_engine.Preferences), area, screens);
-        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        (_minW, _minH) = (Math.Min(WindowPlacement.MinWidth, place.W), Math.Min(WindowPlacement.MinHeight, place.H));
+        Raylib.SetWindowMinSize(_minW, _minH);
         Raylib.SetWindowSize(place.W, place.H);
         Raylib.SetWindowPosition(place.X, place.Y);
         _windowed = place;
@@ -101,9 +104,9 @@ public sealed class WindowHost(HostOptions options)
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowState(ConfigFlags.FullscreenMode) || _minimised) return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         // Without a window manager nothing holds the minimum size; hold it here.
-        if (w < WindowPlacement.MinWidth || h < WindowPlacement.MinHeight)
+        if (w < _minW || h < _minH)
         {
-            Raylib.SetWindowSize(Math.Max(w, WindowPlacement.MinWidth), Math.Max(h, WindowPlacement.MinHeight));
+            Raylib.SetWindowSize(Math.Max(w, _minW), Math.Max(h, _minH));
             return;
         }
         var at = Raylib.GetWindowPosition();

@@ -35,8 +35,7 @@ public static class WindowPlacement
             w = area.W;
             h = w * 16 / 9;
         }
-        w = Math.Max(w, MinWidth);
-        h = Math.Max(h, MinHeight);
+        // Any screen with room for the minimum size gets at least it this way; a smaller one gets all it has.
         // The title bar sits above the drawing area, so the drawing area starts below the centre line.
         return new WindowRect(area.X + (area.W - w) / 2, area.Y + Math.Max(Decorations / 2, (area.H - h) / 2 + Decorations / 2), w, h);
     }

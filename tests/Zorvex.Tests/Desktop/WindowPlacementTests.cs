@@ -8,7 +8,8 @@ public class WindowPlacementTests
     [InlineData(0, 0, 1366, 768, 405, 720)]   // a laptop: the height decides
     [InlineData(0, 0, 1920, 1040, 558, 992)]  // a panel at the bottom leaves 1040
     [InlineData(0, 0, 500, 1900, 500, 888)]   // a narrow screen: the width decides
-    [InlineData(0, 0, 640, 480, 324, 576)]    // too small a screen still gets the legible minimum
+    [InlineData(0, 0, 1280, 624, 324, 576)]   // a short screen: just the legible minimum
+    [InlineData(0, 0, 640, 480, 243, 432)]    // one too small for it gets all it has
     public void Fit_IsTheLargestPortraitInTheFreeArea(int x, int y, int w, int h, int expectW, int expectH)
     {
         var r = WindowPlacement.Fit(new WindowRect(x, y, w, h));
@@ -18,6 +19,16 @@ public class WindowPlacementTests
             Assert.InRange(r.X, x, x + w - r.W);
             Assert.InRange(r.Y, y + WindowPlacement.Decorations / 2, y + h - r.H);
         }
+    }
+
+    [Fact]
+    public void TextAtlases_AreExactForSmallText_AndFewForLarge()
+    {
+        for (int px = 4; px <= 20; px++) Assert.Equal(px, Fonts.AtlasSize(px));
+        var sizes = Enumerable.Range(0, 2000).Select(i => Fonts.AtlasSize(4 + i * 0.07f)).Distinct().ToList();
+        Assert.True(sizes.Count <= 50, $"{sizes.Count} atlases for sizes 4 to 144");
+        // Each size is drawn from an atlas within 5 % of it, up to the largest atlas.
+        for (float s = 20; s <= 128; s += 0.37f) Assert.InRange(Fonts.AtlasSize(s) / s, 0.95f, 1.05f);
     }
 
     [Fact]
