@@ -69,7 +69,7 @@ public static class ShopLayout
     /// <summary>Bands from clear to <paramref name="color"/>, towards the edge the list runs past.</summary>
     private static Picture Fade(Color color, bool top)
     {
-        const int bands = 8;
+        const int bands = 16;
         var picture = new Picture(top ? "FadeTop" : "FadeBottom");
         for (int i = 0; i < bands; i++)
         {

@@ -13,7 +13,8 @@ public static class Theme
     public static readonly Color TextDim = Color.Hex("#9AA3D0");
     public static readonly Color Gold = Color.Hex("#FFC83D");
     public static readonly Color Diamond = Color.Hex("#4DE1FF");
-    public static readonly Color Accent = Color.Hex("#7C5CFF");
+    /// <summary>Primary buttons and the selected tab; dark enough for white text at 5:1.</summary>
+    public static readonly Color Accent = Color.Hex("#6F4CFF");
     public static readonly Color Good = Color.Hex("#3DDC84");
     public static readonly Color Danger = Color.Hex("#FF5A6A");
     public static readonly Color Dim = new(0, 0, 0, 0.6f);
