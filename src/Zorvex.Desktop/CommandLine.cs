@@ -9,7 +9,7 @@ public sealed class CommandLineException(string message) : Exception(message);
 /// <summary>Reads the host's options. Every option is a flag or a flag followed by one value.</summary>
 public static class CommandLine
 {
-    public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N] [--autoplay] [--help]";
+    public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N] [--autoplay] [--away SECONDS] [--help]";
 
     /// <summary>What --help prints: the usage line and one line per option.</summary>
     public const string Help = Usage + """
@@ -18,6 +18,7 @@ public static class CommandLine
           --seed N              seeds the game's random numbers, so that a run repeats exactly
           --headless --seconds N  plays N seconds of game time without a window, as fast as the machine allows
           --autoplay            the built-in player plays (in the window, or headless)
+          --away SECONDS        moves the local clock on by SECONDS first, as if the player had been away that long
           --help, -h            prints this and exits
         """;
 
@@ -26,6 +27,7 @@ public static class CommandLine
         string? dataDir = null, shotPath = null;
         int? seed = null;
         double? seconds = null, shotAfter = null, reportAfter = null;
+        double away = 0;
         bool headless = false, autoplay = false, help = false;
         for (int i = 0; i < args.Count; i++)
         {
@@ -38,6 +40,7 @@ public static class CommandLine
                 case "--seconds": seconds = ParseSeconds(arg, Value(args, ref i)); break;
                 case "--autoplay": autoplay = true; break;
                 case "--help" or "-h": help = true; break;
+                case "--away": away = ParseAway(arg, Value(args, ref i)); break;
                 case "--report-startup": reportAfter = ParseSeconds(arg, Value(args, ref i)); break;
                 case "--screenshot-after":
                     shotAfter = ParseSeconds(arg, Value(args, ref i));
@@ -59,6 +62,7 @@ public static class CommandLine
             Headless = headless,
             Seconds = seconds ?? 0,
             Autoplay = autoplay,
+            AwaySeconds = away,
             ReportStartupAfter = reportAfter,
             ScreenshotAfter = shotAfter,
             ScreenshotPath = shotPath == null ? null : Path.GetFullPath(shotPath),
@@ -78,6 +82,15 @@ public static class CommandLine
         if (BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
             throw new CommandLineException($"{option} {text} is too large (from {int.MinValue} to {int.MaxValue})");
         throw new CommandLineException($"{option} needs a whole number, not '{text}'");
+    }
+
+    /// <summary>Up to about 115 days either way: enough for any absence a script checks, far from the clock's ends.</summary>
+    private static double ParseAway(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || double.IsNaN(v))
+            throw new CommandLineException($"{option} needs a number of seconds, not '{text}'");
+        if (Math.Abs(v) > MaxSeconds) throw new CommandLineException($"{option} {text} is too large (at most {MaxSeconds:0} seconds either way)");
+        return v;
     }
 
     private const double MaxSeconds = 1e7;

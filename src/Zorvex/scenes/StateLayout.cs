@@ -20,8 +20,9 @@ public static class StateLayout
 
     public static void BuildGameOverlays(Engine engine, GameObject overlays)
     {
+        // The offline panel first, so that the exit card draws over it (Back closes the offline panel first, though).
+        OfflineLayout.Build(engine, overlays);
         BuildExitConfirmation(engine, overlays);
-        engine.CreateObject("OffLineIncome", overlays).AddComponent<OffLineIncome>();
     }
 
     /// <summary>The exit card and the manager that routes the Back key to it; every scene has one, so Back always asks to leave.</summary>
