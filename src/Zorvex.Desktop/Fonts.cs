@@ -31,8 +31,8 @@ public sealed class Fonts : IDisposable
     {
         _log = log;
         _codepoints = Codepoints();
-        _regularPath = Usable(FindFont("sans"), bold: false);
-        _boldPath = Usable(FindFont("sans:bold"), bold: true) ?? _regularPath;
+        _regularPath = Usable(FindFont("sans") ?? KnownFont(bold: false), bold: false);
+        _boldPath = Usable(FindFont("sans:bold") ?? KnownFont(bold: true), bold: true) ?? _regularPath;
     }
 
     /// <summary>The path when its font loads (the first size is kept); null sends drawing to raylib's own font.</summary>
@@ -150,6 +150,23 @@ public sealed class Fonts : IDisposable
         }
         log.Debug($"Desktop: could not load the font '{path}' at {size} px, using the built-in one");
         return (font, false);
+    }
+
+    /// <summary>Windows and macOS have no fontconfig: their own sans families sit at known places.</summary>
+    private static string? KnownFont(bool bold)
+    {
+        string[] candidates;
+        if (OperatingSystem.IsWindows())
+        {
+            string fonts = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
+            candidates = bold ? [Path.Combine(fonts, "segoeuib.ttf"), Path.Combine(fonts, "arialbd.ttf")] : [Path.Combine(fonts, "segoeui.ttf"), Path.Combine(fonts, "arial.ttf")];
+        }
+        else if (OperatingSystem.IsMacOS())
+            candidates = bold ? ["/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/Library/Fonts/Arial Bold.ttf"] : ["/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf"];
+        else return null;
+        foreach (var path in candidates)
+            if (File.Exists(path)) return path;
+        return null;
     }
 
     /// <summary>Asks fontconfig for the file of a pattern; null when fontconfig is missing or finds nothing.</summary>

@@ -204,15 +204,22 @@ public sealed class WindowHost(HostOptions options)
     private void ReadKeys()
     {
         _toggleFullScreen = _screenshotAsked = false;
+        var input = _engine.Input;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             switch (key)
             {
-                case KeyboardKey.Escape: _engine.Input.PressKey("Escape"); break;
                 case KeyboardKey.F11: _toggleFullScreen = true; break;
                 case KeyboardKey.F12: _screenshotAsked = true; break;
+                default:
+                    if (KeyNames.Of(key) is { } name) input.PressKey(name);
+                    break;
             }
         }
+        // "?" is a character, wherever the keyboard's layout puts it.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c == '?') input.PressKey("?");
+        foreach (var (key, name) in KeyNames.Keys) input.SetKeyHeld(name, Raylib.IsKeyDown(key));
     }
 
     /// <summary>Reads the frame just drawn (before it is shown) and writes it as a PNG.</summary>

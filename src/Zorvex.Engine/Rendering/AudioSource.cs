@@ -22,6 +22,6 @@ public sealed class AudioSource : Component
             starts[Clip] = now;
         }
         PlayCount++;
-        Engine.Audio.Play(Clip, Volume);
+        Engine.Audio.Play(Clip, Volume * Engine.SoundVolume);
     }
 }

@@ -132,6 +132,7 @@ public partial class Block : Component, IUpdatable, IContactListener, IPointerHa
     {
         var header = Find<UI.HeaderManager>();
         var revenue = PlayerDataAtivo().revenue;
+        Zorvex.Stats.StatsKeeper.Instance?.CountStrike(finger, revenue.CalcularMultiplicador() * Math.Min(f, vidaRestante));
         if (vidaRestante - f > 0)
         {
             vidaRestante -= f;

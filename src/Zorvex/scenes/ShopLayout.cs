@@ -20,13 +20,16 @@ public static class ShopLayout
         var manager = shop.AddComponent<ShopManager>();
         var display = shop.AddComponent<ItemDisplayManager>();
         display.itemDisplayPrefab = ItemRow;
+        var amounts = BuyAmountLayout.Selector(shop);
 
         var balls = Panel(canvas, "BallsPanel");
-        display.containerItem = List(balls, "ItemList");
+        BuyAmountLayout.Bar(balls, amounts);
+        display.containerItem = List(balls, "ItemList", BuyAmountLayout.BarHeight);
         var buffs = Panel(canvas, "BuffsPanel");
         BuffsLayout.Build(buffs);
         var prestige = Panel(canvas, "PrestigePanel");
-        display.containerPrestige = List(prestige, "PrestigeList");
+        BuyAmountLayout.Bar(prestige, amounts);
+        display.containerPrestige = List(prestige, "PrestigeList", BuyAmountLayout.BarHeight);
         var revenue = Panel(canvas, "RevenuePanel");
         var offers = new List<RevenueOffer>();
         manager.txtRevenueMultiplicador = RevenuePanel(revenue, offers);
@@ -35,7 +38,11 @@ public static class ShopLayout
         TabBar(canvas, new List<GameObject> { balls, buffs, prestige, revenue, config });
         PrestigeConfirm(overlays, manager);
         Tutorial(overlays);
-        settings.toast = Toast(overlays);
+        StatsLayout.Build(overlays);
+        var options = OptionsLayout.Build(overlays);
+        HelpLayout.Build(overlays);
+        // Last, so that its messages show over every card.
+        settings.toast = options.toast = Toast(overlays);
         foreach (var offer in offers) offer.toast = settings.toast;
     }
 
@@ -43,27 +50,29 @@ public static class ShopLayout
         Ui.Panel(canvas, name, ScreenLayout.ShopPanel, Theme.Panel, 0f).GameObject;
 
     /// <summary>
-    /// A scrolling list that fills its panel; its transparent image catches wheel turns and drags between rows.
-    /// The spacing leaves the third row cut off at the panel's edge, under a fade, with a thumb beside it, so
-    /// the list reads as going on.
+    /// A scrolling list that fills its panel below <paramref name="top"/>; its transparent image catches wheel
+    /// turns and drags between rows. The spacing leaves the third row cut off at the panel's edge, under a fade,
+    /// with a thumb beside it, so the list reads as going on.
     /// </summary>
-    private static GameObject List(GameObject panel, string name)
+    private static GameObject List(GameObject panel, string name, float top = 0f)
     {
-        var obj = Ui.Fill(panel, name, Color.Clear).GameObject;
+        var fill = Ui.Fill(panel, name, Color.Clear);
+        fill.Stretch(top: top);
+        var obj = fill.GameObject;
         var scroll = obj.AddComponent(new ScrollView { RowHeight = RowHeight, Spacing = 12f, Padding = 8f });
-        ScrollCue(panel, scroll);
+        ScrollCue(panel, scroll, top);
         return obj;
     }
 
-    private static void ScrollCue(GameObject panel, ScrollView list)
+    private static void ScrollCue(GameObject panel, ScrollView list, float top)
     {
         float w = ScreenLayout.ShopPanel.W, h = ScreenLayout.ShopPanel.H;
         var cue = panel.AddComponent(new ScrollCue { list = list });
-        cue.fadeTop = Ui.Icon(panel, "FadeTop", new RectF(0, 0, w, 28), Fade(Theme.Panel, top: true));
+        cue.fadeTop = Ui.Icon(panel, "FadeTop", new RectF(0, top, w, 28), Fade(Theme.Panel, top: true));
         cue.fadeBottom = Ui.Icon(panel, "FadeBottom", new RectF(0, h - 48, w, 48), Fade(Theme.Panel, top: false));
         cue.fadeTop.PreserveAspect = cue.fadeBottom.PreserveAspect = false;
-        Ui.Panel(panel, "ScrollTrack", new RectF(w - 7, 4, 4, h - 8), Theme.PanelDark, 2f, blocksPointer: false);
-        cue.thumb = Ui.Panel(panel, "ScrollThumb", new RectF(w - 8, 4, 6, 60), Theme.TextDim, 3f, blocksPointer: false);
+        Ui.Panel(panel, "ScrollTrack", new RectF(w - 7, top + 4, 4, h - top - 8), Theme.PanelDark, 2f, blocksPointer: false);
+        cue.thumb = Ui.Panel(panel, "ScrollThumb", new RectF(w - 8, top + 4, 6, 60), Theme.TextDim, 3f, blocksPointer: false);
     }
 
     /// <summary>Bands from clear to <paramref name="color"/>, towards the edge the list runs past.</summary>
@@ -174,6 +183,7 @@ public static class ShopLayout
         display.txtItemPreco = Ui.Text(button, "Price", new RectF(38, 0, 130, 56), "", 22f, Theme.OnGood, bold: true);
         display.corPreco = Theme.OnGood;
         display.corPrecoDesabilitado = Theme.DisabledText;
+        display.txtQuantidade = Ui.Text(button, "Quantity", new RectF(112, 2, 60, 16), "", 13f, Theme.OnGood, TextAlign.Right, bold: true);
         return row;
     }
 
@@ -187,10 +197,10 @@ public static class ShopLayout
             soundOn = res.Load<Picture>(ShopIcons.SoundOn),
             soundOff = res.Load<Picture>(ShopIcons.SoundOff),
         });
-        var sound = WideButton(panel, "BtnSound", new RectF(16, 16, 246, 96), ShopIcons.SoundOn, "Sound: on", config.ToggleSound);
+        var sound = WideButton(panel, "BtnSound", new RectF(16, 12, 246, 68), ShopIcons.SoundOn, "Sound: on", config.ToggleSound);
         config.soundIcon = sound;
         config.soundCaption = sound.GameObject.Parent!.FindChild("Caption")!.GetComponent<Label>();
-        WideButton(panel, "BtnShare", new RectF(278, 16, 246, 96), ShopIcons.Share, "Share", config.ShareApp);
+        WideButton(panel, "BtnShare", new RectF(278, 12, 246, 68), ShopIcons.Share, "Share", config.ShareApp);
         (string name, string icon, string caption, Action action)[] links =
         {
             ("BtnCommunity", ShopIcons.Social, "Community", config.OpenFacebook),
@@ -201,11 +211,27 @@ public static class ShopLayout
         for (int i = 0; i < links.Length; i++)
         {
             var (name, icon, caption, action) = links[i];
-            var b = ClickPanel(panel, name, new RectF(16 + i * 128, 128, 120, 100), action);
-            Ui.Icon(b, "Icon", new RectF(36, 12, 48, 48), res.Load<Picture>(icon));
-            Ui.Text(b, "Caption", new RectF(4, 64, 112, 28), caption, 16f, Theme.Text, bold: true);
+            var b = ClickPanel(panel, name, new RectF(16 + i * 128, 90, 120, 84), action);
+            Ui.Icon(b, "Icon", new RectF(40, 8, 40, 40), res.Load<Picture>(icon));
+            Ui.Text(b, "Caption", new RectF(4, 52, 112, 26), caption, 16f, Theme.Text, bold: true);
         }
+        DesktopButtons(panel);
         return config;
+    }
+
+    /// <summary>The desktop's own screens: statistics, options and the keys.</summary>
+    private static void DesktopButtons(GameObject panel)
+    {
+        var engine = panel.Engine;
+        (string name, string caption, Action action)[] buttons =
+        {
+            ("BtnStatistics", "Statistics", () => engine.FindObjectOfType<StatsScreen>(includeInactive: true)?.Show()),
+            ("BtnOptions", "Options", () => engine.FindObjectOfType<OptionsPanel>(includeInactive: true)?.Show()),
+            ("BtnKeys", "Keys (F1)", () => engine.FindObjectOfType<Hotkeys>()?.ToggleHelp()),
+        };
+        const float w = 164f, gap = 8f;
+        for (int i = 0; i < buttons.Length; i++)
+            Ui.Button(panel, buttons[i].name, new RectF(16 + i * (w + gap), 184, w, 48), Theme.PanelLight, buttons[i].caption, buttons[i].action, 18f);
     }
 
     /// <summary>A button with a large icon on the left and its caption beside it; returns the icon.</summary>

@@ -16,6 +16,7 @@ public static class StateLayout
         if (GameManager.Instance is { IsDestroyed: false }) return;
         var obj = engine.CreateObject("GameManager");
         obj.AddComponent<GameManager>();
+        obj.AddComponent<Zorvex.Stats.StatsKeeper>();
     }
 
     public static void BuildGameOverlays(Engine engine, GameObject overlays)

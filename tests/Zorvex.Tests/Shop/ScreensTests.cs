@@ -254,6 +254,33 @@ public class ScreensTests
         Assert.False(runner.Engine.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("help")]
+    [InlineData("options")]
+    [InlineData("stats")]
+    public void Back_ClosesTheKeyboardCards_WithoutAskingToLeave(string card)
+    {
+        using var runner = StartPastTutorial();
+        Func<GameObject> open = card switch
+        {
+            "help" => () => { var h = runner.Find<Hotkeys>()!; h.ToggleHelp(); return h.help!; }
+            ,
+            "options" => () => { var o = runner.Engine.FindObjectOfType<OptionsPanel>(includeInactive: true)!; o.Toggle(); return o.panel!; }
+            ,
+            _ => () => { var st = runner.Engine.FindObjectOfType<StatsScreen>(includeInactive: true)!; st.Toggle(); return st.panel!; }
+            ,
+        };
+        var root = open();
+        runner.Frames(1);
+        Assert.True(root.ActiveInHierarchy);
+
+        runner.Engine.Input.PressKey("Escape");
+        runner.Frames(1);
+
+        Assert.False(root.ActiveInHierarchy);
+        Assert.False(runner.Find<CanvasManager>()!.canvasSair!.ActiveSelf);
+    }
+
     [Fact]
     public void Back_OnTheTermsScreen_AsksToLeave()
     {
