@@ -22,6 +22,8 @@ public sealed record HostOptions
     /// <summary>Real seconds after which the window saves <see cref="ScreenshotPath"/> and quits; for the smoke test.</summary>
     public double? ScreenshotAfter { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>--help: print the options and leave; nothing else is read.</summary>
+    public bool Help { get; init; }
 
     /// <summary>
     /// The per-user data folder, whether or not it exists yet: on a new account ~/.local/share may be
