@@ -12,6 +12,7 @@ public static class Program
         "usage: Zorvex.Bench game --minutes M [--balls N] [--all-balls] [--seed S] [--ads MODE]\n" +
         "       Zorvex.Bench pacing [--hours H] [--seed S]\n" +
         "       Zorvex.Bench startup [--runs R] [--play S]\n" +
+        "       Zorvex.Bench strike-rates [--seconds S]\n" +
         "       Zorvex.Bench budgets\n" +
         "       Zorvex.Bench [BenchmarkDotNet options, e.g. --filter *]";
 
@@ -25,6 +26,7 @@ public static class Program
                 case "game": return Commands.Game(rest);
                 case "pacing": return Commands.Pacing(rest);
                 case "startup": return Commands.Startup(rest);
+                case "strike-rates": return StrikeRates.Run(rest);
                 case "budgets": return Commands.Budgets();
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;
             }

@@ -27,7 +27,8 @@ public class OffLineIncome : Component
     public AudioSource somColeta = null!;
     /// <summary>Seconds; the time away must be longer than this to pay.</summary>
     public int minSecondsOffLine;
-    public int hitsPerMinute = 40;
+    public const int DefaultHitsPerMinute = 40;
+    public int hitsPerMinute = DefaultHitsPerMinute;
     public float animDuration = 5f;
     public int videoIncomeMultiplier = 2;
     /// <summary>The amount waiting to be collected; not persisted.</summary>
@@ -232,6 +233,9 @@ public class OffLineIncome : Component
     public void Add1D() => BuyTimeJump("time_jump_1d");
     public void Add7D() => BuyTimeJump("time_jump_7d");
     public void Add14D() => BuyTimeJump("time_jump_14d");
+
+    /// <summary>Every time jump the shop sells: its item id and the time it pays for.</summary>
+    public static IEnumerable<(string ItemId, TimeSpan Span)> TimeJumpSpans => TimeJumps.Select(j => (j.ItemId, j.Span));
 
     /// <summary>The diamond price of a time jump as the record holds it; 0 for an unknown item id.</summary>
     public static int TimeJumpPrice(Revenue revenue, string itemId) => Jump(itemId) is { } j ? j.Price(revenue) : 0;

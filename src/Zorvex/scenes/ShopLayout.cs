@@ -19,6 +19,7 @@ public static class ShopLayout
         var shop = engine.CreateObject("Shop", canvas);
         var manager = shop.AddComponent<ShopManager>();
         var display = shop.AddComponent<ItemDisplayManager>();
+        shop.AddComponent<BestValueMarker>();
         display.itemDisplayPrefab = ItemRow;
         var amounts = BuyAmountLayout.Selector(shop);
 
@@ -135,6 +136,7 @@ public static class ShopLayout
             buy.GameObject.AddComponent(new Button { Tints = false });
             Ui.Icon(buy.GameObject, "Diamond", new RectF(10, 7, 20, 20), res.Load<Picture>(HeaderIcons.Diamond));
             var price = Ui.Text(buy.GameObject, "Price", new RectF(32, 0, cardW - 16 - 40, 34), "", 18f, Theme.Text, bold: true);
+            Badge(card, new RectF(cardW - 90, -6, 86, 18), keys[i]);
             offers.Add(buy.GameObject.AddComponent(new RevenueOffer
             {
                 tipo = keys[i],
@@ -184,7 +186,19 @@ public static class ShopLayout
         display.corPreco = Theme.OnGood;
         display.corPrecoDesabilitado = Theme.DisabledText;
         display.txtQuantidade = Ui.Text(button, "Quantity", new RectF(112, 2, 60, 16), "", 13f, Theme.OnGood, TextAlign.Right, bold: true);
+        display.badge = Badge(row, new RectF(238, 44, 96, 22), "");
         return row;
+    }
+
+    /// <summary>The small gold "best value" tag, hidden until the marker names its key; it takes no presses.</summary>
+    public static BestValueBadge Badge(GameObject parent, RectF rect, string key)
+    {
+        var pill = Ui.Panel(parent, "BestValue", rect, Theme.Gold, rect.H / 2, blocksPointer: false);
+        var text = Ui.Text(pill.GameObject, "Caption", new RectF(0, 0, rect.W, rect.H), "BEST VALUE", rect.H * 0.6f, Theme.OnGood, bold: true);
+        text.RaycastTarget = false;
+        var badge = pill.GameObject.AddComponent(new BestValueBadge { key = key });
+        pill.GameObject.SetActive(false);
+        return badge;
     }
 
     // ---- settings ----

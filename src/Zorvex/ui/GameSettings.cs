@@ -4,13 +4,15 @@ using Zorvex.Engine;
 namespace UI;
 
 /// <summary>
-/// The desktop player's settings that are not part of the record: the sound volume and the number notation.
+/// The desktop player's settings that are not part of the record: the sound volume, the number notation and the
+/// "best value" badge.
 /// They live in the preferences and apply from the moment the game is registered, before any text is drawn.
 /// </summary>
 public static class GameSettings
 {
     public const string VolumeKey = "SoundVolume";
     public const string NotationKey = "NumberNotation";
+    public const string BestValueKey = "BestValueBadge";
     public const int DefaultVolume = 100;
 
     public static void Apply(Engine engine)
@@ -29,6 +31,15 @@ public static class GameSettings
         engine.Preferences.SetInt(VolumeKey, percent);
         engine.Preferences.Save();
         engine.SoundVolume = percent / 100f;
+    }
+
+    /// <summary>Whether the shop marks the advisor's pick with its "best value" badge; on unless the player turned it off.</summary>
+    public static bool ShowsBestValue(Engine engine) => engine.Preferences.GetInt(BestValueKey, 1) != 0;
+
+    public static void SetBestValue(Engine engine, bool shown)
+    {
+        engine.Preferences.SetInt(BestValueKey, shown ? 1 : 0);
+        engine.Preferences.Save();
     }
 
     public static void SetNotation(Engine engine, NumberNotation notation)

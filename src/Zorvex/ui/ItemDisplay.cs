@@ -18,6 +18,8 @@ public class ItemDisplay : Component
     public Color corPreco = Color.White, corPrecoDesabilitado = Color.White;
     /// <summary>How many levels a press buys, when the shop offers more than one ("x10"); optional.</summary>
     public Label? txtQuantidade;
+    /// <summary>The "best value" tag of this row; the marker shows it.</summary>
+    public BestValueBadge? badge;
     /// <summary>The record's own item, not a copy.</summary>
     public Item? item;
 
@@ -46,6 +48,7 @@ public class ItemDisplay : Component
         if (item == null || data == null) return;
         bool lockedPrestige = item.tipoItem == TipoItem.Prestige && item.bloqueado;
         if (txtItemNome != null) txtItemNome.Text = item.nome;
+        if (badge != null) badge.key = item.tag;
         if (txtItemLevel != null)
         {
             txtItemLevel.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "Level {0} ", item.level);

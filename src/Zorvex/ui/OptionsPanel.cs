@@ -4,7 +4,7 @@ using Zorvex.Engine.UI;
 
 namespace UI;
 
-/// <summary>The options card: the sound volume, the number notation, and the data folder with a button that opens it.</summary>
+/// <summary>The options card: the sound volume, the number notation, the "best value" badge, and the data folder with a button that opens it.</summary>
 public class OptionsPanel : Component
 {
     public const int VolumeStep = 10;
@@ -14,6 +14,9 @@ public class OptionsPanel : Component
     public Label? txtVolume;
     public Label? txtDataFolder;
     public Image? btnSuffixes, btnScientific;
+    /// <summary>The switch for the shop's "best value" badge, and its caption.</summary>
+    public Image? btnBestValue;
+    public Label? txtBestValue;
     public Color selectedColor = Color.Hex("#7C5CFF");
     public Color idleColor = Color.Hex("#2A3160");
     public Toast? toast;
@@ -48,6 +51,9 @@ public class OptionsPanel : Component
         if (txtDataFolder != null) txtDataFolder.Text = Engine.DataFolder;
         if (btnSuffixes != null) btnSuffixes.Color = MoneyConverter.Notation == NumberNotation.Suffixes ? selectedColor : idleColor;
         if (btnScientific != null) btnScientific.Color = MoneyConverter.Notation == NumberNotation.Scientific ? selectedColor : idleColor;
+        bool badge = GameSettings.ShowsBestValue(Engine);
+        if (btnBestValue != null) btnBestValue.Color = badge ? selectedColor : idleColor;
+        if (txtBestValue != null) txtBestValue.Text = badge ? "\"Best value\" badge: on" : "\"Best value\" badge: off";
     }
 
     public void VolumeUp() => SetVolume(GameSettings.Volume(Engine) + VolumeStep);
@@ -76,6 +82,13 @@ public class OptionsPanel : Component
         _rows.Clear();
         Engine.FindObjectsOfType(_rows, includeInactive: true);
         foreach (var row in _rows) row.UpdateUI();
+    }
+
+    public void ToggleBestValue()
+    {
+        GameSettings.SetBestValue(Engine, !GameSettings.ShowsBestValue(Engine));
+        UpdateUI();
+        Find<BestValueMarker>()?.Refresh();
     }
 
     public void OpenDataFolder()

@@ -55,6 +55,9 @@ public class ShopManager : Component
         new("x72", 72, "X72", r => r.RevenueX72Valor),
     };
 
+    /// <summary>Every multiplier offer: its key and the step it adds to the permanent multiplier.</summary>
+    public static IEnumerable<(string Key, int Step)> RevenueSteps => Offers.Select(o => (o.Key, o.Step));
+
     /// <summary>The diamond price of an offer as the record holds it, for the offer buttons; 0 for an unknown key.</summary>
     public static int PrecoRevenue(Revenue revenue, string tipo)
     {

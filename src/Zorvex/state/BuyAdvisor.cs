@@ -1,0 +1,114 @@
+using Models;
+using UI;
+
+namespace Zorvex.Advice;
+
+/// <summary>What a purchase is paid with.</summary>
+public enum Currency { Money, Diamonds }
+
+/// <summary>
+/// One purchase weighed: what it adds to the income per second, its price, how long until it can be paid,
+/// and its score, the seconds until it has paid for itself counted from now (smaller is better).
+/// </summary>
+public sealed record Purchase(string Key, string Name, Currency Currency, double Price, double Gain, double WaitSeconds, double Score)
+{
+    /// <summary>The record's item for a level, or null for a multiplier or a time jump.</summary>
+    public Item? Item { get; init; }
+}
+
+/// <summary>
+/// The best-buy advisor: for the player's state now, the purchase that raises the income per second most for its
+/// price. Every candidate is scored by the seconds until it has paid for itself: the wait until it is affordable,
+/// then its price over what it adds per second. Diamonds are priced at the play time they take to earn (one a
+/// level), so a multiplier and a ball are weighed on one scale; a time jump's money counts for what it buys at
+/// the best rate money buys income now. A prestige ball that is not yet taken is no purchase here: taking it is a
+/// reset, which is the player's call.
+/// </summary>
+public static class BuyAdvisor
+{
+    /// <summary>The best purchase, or null when nothing would add income.</summary>
+    public static Purchase? Best(PlayerData record) => Best(Candidates(record));
+
+    /// <summary>The best purchase paid with one currency.</summary>
+    public static Purchase? Best(PlayerData record, Currency currency) => Best(Candidates(record).Where(p => p.Currency == currency));
+
+    private static Purchase? Best(IEnumerable<Purchase> purchases)
+    {
+        Purchase? best = null;
+        foreach (var p in purchases)
+            if (best == null || p.Score < best.Score) best = p;
+        return best;
+    }
+
+    /// <summary>Every purchase that adds income, scored.</summary>
+    public static List<Purchase> Candidates(PlayerData record)
+    {
+        var list = new List<Purchase>();
+        double income = IncomeModel.PerSecond(record);
+        double money = record.revenue.dinheiroAtual + Math.Max(0, record.revenue.dinheiroColeta);
+        foreach (var item in record.listaItens)
+            if (Level(record, item, income, money) is { } p) list.Add(p);
+        double bestRate = 0;
+        foreach (var p in list)
+            if (p.Price > 0) bestRate = Math.Max(bestRate, p.Gain / p.Price);
+        double diamondsPerSecond = IncomeModel.DiamondsPerSecond(record);
+        foreach (var (key, step) in ShopManager.RevenueSteps)
+            Add(list, Diamonds(record, key, key.ToUpperInvariant(), ShopManager.PrecoRevenue(record.revenue, key), MultiplierGain(record, step), income, diamondsPerSecond));
+        foreach (var (key, span) in OffLineIncome.TimeJumpSpans)
+        {
+            double pays = OfflineEarnings.AddTo(0, record, span, OffLineIncome.DefaultHitsPerMinute);
+            Add(list, Diamonds(record, key, "Time jump " + Describe(span), OffLineIncome.TimeJumpPrice(record.revenue, key), pays * bestRate, income, diamondsPerSecond));
+        }
+        return list;
+    }
+
+    private static void Add(List<Purchase> list, Purchase? p)
+    {
+        if (p != null) list.Add(p);
+    }
+
+    /// <summary>One more level of an item money buys: the finger, a ball, or a prestige ball already taken.</summary>
+    private static Purchase? Level(PlayerData record, Item item, double income, double money)
+    {
+        bool buyable = item.tipoItem == TipoItem.Item || (!item.bloqueado && item.level > 0);
+        if (!buyable) return null;
+        double life = IncomeModel.MeanBlockLife(record.level);
+        double m = IncomeModel.Multiplier(record);
+        double now = item.bloqueado && item.tag != "Hit" ? 0 : IncomeModel.Share(item, item.RetornaForca(true), life);
+        double next = IncomeModel.Share(item, NextForce(item), life);
+        double gain = m * (next - now);
+        double price = item.RetornaPreco();
+        if (!(gain > 0) || !(price >= 0)) return null;
+        double wait = Wait(price - money, income);
+        return new Purchase(item.tag, item.nome, Currency.Money, price, gain, wait, wait + price / gain) { Item = item };
+    }
+
+    /// <summary>The force one level up, boost included, by the item's own rule.</summary>
+    private static double NextForce(Item item)
+    {
+        var copy = item.Clone();
+        copy.level++;
+        return copy.RetornaForca(true);
+    }
+
+    private static double MultiplierGain(PlayerData record, int step)
+    {
+        var r = record.revenue;
+        int after = r.multiplicador + step + r.bonusMultiplicador;
+        return IncomeModel.Before(record) * ((after != 0 ? after : 1) - r.CalcularMultiplicador());
+    }
+
+    private static Purchase? Diamonds(PlayerData record, string key, string name, double price, double gain, double income, double diamondsPerSecond)
+    {
+        if (!(gain > 0) || price <= 0) return null;
+        // A diamond costs the play time it takes to earn; that time is worth the money the game earns meanwhile.
+        double seconds = diamondsPerSecond > 0 ? price / diamondsPerSecond : double.PositiveInfinity;
+        double wait = Wait(price - record.revenue.diamonds, diamondsPerSecond);
+        return new Purchase(key, name, Currency.Diamonds, price, gain, wait, wait + seconds * income / gain);
+    }
+
+    private static double Wait(double missing, double perSecond) =>
+        missing <= 0 ? 0 : perSecond > 0 ? missing / perSecond : double.PositiveInfinity;
+
+    private static string Describe(TimeSpan span) => span.TotalDays >= 1 ? $"{span.TotalDays:0} d" : $"{span.TotalHours:0} h";
+}
