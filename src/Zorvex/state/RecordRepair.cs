@@ -32,6 +32,7 @@ public static class RecordRepair
         changes += MergeDuplicates(record, log);
         changes += DropUnmendable(record, catalogue, log);
         changes += FillNames(record, catalogue, log);
+        changes += RefillCatalogueValues(record, catalogue, log);
         changes += AddMissingCatalogue(record, catalogue, log);
         changes += ValueRanges.Mend(record, older, olderName, catalogue, log, "");
         return changes;
@@ -102,6 +103,29 @@ public static class RecordRepair
         int dropped = record.listaItens.RemoveAll(i => !ValueRanges.InCatalogue(i, catalogue) && !ValueRanges.CatalogueSane(i));
         if (dropped > 0) log.Debug($"Save: dropped {dropped} items that the catalogue does not know and whose values are out of range");
         return dropped;
+    }
+
+    // An item with a price of 0 or no growth has lost its catalogue values, not just one of them: all come back together.
+    private static int RefillCatalogueValues(PlayerData record, PlayerData catalogue, Log log)
+    {
+        int refilled = 0;
+        foreach (var item in record.listaItens)
+        {
+            if (ValueRanges.CatalogueSane(item)) continue;
+            var known = catalogue.listaItens.Find(d => d.tag == item.tag);
+            if (known == null) continue;
+            log.Debug($"Save: the item \"{item.tag}\" lost its catalogue values; it takes those of the default record's \"{known.tag}\"");
+            item.tipoItem = known.tipoItem;
+            item.levelParaLiberar = known.levelParaLiberar;
+            item.forca = known.forca;
+            item.exponenteForca = known.exponenteForca;
+            item.levelMinExponenteForca = known.levelMinExponenteForca;
+            item.preco = known.preco;
+            item.exponentePreco = known.exponentePreco;
+            item.velocidade = known.velocidade;
+            refilled++;
+        }
+        return refilled;
     }
 
     private static int FillNames(PlayerData record, PlayerData catalogue, Log log)

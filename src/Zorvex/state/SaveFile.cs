@@ -83,6 +83,8 @@ public sealed class SaveFile
         if (damaged is { } only)
         {
             _log.Debug($"Save: no intact save left; {Path.GetFileName(only.Path)} is loaded with what it holds");
+            if (only.Path != SavePath) Restore(only.Path);
+            _saveIsGood = false;
             return new SaveRead(only.Record, only.Path, false, null, null);
         }
         if (File.Exists(SavePath) || File.Exists(BackupPath)) _log.Debug("Save: no readable save left; starting from the default record");

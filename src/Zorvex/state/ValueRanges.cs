@@ -22,6 +22,7 @@ public static class ValueRanges
     private static bool Flag(double v) => v is 0 or 1;
     private static bool Growth(double v) => double.IsFinite(v) && v >= 1 && v <= 10;
     private static bool Positive(double v) => double.IsFinite(v) && v > 0;
+    private static bool Force(double v) => double.IsFinite(v) && v >= 0;
 
     private static readonly Field<PlayerData>[] RecordFields =
     [
@@ -51,7 +52,7 @@ public static class ValueRanges
         new("level", i => i.level, (i, v) => i.level = (int)v, Level),
         new("tipoItem", i => (int)i.tipoItem, (i, v) => i.tipoItem = (TipoItem)(int)v, Flag),
         new("levelParaLiberar", i => i.levelParaLiberar, (i, v) => i.levelParaLiberar = (int)v, Level),
-        new("forca", i => i.forca, (i, v) => i.forca = v, Positive),
+        new("forca", i => i.forca, (i, v) => i.forca = v, Force),
         new("exponenteForca", i => i.exponenteForca, (i, v) => i.exponenteForca = v, Growth),
         new("levelMinExponenteForca", i => i.levelMinExponenteForca, (i, v) => i.levelMinExponenteForca = (int)v, Level),
         new("preco", i => i.preco, (i, v) => i.preco = v, Positive),
