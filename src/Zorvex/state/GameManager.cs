@@ -66,7 +66,21 @@ public class GameManager : Component, IUpdatable
 
     public void Update()
     {
-        if (IsRegistered && Engine.Input.BackWentDown) Find<CanvasManager>()?.ShowSair();
+        if (!IsRegistered) return;
+        if (Engine.Input.BackWentDown) Find<CanvasManager>()?.ShowSair();
+        RetryFailedSave();
+    }
+
+    /// <summary>Seconds between attempts while saves fail, so that progress reaches the disk soon after room returns.</summary>
+    public const double SaveRetrySeconds = 10;
+    private double _retryAt;
+
+    private void RetryFailedSave()
+    {
+        if (_saveFile.Problem == null) { _retryAt = Engine.Time.Now + SaveRetrySeconds; return; }
+        if (Engine.Time.Now < _retryAt) return;
+        _retryAt = Engine.Time.Now + SaveRetrySeconds;
+        SaveData();
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -37,9 +37,9 @@ public class FullDiskTests
         Assert.Equal(5, LevelIn(Path.Combine(disk.Path, "save.txt.bak")));
         Assert.Empty(Directory.GetFiles(disk.Path, "*.tmp"));
 
+        // Once there is room again the game tries by itself, without waiting for the player's next action.
         disk.Free();
-        gm.SaveData();
-        game.Frames(1);
+        game.Seconds(GameManager.SaveRetrySeconds + 0.1);
         Assert.Null(gm.SaveProblem);
         Assert.False(notice.strip.ActiveSelf);
         Assert.Equal(8, LevelIn(Path.Combine(disk.Path, "save.txt")));
