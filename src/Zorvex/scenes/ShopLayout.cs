@@ -24,6 +24,7 @@ public static class ShopLayout
         var balls = Panel(canvas, "BallsPanel");
         display.containerItem = List(balls, "ItemList");
         var buffs = Panel(canvas, "BuffsPanel");
+        BuffsLayout.Build(buffs);
         var prestige = Panel(canvas, "PrestigePanel");
         display.containerPrestige = List(prestige, "PrestigeList");
         var revenue = Panel(canvas, "RevenuePanel");
