@@ -28,6 +28,19 @@ public static partial class DurableFile
         target.Flush(flushToDisk: true);
     }
 
+    /// <summary>
+    /// Makes <paramref name="to"/> hold what <paramref name="from"/> holds now, and stay so when <paramref name="from"/>
+    /// is replaced: a second name for the same data where the file system allows it (no bytes written, and the
+    /// data is already on the disk), else a flushed copy.
+    /// </summary>
+    public static void LinkOrCopy(string from, string to)
+    {
+        if (!OperatingSystem.IsWindows() && Native.link(Z(from), Z(to)) == 0) return;
+        CopyFlushed(from, to);
+    }
+
+    private static byte[] Z(string path) => System.Text.Encoding.UTF8.GetBytes(path + "\0");
+
     /// <summary>Replaces <paramref name="path"/> with the bytes through a temporary file; the temporary never outlives a failure.</summary>
     public static void Replace(string path, ReadOnlySpan<byte> bytes)
     {
@@ -84,7 +97,7 @@ public static partial class DurableFile
     public static void FlushFolder(string folder)
     {
         if (OperatingSystem.IsWindows()) return;
-        int fd = Native.open(System.Text.Encoding.UTF8.GetBytes(folder + "\0"), 0);
+        int fd = Native.open(Z(folder), 0);
         if (fd < 0) return;
         // A failed flush leaves the rename done but not yet durable; nothing better can be done about it here.
         try { _ = Native.fsync(fd); }
@@ -99,6 +112,10 @@ public static partial class DurableFile
 
         [DllImport("libc", SetLastError = true)]
         public static extern int fsync(int fd);
+
+        /// <summary>Both paths as NUL-terminated UTF-8 bytes.</summary>
+        [DllImport("libc", SetLastError = true)]
+        public static extern int link(byte[] existing, byte[] added);
 
         [DllImport("libc", SetLastError = true)]
         public static extern int close(int fd);

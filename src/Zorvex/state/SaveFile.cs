@@ -146,7 +146,9 @@ public sealed class SaveFile
             DurableFile.WriteFlushed(temp, Utf8NoBom.GetBytes(json));
             if (_saveIsGood && File.Exists(SavePath))
             {
-                DurableFile.CopyFlushed(SavePath, backupTemp);
+                // The backup is the file in place, kept under a second name; one folder flush below makes both renames durable.
+                DurableFile.TryDelete(backupTemp);
+                DurableFile.LinkOrCopy(SavePath, backupTemp);
                 File.Move(backupTemp, BackupPath, overwrite: true);
             }
             DurableFile.MoveOver(temp, SavePath);
@@ -221,7 +223,8 @@ public sealed class SaveFile
             for (int n = RollingBackups; n > 1; n--)
                 if (File.Exists(RollingPath(n - 1))) File.Move(RollingPath(n - 1), RollingPath(n), overwrite: true);
             string temp = DurableFile.TempPathFor(RollingPath(1));
-            DurableFile.CopyFlushed(SavePath, temp);
+            DurableFile.TryDelete(temp);
+            DurableFile.LinkOrCopy(SavePath, temp);
             DurableFile.MoveOver(temp, RollingPath(1));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
