@@ -71,15 +71,18 @@ public sealed class SaveFile
             Problem = FolderInTheWay;
         }
         (PlayerData Record, string Path)? chosen = null, damaged = null;
+        bool anyFile = false;
         foreach (var path in Candidates())
         {
+            anyFile |= File.Exists(path);
             var (record, intact) = Inspect(path);
             if (record == null) continue;
             if (chosen != null) return Chosen(chosen.Value, (record, path));
             if (intact) chosen = (record, path);
             else damaged ??= (record, path);
         }
-        if (chosen != null) return Chosen(chosen.Value, damaged);
+        // Only an older file may mend the chosen one's values; none parsed after it.
+        if (chosen != null) return Chosen(chosen.Value, null);
         if (damaged is { } only)
         {
             _log.Debug($"Save: no intact save left; {Path.GetFileName(only.Path)} is loaded with what it holds");
@@ -87,7 +90,7 @@ public sealed class SaveFile
             _saveIsGood = false;
             return new SaveRead(only.Record, only.Path, false, null, null);
         }
-        if (File.Exists(SavePath) || File.Exists(BackupPath)) _log.Debug("Save: no readable save left; starting from the default record");
+        if (anyFile) _log.Debug("Save: no readable save left; starting from the default record");
         return null;
     }
 

@@ -19,7 +19,11 @@ public class SaveSafetyTests
 
         Assert.Equal(6, (int)folder.ReadSave()["level"]!);
         Assert.Equal(5, (int)JsonNode.Parse(File.ReadAllText(folder.Backup))!["level"]!);
-        Assert.False(File.Exists(folder.SaveTxt + ".tmp"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+        // The backup outlives the replacement of the file it was taken from.
+        gm.playerData.level = 7;
+        gm.SaveData();
+        Assert.Equal(6, (int)JsonNode.Parse(File.ReadAllText(folder.Backup))!["level"]!);
     }
 
     [Fact]
