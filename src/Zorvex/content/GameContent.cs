@@ -12,5 +12,6 @@ public static class GameContent
         BallArt.Register(engine);
         ShopIcons.Register(engine);
         BonusArt.Register(engine);
+        OfflineArt.Register(engine);
     }
 }

@@ -114,7 +114,8 @@ public class DoubledCollectionTests
         GameManager.Instance!.RecarregaCena();
         runner.Frames(2);
         Assert.False(OfferShown(runner));
-        Assert.Single(runner.Engine.Signals.Get<OnRewardedColetaDobradaFinished>().Handlers);
+        // The offline income listens to the same signal; of the header, only the new scene's handler is left.
+        Assert.Single(runner.Engine.Signals.Get<OnRewardedColetaDobradaFinished>().Handlers, h => h.Target is HeaderManager);
 
         Send<OnRewardedColetaDobradaFinished>(runner);
         Assert.Equal(200, Data.revenue.dinheiroAtual);
