@@ -67,7 +67,7 @@ public class GameManager : Component, IUpdatable
     public void Update()
     {
         if (!IsRegistered) return;
-        if (Engine.Input.BackWentDown) Find<CanvasManager>()?.ShowSair();
+        if (Engine.Input.BackWentDown) Find<CanvasManager>()?.Voltar();
         RetryFailedSave();
     }
 

@@ -66,5 +66,18 @@ public class CommandLineTests
         Assert.Contains(CommandLine.Usage, stderr.ToString());
     }
 
+    [Theory]
+    [InlineData("--seed 99999999999", "too large")]
+    [InlineData("--seed -99999999999", "too large")]
+    [InlineData("--headless --seconds 1e400", "too large")]
+    [InlineData("--headless --seconds 20000000", "too large")]
+    [InlineData("--seed twelve", "not 'twelve'")]
+    [InlineData("--headless --seconds -1", "0 or more")]
+    public void Parse_NamesWhatIsWrongWithANumber(string line, string message)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(Split(line)));
+        Assert.Contains(message, e.Message);
+    }
+
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }

@@ -5,10 +5,26 @@ using Zorvex.Tests.Support;
 
 namespace Zorvex.Tests.Desktop;
 
-/// <summary>The data folder belongs to one running game; a path that cannot be a folder ends the program plainly.</summary>
+/// <summary>Where the data folder is; it belongs to one running game; a path that cannot be a folder ends the program plainly.</summary>
 public class DataFolderTests
 {
     private static string[] Headless(string dir) => ["--headless", "--seconds", "1", "--data-dir", dir, "--seed", "1"];
+
+    [Fact]
+    public void DefaultDataFolder_IsTheUsersEvenBeforeItExists()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new SaveFolder();
+        string missing = Path.Combine(folder.Path, "new-account", ".local", "share");
+        string? before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", missing);
+            Assert.Equal(Path.Combine(missing, "Zorvex"), HostOptions.DefaultDataFolder());
+            Assert.Equal(Path.Combine(missing, "Zorvex"), CommandLine.Parse(Array.Empty<string>()).DataFolder);
+        }
+        finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", before); }
+    }
 
     [Fact]
     public void SecondCopyOnTheSameFolder_SaysSo_AndExitsWithItsOwnStatus_LeavingTheFirstsSaveAlone()
