@@ -9,7 +9,7 @@ public sealed class CommandLineException(string message) : Exception(message);
 /// <summary>Reads the host's options. Every option is a flag or a flag followed by one value.</summary>
 public static class CommandLine
 {
-    public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N] [--autoplay] [--away SECONDS] [--help]";
+    public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N] [--autoplay] [--away SECONDS] [--ads MODE] [--help]";
 
     /// <summary>What --help prints: the usage line and one line per option.</summary>
     public const string Help = Usage + """
@@ -19,6 +19,7 @@ public static class CommandLine
           --headless --seconds N  plays N seconds of game time without a window, as fast as the machine allows
           --autoplay            the built-in player plays (in the window, or headless)
           --away SECONDS        moves the local clock on by SECONDS first, as if the player had been away that long
+          --ads MODE            how the house ad network behaves: normal, fail-load, fail-show or slow
           --help, -h            prints this and exits
         """;
 
@@ -29,6 +30,7 @@ public static class CommandLine
         double? seconds = null, shotAfter = null, reportAfter = null;
         double away = 0;
         bool headless = false, autoplay = false, help = false;
+        var ads = Zorvex.AdNetwork.AdNetworkMode.Normal;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -41,6 +43,7 @@ public static class CommandLine
                 case "--autoplay": autoplay = true; break;
                 case "--help" or "-h": help = true; break;
                 case "--away": away = ParseAway(arg, Value(args, ref i)); break;
+                case "--ads": ads = ParseAds(Value(args, ref i)); break;
                 case "--report-startup": reportAfter = ParseSeconds(arg, Value(args, ref i)); break;
                 case "--screenshot-after":
                     shotAfter = ParseSeconds(arg, Value(args, ref i));
@@ -63,6 +66,7 @@ public static class CommandLine
             Seconds = seconds ?? 0,
             Autoplay = autoplay,
             AwaySeconds = away,
+            Ads = ads,
             ReportStartupAfter = reportAfter,
             ScreenshotAfter = shotAfter,
             ScreenshotPath = shotPath == null ? null : Path.GetFullPath(shotPath),
@@ -74,6 +78,10 @@ public static class CommandLine
         if (i + 1 >= args.Count) throw new CommandLineException($"{args[i]} needs a value");
         return args[++i];
     }
+
+    private static Zorvex.AdNetwork.AdNetworkMode ParseAds(string text) =>
+        Zorvex.AdNetwork.AdNetworkModes.TryParse(text, out var mode)
+            ? mode : throw new CommandLineException($"--ads needs one of {string.Join(", ", Zorvex.AdNetwork.AdNetworkModes.Names)}, not '{text}'");
 
     private static int ParseInt(string option, string text)
     {

@@ -39,7 +39,7 @@ public static class Program
     /// </summary>
     public static int RunHeadless(HostOptions options)
     {
-        using var runner = new HeadlessRunner(ZorvexGame.Register, options.Seed ?? Environment.TickCount,
+        using var runner = new HeadlessRunner(engine => ZorvexGame.Register(engine, options.Ads), options.Seed ?? Environment.TickCount,
             options.DataFolder, DateTime.Now.Ticks + TimeSpan.FromSeconds(options.AwaySeconds).Ticks, logToStderr: true);
         runner.Load(0);
         if (options.Autoplay) Autoplay(runner, options.Seconds);

@@ -43,7 +43,7 @@ public sealed class WindowHost(HostOptions options)
         _engine.Platform = new DesktopPlatform(_engine.Log);
         try
         {
-            ZorvexGame.Register(_engine);
+            ZorvexGame.Register(_engine, options.Ads);
             _engine.LoadSceneNow(0);
             if (options.Autoplay) _player = new Zorvex.Autoplay.AutoPlayer(_engine);
             Loop(new Renderer(_engine, fonts));

@@ -20,6 +20,15 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", Zorvex.AdNetwork.AdNetworkMode.Normal)]
+    [InlineData("--ads normal", Zorvex.AdNetwork.AdNetworkMode.Normal)]
+    [InlineData("--ads fail-load", Zorvex.AdNetwork.AdNetworkMode.FailLoad)]
+    [InlineData("--ads fail-show --headless --seconds 1", Zorvex.AdNetwork.AdNetworkMode.FailShow)]
+    [InlineData("--ads slow", Zorvex.AdNetwork.AdNetworkMode.Slow)]
+    public void Parse_ReadsTheAdsMode(string line, Zorvex.AdNetwork.AdNetworkMode mode) =>
+        Assert.Equal(mode, CommandLine.Parse(Split(line)).Ads);
+
+    [Theory]
     [InlineData("", 0.0)]
     [InlineData("--away 7200", 7200.0)]
     [InlineData("--headless --seconds 1 --away -600.5", -600.5)]
@@ -49,6 +58,9 @@ public class CommandLineTests
     [InlineData("--headless --seconds 1e400")]
     [InlineData("--seconds 5")]
     [InlineData("--screenshot-after 2")]
+    [InlineData("--ads")]
+    [InlineData("--ads loud")]
+    [InlineData("--ads FAIL-LOAD")]
     [InlineData("--away")]
     [InlineData("--away soon")]
     [InlineData("--away 1e8")]

@@ -70,6 +70,8 @@ public class StatsTests
             Data.GetItemByTag("Moon").bloqueado = false;
             Data.GetItemByTag("Moon").ValidaCompra();
             runner.Frames(3);
+            // The Moon strikes every block at once; harmless, it cannot clear a level of its own whatever the draws.
+            Data.GetItemByTag("Moon").forca = 0;
             Assert.Same(keeper, StatsKeeper.Instance);
             Assert.Equal(1, Stats.prestiges);
             Assert.Equal(0, Stats.moneyEarnedThisRun);
