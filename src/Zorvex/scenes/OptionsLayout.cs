@@ -30,8 +30,8 @@ public static class OptionsLayout
         Ui.Button(card, "BtnVolumeUp", new RectF(400, 116, 56, 48), Theme.PanelLight, "+", options.VolumeUp, 28f);
 
         Ui.Text(card, "NotationCaption", new RectF(24, 190, 430, 30), "Numbers", 20f, Theme.Text, TextAlign.Left, bold: true);
-        options.btnSuffixes = Ui.Button(card, "BtnSuffixes", new RectF(24, 228, 208, 64), Theme.PanelLight, "1.5K  2.3M", options.UseSuffixes, 22f).GetComponent<Image>();
-        options.btnScientific = Ui.Button(card, "BtnScientific", new RectF(248, 228, 208, 64), Theme.PanelLight, "1.5e3  2.3e6", options.UseScientific, 22f).GetComponent<Image>();
+        options.btnSuffixes = Ui.Button(card, "BtnSuffixes", new RectF(24, 228, 208, 64), Theme.PanelLight, "1.5K  2.3M", options.UseSuffixes, 22f).GetComponent<Image>()!;
+        options.btnScientific = Ui.Button(card, "BtnScientific", new RectF(248, 228, 208, 64), Theme.PanelLight, "1.5e3  2.3e6", options.UseScientific, 22f).GetComponent<Image>()!;
 
         Ui.Text(card, "FolderCaption", new RectF(24, 318, 430, 30), "Data folder: save, statistics, screenshots", 20f, Theme.Text, TextAlign.Left, bold: true);
         var path = Ui.Panel(card, "FolderBox", new RectF(24, 356, 432, 48), Theme.PanelDark, 10f, blocksPointer: false).GameObject;
@@ -39,8 +39,8 @@ public static class OptionsLayout
         Ui.Button(card, "BtnOpenFolder", new RectF(24, 416, 432, 58), Theme.PanelLight, "Open the data folder", options.OpenDataFolder, 21f);
 
         var badge = Ui.Button(card, "BtnBestValue", new RectF(24, 496, 432, 58), Theme.PanelLight, "", options.ToggleBestValue, 21f);
-        options.btnBestValue = badge.GetComponent<Image>();
-        options.txtBestValue = badge.GameObject.FindChild("Caption")!.GetComponent<Label>();
+        options.btnBestValue = badge.GetComponent<Image>()!;
+        options.txtBestValue = badge.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
 
         Ui.Button(card, "BtnCloseOptions", new RectF(140, 580, 200, 60), Theme.Accent, "Close", options.Hide);
         options.panel = root;

@@ -9,29 +9,29 @@ public class OptionsPanel : Component
 {
     public const int VolumeStep = 10;
 
-    public GameObject? panel;
-    public Slider? volumeSlider;
-    public Label? txtVolume;
-    public Label? txtDataFolder;
-    public Image? btnSuffixes, btnScientific;
+    public GameObject panel = null!;
+    public Slider volumeSlider = null!;
+    public Label txtVolume = null!;
+    public Label txtDataFolder = null!;
+    public Image btnSuffixes = null!, btnScientific = null!;
     /// <summary>The switch for the shop's "best value" badge, and its caption.</summary>
-    public Image? btnBestValue;
-    public Label? txtBestValue;
+    public Image btnBestValue = null!;
+    public Label txtBestValue = null!;
     public Color selectedColor = Color.Hex("#7C5CFF");
     public Color idleColor = Color.Hex("#2A3160");
-    public Toast? toast;
+    public Toast toast = null!;
 
     private readonly List<ItemDisplay> _rows = new();
 
-    public bool IsShown => panel?.ActiveSelf == true;
+    public bool IsShown => panel.ActiveSelf;
 
     public void Show()
     {
-        panel?.SetActive(true);
+        panel.SetActive(true);
         UpdateUI();
     }
 
-    public void Hide() => panel?.SetActive(false);
+    public void Hide() => panel.SetActive(false);
 
     public void Toggle()
     {
@@ -42,18 +42,15 @@ public class OptionsPanel : Component
     public void UpdateUI()
     {
         int volume = GameSettings.Volume(Engine);
-        if (volumeSlider != null)
-        {
-            volumeSlider.MaxValue = 100;
-            volumeSlider.Value = volume;
-        }
-        if (txtVolume != null) txtVolume.Text = volume + "%";
-        if (txtDataFolder != null) txtDataFolder.Text = Engine.DataFolder;
-        if (btnSuffixes != null) btnSuffixes.Color = MoneyConverter.Notation == NumberNotation.Suffixes ? selectedColor : idleColor;
-        if (btnScientific != null) btnScientific.Color = MoneyConverter.Notation == NumberNotation.Scientific ? selectedColor : idleColor;
+        volumeSlider.MaxValue = 100;
+        volumeSlider.Value = volume;
+        txtVolume.Text = volume + "%";
+        txtDataFolder.Text = Engine.DataFolder;
+        btnSuffixes.Color = MoneyConverter.Notation == NumberNotation.Suffixes ? selectedColor : idleColor;
+        btnScientific.Color = MoneyConverter.Notation == NumberNotation.Scientific ? selectedColor : idleColor;
         bool badge = GameSettings.ShowsBestValue(Engine);
-        if (btnBestValue != null) btnBestValue.Color = badge ? selectedColor : idleColor;
-        if (txtBestValue != null) txtBestValue.Text = badge ? "\"Best value\" badge: on" : "\"Best value\" badge: off";
+        btnBestValue.Color = badge ? selectedColor : idleColor;
+        txtBestValue.Text = badge ? "\"Best value\" badge: on" : "\"Best value\" badge: off";
     }
 
     public void VolumeUp() => SetVolume(GameSettings.Volume(Engine) + VolumeStep);
@@ -95,6 +92,6 @@ public class OptionsPanel : Component
     {
         if (Engine.Platform.OpenFolder(Engine.DataFolder)) return;
         Engine.Log.Debug("Options: could not open the data folder " + Engine.DataFolder);
-        toast?.Show("Could not open the folder");
+        toast.Show("Could not open the folder");
     }
 }
