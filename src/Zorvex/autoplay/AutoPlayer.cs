@@ -3,13 +3,16 @@ namespace Zorvex.Autoplay;
 using System.Numerics;
 using Models;
 using UI;
+using Zorvex.Advice;
 using Zorvex.Engine;
 
 /// <summary>
-/// A simple, deterministic player for soak runs, benchmarks and demonstrations. It uses only what a player
-/// has: the buttons' own operations, and the real pointer for the finger. It agrees to the terms, steps
-/// through the tutorial, keeps the finger on the weakest live block, collects when it pays to, buys the
-/// cheapest affordable level and takes every prestige as soon as it unlocks. It draws no random numbers of
+/// A good, deterministic player for soak runs, pacing measurements and demonstrations. It uses only what a
+/// player has: the buttons' own operations, the real pointer for the finger, and the shop's own best-buy advice.
+/// It agrees to the terms, steps through the tutorial, keeps the finger on the weakest live block, buys what the
+/// advisor names (money on levels, diamonds on multipliers and time jumps), collects when that makes the advised
+/// level affordable, runs every boost it is offered, takes the doubled collection now and then, and takes a
+/// prestige ball once the run has slowed down (see <see cref="PrestigePays"/>). It draws no random numbers of
 /// its own, so a run is fixed by the game's seed.
 ///
 /// It stands where the mouse does: the host calls <see cref="BeforeFrame"/> between frames, as it feeds the
@@ -26,17 +29,23 @@ public sealed class AutoPlayer
     public int buysPerDecision = 8;
     /// <summary>Shortest time between two doubled collections taken through a video, so that videos do not fill the run.</summary>
     public float videoInterval = 180f;
+    /// <summary>A prestige ball is taken once a level has lasted longer than this share of the run so far ...</summary>
+    public double prestigeSlowShare = 0.05;
+    /// <summary>... and longer than this many seconds.</summary>
+    public double prestigeSlowSeconds = 120;
 
     public PacingRecord Pacing { get; } = new();
 
     private readonly Engine _engine;
     private readonly double _startTime;
-    private double _nextDecision, _lastCollect, _pressTime, _lastVideo;
+    private double _nextDecision, _lastCollect, _pressTime, _lastVideo, _runStart, _levelStart;
+    private int _levelSeen = -1;
     private TermsPolicy? _terms;
     private TutorialClick? _tutorial;
     private BlockSpawner? _spawner;
     private HeaderManager? _header;
     private ShopManager? _shop;
+    private BuffersManager? _buffs;
     private Ads.HouseAdOverlay? _ads;
     private OffLineIncome? _offline;
     private Block? _held;
@@ -75,6 +84,7 @@ public sealed class AutoPlayer
         _spawner = _engine.FindObjectOfType<BlockSpawner>(includeInactive: true);
         _header = _engine.FindObjectOfType<HeaderManager>(includeInactive: true);
         _shop = _engine.FindObjectOfType<ShopManager>(includeInactive: true);
+        _buffs = _engine.FindObjectOfType<BuffersManager>(includeInactive: true);
         _tutorial = _engine.FindObjectOfType<TutorialClick>(includeInactive: true);
         _ads = _engine.FindObjectOfType<Ads.HouseAdOverlay>(includeInactive: true);
         _offline = _engine.FindObjectOfType<OffLineIncome>(includeInactive: true);
@@ -104,7 +114,9 @@ public sealed class AutoPlayer
         if (TakePrestige(data)) return;
         Collect(data);
         TakeDoubledCollection();
+        RunBoosts(data);
         Buy(data);
+        SpendDiamonds(data);
     }
 
     private bool TutorialShowing(PlayerData data) =>
@@ -137,11 +149,11 @@ public sealed class AutoPlayer
         button.Press();
     }
 
-    /// <summary>The offline panel covers the game: take what it pays, multiplied when that needs no video.</summary>
+    /// <summary>The offline panel covers the game: take what it pays, multiplied whenever offered (through its video while ads are on).</summary>
     private bool CollectOffline(PlayerData data)
     {
         if (_offline is not { IsDestroyed: false } offline || offline.offlinePanel is not { ActiveInHierarchy: true }) return false;
-        bool multiplied = !data.mostraAds && offline.btnCollectBonus is { ActiveInHierarchy: true };
+        bool multiplied = offline.btnCollectBonus is { ActiveInHierarchy: true };
         Log($"Autoplay: collecting the offline income{(multiplied ? " multiplied" : "")}");
         if (multiplied) offline.ColetarVideo();
         else offline.ColetarSimples();
@@ -176,40 +188,57 @@ public sealed class AutoPlayer
 
     // ---- money ----
 
-    /// <summary>Collects when the pool makes the next level affordable, and at least every few seconds.</summary>
+    /// <summary>Collects when the pool makes the advised level affordable, and at least every few seconds.</summary>
     private void Collect(PlayerData data)
     {
         var revenue = data.revenue;
         if (revenue.dinheiroColeta <= 0 || _header == null) return;
-        double cheapest = Cheapest(data)?.RetornaPreco() ?? double.PositiveInfinity;
-        bool unlocksBuy = revenue.dinheiroAtual < cheapest && revenue.dinheiroAtual + revenue.dinheiroColeta >= cheapest;
+        double price = BuyAdvisor.Best(data, Currency.Money)?.Price ?? double.PositiveInfinity;
+        bool unlocksBuy = revenue.dinheiroAtual < price && revenue.dinheiroAtual + revenue.dinheiroColeta >= price;
         if (!unlocksBuy && Now - _lastCollect < collectInterval) return;
         _header.ColetarDinheiro();
         _lastCollect = Now;
         Pacing.Collections++;
     }
 
+    /// <summary>Buys the advised level while the balance covers it; when the advice is dearer it waits for it.</summary>
     private void Buy(PlayerData data)
     {
         for (int i = 0; i < buysPerDecision; i++)
         {
-            var item = Cheapest(data);
-            if (item == null || data.revenue.dinheiroAtual < item.RetornaPreco()) return;
+            var advice = BuyAdvisor.Best(data, Currency.Money);
+            if (advice?.Item is not { } item || data.revenue.dinheiroAtual < advice.Price) return;
             item.ValidaCompra();
             Pacing.Purchases++;
         }
     }
 
-    /// <summary>The item whose next level costs least among those money buys: the finger, the balls and owned prestige balls.</summary>
-    private static Item? Cheapest(PlayerData data)
+    /// <summary>Spends diamonds on the advised multiplier or time jump once they cover it; saves up for it otherwise.</summary>
+    private void SpendDiamonds(PlayerData data)
     {
-        Item? best = null;
-        foreach (var item in data.listaItens)
-        {
-            bool buyable = item.tipoItem == TipoItem.Item || (!item.bloqueado && item.level > 0);
-            if (buyable && (best == null || item.RetornaPreco() < best.RetornaPreco())) best = item;
-        }
-        return best;
+        if (BuyAdvisor.Best(data, Currency.Diamonds) is not { WaitSeconds: 0 } advice || data.revenue.diamonds < advice.Price) return;
+        Log($"Autoplay: buying {advice.Name} for {advice.Price:0} diamonds at {Now:0} s");
+        if (advice.Key.StartsWith("time_jump", StringComparison.Ordinal)) _offline?.BuyTimeJump(advice.Key);
+        else _shop?.ComprarRevenue(advice.Key);
+        Pacing.DiamondPurchases++;
+    }
+
+    /// <summary>Starts every boost that is offered (its video loaded, or no ads) and not running; with ads on each plays its video.</summary>
+    private void RunBoosts(PlayerData data)
+    {
+        if (_buffs is not { IsDestroyed: false } b) return;
+        var ads = Ads.AdsReward.Instance;
+        bool noAds = !data.mostraAds;
+        if (!b.isTimerHitActive && b.btnHit.Interactable && (noAds || ads?.rewardVideoHitIsReady == true)) Boost("finger", b.ShowRewardHit);
+        else if (!b.isTimerSpeedActive && b.btnSpeed.Interactable && (noAds || ads?.rewardVideoSpeedIsReady == true)) Boost("speed", b.ShowRewardSpeed);
+        else if (!b.isTimerRevenueActive && b.btnRevenue.Interactable && (noAds || ads?.rewardVideoRevenueIsReady == true)) Boost("revenue", b.ShowRewardRevenue);
+    }
+
+    private void Boost(string name, Action press)
+    {
+        Log($"Autoplay: running the {name} boost at {Now:0} s");
+        Pacing.Boosts++;
+        press();
     }
 
     // ---- prestige ----
@@ -220,19 +249,38 @@ public sealed class AutoPlayer
         if (_shop == null) return false;
         foreach (var item in data.listaItens)
         {
-            if (item.tipoItem != TipoItem.Prestige || !item.bloqueado || data.level < item.levelParaLiberar) continue;
+            if (item.tipoItem != TipoItem.Prestige || !item.bloqueado || data.level < item.levelParaLiberar || !PrestigePays()) continue;
             item.ValidaCompra();
             if (_shop.prestigeAtual != item) return false;
             Log($"Autoplay: taking the {item.nome} at level {data.level}, {Now:0} s in");
-            Pacing.MarkPrestige(Now);
+            Pacing.MarkPrestige(Now, item.nome);
+            _runStart = Now;
             _shop.ComprarPrestige();
             return true;
         }
         return false;
     }
 
+    /// <summary>
+    /// The rule for a prestige ball: take it once the run has slowed down, when the current level has lasted
+    /// longer than <see cref="prestigeSlowShare"/> of the run so far and longer than
+    /// <see cref="prestigeSlowSeconds"/>. Until then the run still climbs quickly and a reset would throw that
+    /// climb away; once a level takes that long, the reset's new run, with the ball kept, climbs back past this
+    /// level sooner than the old one would get further.
+    /// </summary>
+    private bool PrestigePays()
+    {
+        double levelTime = Now - _levelStart;
+        return levelTime > prestigeSlowSeconds && levelTime > prestigeSlowShare * (Now - _runStart);
+    }
+
     private void Milestones(PlayerData data)
     {
+        if (data.level != _levelSeen)
+        {
+            _levelSeen = data.level;
+            _levelStart = Now;
+        }
         bool ownsBall = false;
         foreach (var item in data.listaItens)
             if (item.tag != "Hit" && item.level > 0) { ownsBall = true; break; }

@@ -10,6 +10,12 @@ public sealed class PacingRecord
     public double? FirstPrestige { get; private set; }
 
     public int Prestiges { get; internal set; }
+    /// <summary>When each prestige ball was taken, by its name, in the order taken.</summary>
+    public List<(string Name, double At)> PrestigeBalls { get; } = new();
+    /// <summary>Multipliers and time jumps bought with diamonds.</summary>
+    public int DiamondPurchases { get; internal set; }
+    /// <summary>Boosts started.</summary>
+    public int Boosts { get; internal set; }
     public int Purchases { get; internal set; }
     public int Collections { get; internal set; }
     /// <summary>Rewarded videos watched to the end.</summary>
@@ -27,8 +33,9 @@ public sealed class PacingRecord
         return null;
     }
 
-    internal void MarkPrestige(double now)
+    internal void MarkPrestige(double now, string name)
     {
+        PrestigeBalls.Add((name, now));
         Prestiges++;
         FirstPrestige ??= now;
     }

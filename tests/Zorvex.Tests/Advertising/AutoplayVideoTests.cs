@@ -16,16 +16,18 @@ public class AutoplayVideoTests
         {
             for (int i = 0; i < seconds * 60; i++) { player.BeforeFrame(); runner.Frames(1); }
         }
-        Play(3);
-        Assert.True(Reward.rewardVideoHitIsReady);
-        Reward.ShowRewardHit();
+        // The player runs the finger boost itself as soon as its video is offered.
+        for (int i = 0; i < 10 * 60 && !Overlay(runner).IsCovering; i++) { player.BeforeFrame(); runner.Frames(1); }
+        Assert.True(Overlay(runner).IsCovering);
         Play(Zorvex.AdNetwork.HouseAdNetwork.VideoSeconds - 1);
         Assert.True(Overlay(runner).IsCovering);
         Play(2);
-        Assert.False(Overlay(runner).IsCovering);
+        // The next boost's video may follow at once; the first one was watched to its end and closed.
         Assert.Equal(1, player.Pacing.VideosWatched);
-        var hit = runner.Engine.Log.Lines.Where(l => l.StartsWith("Ads Rewarded Hit: ", StringComparison.Ordinal)).Skip(1).Take(3);
-        Assert.Equal(["Ads Rewarded Hit: Opening", "Ads Rewarded Hit: Earned", "Ads Rewarded Hit: Closed"], hit);
+        string[] steps = [": Opening", ": Earned", ": Closed"];
+        var first = runner.Engine.Log.Lines.Where(l => l.StartsWith("Ads Rewarded ", StringComparison.Ordinal) && steps.Any(l.EndsWith)).Take(3).ToList();
+        string placement = first[0][..first[0].LastIndexOf(':')];
+        Assert.Equal(steps.Select(step => placement + step), first);
         Assert.Single(Analytics(folder, "ad_complete"));
     }
 }

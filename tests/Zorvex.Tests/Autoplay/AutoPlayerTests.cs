@@ -69,7 +69,7 @@ public class AutoPlayerTests
     }
 
     [Fact]
-    public void ReachablePrestige_IsTakenThroughTheConfirmation_AndPlayGoesOnAfterTheReload()
+    public void AReachablePrestige_IsTakenOnceTheRunStalls_ThroughTheConfirmation_AndPlayGoesOnAfterTheReload()
     {
         var folder = GameFixture.TempFolder();
         try
@@ -77,15 +77,21 @@ public class AutoPlayerTests
             var record = Zorvex.Content.DefaultRecord.Load();
             record.tutorialNeeded = 1;
             record.level = 50;
+            // A finger that strikes for nothing: the run at level 50 stalls, which is when the ball is worth taking.
+            record.listaItens.Single(i => i.tag == "Hit").forca = 0;
             File.WriteAllText(Path.Combine(folder, SaveFile.FileName), SaveFile.Serialize(record));
 
-            var (runner, player) = Play(folder, 30 * 60);
+            // Not the moment it unlocks: only once the level has lasted long enough to show the stall.
+            var (runner, player) = Play(folder, 60 * 60);
             using (runner)
             {
+                Assert.Equal(0, player.Pacing.Prestiges);
+                for (int i = 0; i < (int)player.prestigeSlowSeconds * 60; i++) { player.BeforeFrame(); runner.Frames(1); }
                 var data = GameManager.Instance!.playerData;
                 var moon = data.listaItens.Single(i => i.nome == "Moon");
                 Assert.Equal(1, player.Pacing.Prestiges);
-                Assert.Equal(1, moon.level);
+                // Taken at level 1; a good player then buys it further levels with money.
+                Assert.True(moon.level >= 1);
                 Assert.False(moon.bloqueado);
                 // A new run: the level started again from 0 and the player kept striking in the new scene.
                 Assert.InRange(data.level, 1, 49);
