@@ -9,7 +9,7 @@ public sealed class CommandLineException(string message) : Exception(message);
 /// <summary>Reads the host's options. Every option is a flag or a flag followed by one value.</summary>
 public static class CommandLine
 {
-    public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N] [--autoplay] [--away SECONDS] [--ads MODE] [--help]";
+    public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N] [--autoplay] [--play TIME] [--away TIME] [--ads MODE] [--help]";
 
     /// <summary>What --help prints: the usage line and one line per option.</summary>
     public const string Help = Usage + """
@@ -18,7 +18,10 @@ public static class CommandLine
           --seed N              seeds the game's random numbers, so that a run repeats exactly
           --headless --seconds N  plays N seconds of game time without a window, as fast as the machine allows
           --autoplay            the built-in player plays (in the window, or headless)
-          --away SECONDS        moves the local clock on by SECONDS first, as if the player had been away that long
+          --away TIME           moves the local clock on by TIME first, as if the player had been away that long
+          --play TIME           headless with --autoplay: play TIME, then be away for the --away TIME, over and over,
+                                until --seconds of play and absence have passed; paid offline income on each return
+                                (TIME is seconds, or a number with s, m, h or d: 90, 30m, 2h, 1d)
           --ads MODE            how the house ad network behaves: normal, fail-load, fail-show or slow
           --help, -h            prints this and exits
         """;
@@ -27,7 +30,7 @@ public static class CommandLine
     {
         string? dataDir = null, shotPath = null;
         int? seed = null;
-        double? seconds = null, shotAfter = null, reportAfter = null;
+        double? seconds = null, shotAfter = null, reportAfter = null, play = null;
         double away = 0;
         bool headless = false, autoplay = false, help = false;
         var ads = Zorvex.AdNetwork.AdNetworkMode.Normal;
@@ -43,6 +46,7 @@ public static class CommandLine
                 case "--autoplay": autoplay = true; break;
                 case "--help" or "-h": help = true; break;
                 case "--away": away = ParseAway(arg, Value(args, ref i)); break;
+                case "--play": play = ParseSeconds(arg, Value(args, ref i)); break;
                 case "--ads": ads = ParseAds(Value(args, ref i)); break;
                 case "--report-startup": reportAfter = ParseSeconds(arg, Value(args, ref i)); break;
                 case "--screenshot-after":
@@ -56,6 +60,9 @@ public static class CommandLine
         if (headless && seconds == null) throw new CommandLineException("--headless needs --seconds N");
         if (!headless && seconds != null) throw new CommandLineException("--seconds only goes with --headless");
         if (headless && shotAfter != null) throw new CommandLineException("--screenshot-after needs the window");
+        if (play != null && !(headless && autoplay)) throw new CommandLineException("--play needs --headless and --autoplay");
+        if (play is <= 0) throw new CommandLineException("--play needs a time of play longer than 0");
+        if (play != null && away < 0) throw new CommandLineException("--away with --play needs a time of 0 or more");
         if (headless && reportAfter != null) throw new CommandLineException("--report-startup needs the window");
         return new HostOptions
         {
@@ -66,6 +73,7 @@ public static class CommandLine
             Seconds = seconds ?? 0,
             Autoplay = autoplay,
             AwaySeconds = away,
+            PlaySeconds = play,
             Ads = ads,
             ReportStartupAfter = reportAfter,
             ScreenshotAfter = shotAfter,
@@ -95,18 +103,29 @@ public static class CommandLine
     /// <summary>Up to about 115 days either way: enough for any absence a script checks, far from the clock's ends.</summary>
     private static double ParseAway(string option, string text)
     {
-        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || double.IsNaN(v))
-            throw new CommandLineException($"{option} needs a number of seconds, not '{text}'");
+        if (Duration(text) is not { } v) throw new CommandLineException($"{option} needs a number of seconds, not '{text}'");
         if (Math.Abs(v) > MaxSeconds) throw new CommandLineException($"{option} {text} is too large (at most {MaxSeconds:0} seconds either way)");
         return v;
     }
 
     private const double MaxSeconds = 1e7;
 
+    /// <summary>Seconds from "90", "90s", "30m", "2h" or "1.5d"; null for anything else.</summary>
+    private static double? Duration(string text)
+    {
+        double unit = 1;
+        if (text.Length > 1 && char.IsLetter(text[^1]))
+        {
+            unit = char.ToLowerInvariant(text[^1]) switch { 's' => 1, 'm' => 60, 'h' => 3600, 'd' => 86400, _ => double.NaN };
+            text = text[..^1];
+        }
+        if (double.IsNaN(unit) || !double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || double.IsNaN(v)) return null;
+        return v * unit;
+    }
+
     private static double ParseSeconds(string option, string text)
     {
-        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || double.IsNaN(v))
-            throw new CommandLineException($"{option} needs a number of seconds, not '{text}'");
+        if (Duration(text) is not { } v) throw new CommandLineException($"{option} needs a number of seconds, not '{text}'");
         if (v < 0) throw new CommandLineException($"{option} needs a number of seconds of 0 or more, not '{text}'");
         if (v > MaxSeconds) throw new CommandLineException($"{option} {text} is too large (at most {MaxSeconds:0} seconds)");
         return v;

@@ -10,6 +10,8 @@ public sealed record HostOptions
     public double Seconds { get; init; }
     /// <summary>Seconds the local clock is moved on before the run, as if the player had been away that long; negative moves it back.</summary>
     public double AwaySeconds { get; init; }
+    /// <summary>With autoplay headless: seconds of each session of play, each followed by <see cref="AwaySeconds"/> away.</summary>
+    public double? PlaySeconds { get; init; }
     /// <summary>The built-in player plays instead of the person at the mouse.</summary>
     public bool Autoplay { get; init; }
     /// <summary>How the house ad network behaves (--ads).</summary>

@@ -40,9 +40,9 @@ public static class Program
     public static int RunHeadless(HostOptions options)
     {
         using var runner = new HeadlessRunner(engine => ZorvexGame.Register(engine, options.Ads), options.Seed ?? Environment.TickCount,
-            options.DataFolder, DateTime.Now.Ticks + TimeSpan.FromSeconds(options.AwaySeconds).Ticks, logToStderr: true);
+            options.DataFolder, DateTime.Now.Ticks + TimeSpan.FromSeconds(options.PlaySeconds == null ? options.AwaySeconds : 0).Ticks, logToStderr: true);
         runner.Load(0);
-        if (options.Autoplay) Autoplay(runner, options.Seconds);
+        if (options.Autoplay) Autoplay(runner, options.Seconds, options.PlaySeconds, options.AwaySeconds);
         else
         {
             runner.Engine.Log.Debug(NobodyPlays(runner.Engine, options.Seconds));
@@ -52,14 +52,27 @@ public static class Program
         return 0;
     }
 
-    private static void Autoplay(HeadlessRunner runner, double seconds)
+    /// <summary>
+    /// The built-in player for <paramref name="seconds"/>: all of it at the game, or with <paramref name="play"/>
+    /// sessions of play, each followed by <paramref name="away"/> seconds away (the game paused, as minimised,
+    /// and the local clock moved on), which the offline income pays on the return.
+    /// </summary>
+    private static void Autoplay(HeadlessRunner runner, double seconds, double? play, double away)
     {
         var player = new AutoPlayer(runner.Engine);
-        long frames = (long)Math.Round(seconds * 60);
-        for (long i = 0; i < frames && !runner.Engine.QuitRequested; i++)
+        double session = play ?? seconds;
+        while (player.Now < seconds && !runner.Engine.QuitRequested)
         {
-            player.BeforeFrame();
-            runner.Frames(1);
+            long frames = (long)Math.Round(Math.Min(session, seconds - player.Now) * 60);
+            if (frames <= 0) break;
+            for (long i = 0; i < frames && !runner.Engine.QuitRequested; i++)
+            {
+                player.BeforeFrame();
+                runner.Frames(1);
+            }
+            if (play == null || player.Now >= seconds) break;
+            double gone = Math.Min(away, seconds - player.Now);
+            player.Away(gone, () => runner.Clock.NowTicks += TimeSpan.FromSeconds(gone).Ticks);
         }
         ReportAutoplay(runner, player);
     }

@@ -40,6 +40,7 @@ public sealed class AutoPlayer
     private readonly double _startTime;
     private double _nextDecision, _lastCollect, _pressTime, _lastVideo, _runStart, _levelStart;
     private int _levelSeen = -1;
+    private double _diamondsWeighed = -1;
     private TermsPolicy? _terms;
     private TutorialClick? _tutorial;
     private BlockSpawner? _spawner;
@@ -59,8 +60,33 @@ public sealed class AutoPlayer
         Log("Autoplay: started");
     }
 
-    /// <summary>Seconds of simulated play since the player started.</summary>
-    public double Now => _engine.Time.Now - _startTime;
+    /// <summary>Simulated seconds since the player started: the time played and the time away.</summary>
+    public double Now => _engine.Time.Now - _startTime + _awaySeconds;
+
+    private double _awaySeconds, _nextSample;
+
+    /// <summary>Seconds of play alone, the time away left out.</summary>
+    public double PlayNow => _engine.Time.Now - _startTime;
+
+    /// <summary>Seconds of play between two sample lines in the log (level, income, the advised price), for the pacing plot.</summary>
+    public double sampleInterval = 600;
+
+    /// <summary>
+    /// The player leaves for <paramref name="seconds"/>: lets go of the mouse, the game pauses as a minimised
+    /// window does, <paramref name="passTime"/> moves the local clock on, and the game resumes, which pays the
+    /// offline income; the panel it opens is collected at the next decision.
+    /// </summary>
+    public void Away(double seconds, Action passTime)
+    {
+        if (_held != null) _engine.Input.ReleasePointer(_heldAt);
+        _held = null;
+        Log($"Autoplay: away for {seconds:0} s at {Now:0} s");
+        _engine.SetPaused(true);
+        passTime();
+        _awaySeconds += seconds;
+        _engine.SetPaused(false);
+        Pacing.Absences++;
+    }
 
     /// <summary>One look at the screen and one round of actions; call it before every frame.</summary>
     public void BeforeFrame()
@@ -112,10 +138,11 @@ public sealed class AutoPlayer
         if (_spawner == null) return;
         Milestones(data);
         if (TakePrestige(data)) return;
-        Collect(data);
+        var advice = BuyAdvisor.Best(data, Currency.Money);
+        Collect(data, advice);
         TakeDoubledCollection();
         RunBoosts(data);
-        Buy(data);
+        Buy(data, advice);
         SpendDiamonds(data);
     }
 
@@ -189,11 +216,11 @@ public sealed class AutoPlayer
     // ---- money ----
 
     /// <summary>Collects when the pool makes the advised level affordable, and at least every few seconds.</summary>
-    private void Collect(PlayerData data)
+    private void Collect(PlayerData data, Purchase? advice)
     {
         var revenue = data.revenue;
         if (revenue.dinheiroColeta <= 0 || _header == null) return;
-        double price = BuyAdvisor.Best(data, Currency.Money)?.Price ?? double.PositiveInfinity;
+        double price = advice?.Price ?? double.PositiveInfinity;
         bool unlocksBuy = revenue.dinheiroAtual < price && revenue.dinheiroAtual + revenue.dinheiroColeta >= price;
         if (!unlocksBuy && Now - _lastCollect < collectInterval) return;
         _header.ColetarDinheiro();
@@ -202,20 +229,24 @@ public sealed class AutoPlayer
     }
 
     /// <summary>Buys the advised level while the balance covers it; when the advice is dearer it waits for it.</summary>
-    private void Buy(PlayerData data)
+    private void Buy(PlayerData data, Purchase? advice)
     {
+        // A collection just now changes the balance, not the advice: the advice stands until a purchase.
         for (int i = 0; i < buysPerDecision; i++)
         {
-            var advice = BuyAdvisor.Best(data, Currency.Money);
             if (advice?.Item is not { } item || data.revenue.dinheiroAtual < advice.Price) return;
             item.ValidaCompra();
             Pacing.Purchases++;
+            advice = BuyAdvisor.Best(data, Currency.Money);
         }
     }
 
     /// <summary>Spends diamonds on the advised multiplier or time jump once they cover it; saves up for it otherwise.</summary>
     private void SpendDiamonds(PlayerData data)
     {
+        // Diamonds come a level at a time: there is nothing new to weigh until they change.
+        if (data.revenue.diamonds == _diamondsWeighed) return;
+        _diamondsWeighed = data.revenue.diamonds;
         if (BuyAdvisor.Best(data, Currency.Diamonds) is not { WaitSeconds: 0 } advice || data.revenue.diamonds < advice.Price) return;
         Log($"Autoplay: buying {advice.Name} for {advice.Price:0} diamonds at {Now:0} s");
         if (advice.Key.StartsWith("time_jump", StringComparison.Ordinal)) _offline?.BuyTimeJump(advice.Key);
@@ -254,7 +285,7 @@ public sealed class AutoPlayer
             if (_shop.prestigeAtual != item) return false;
             Log($"Autoplay: taking the {item.nome} at level {data.level}, {Now:0} s in");
             Pacing.MarkPrestige(Now, item.nome);
-            _runStart = Now;
+            _runStart = PlayNow;
             _shop.ComprarPrestige();
             return true;
         }
@@ -270,8 +301,9 @@ public sealed class AutoPlayer
     /// </summary>
     private bool PrestigePays()
     {
-        double levelTime = Now - _levelStart;
-        return levelTime > prestigeSlowSeconds && levelTime > prestigeSlowShare * (Now - _runStart);
+        // Play time only: the hours away are paid as offline income and say nothing of how the run climbs.
+        double levelTime = PlayNow - _levelStart;
+        return levelTime > prestigeSlowSeconds && levelTime > prestigeSlowShare * (PlayNow - _runStart);
     }
 
     private void Milestones(PlayerData data)
@@ -279,7 +311,14 @@ public sealed class AutoPlayer
         if (data.level != _levelSeen)
         {
             _levelSeen = data.level;
-            _levelStart = Now;
+            _levelStart = PlayNow;
+        }
+        if (PlayNow >= _nextSample)
+        {
+            _nextSample = PlayNow + sampleInterval;
+            var next = BuyAdvisor.Best(data, Currency.Money);
+            Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Autoplay: sample at {Now:0} s: level {data.level}, income {IncomeModel.PerSecond(data):G4}/s, next purchase {next?.Name ?? "-"} for {next?.Price ?? 0:G4}"));
         }
         bool ownsBall = false;
         foreach (var item in data.listaItens)

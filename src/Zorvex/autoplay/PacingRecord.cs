@@ -14,6 +14,8 @@ public sealed class PacingRecord
     public List<(string Name, double At)> PrestigeBalls { get; } = new();
     /// <summary>Multipliers and time jumps bought with diamonds.</summary>
     public int DiamondPurchases { get; internal set; }
+    /// <summary>Times the player went away and came back.</summary>
+    public int Absences { get; internal set; }
     /// <summary>Boosts started.</summary>
     public int Boosts { get; internal set; }
     public int Purchases { get; internal set; }

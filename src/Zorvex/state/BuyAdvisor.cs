@@ -30,7 +30,7 @@ public static class BuyAdvisor
     public static Purchase? Best(PlayerData record) => Best(Candidates(record));
 
     /// <summary>The best purchase paid with one currency.</summary>
-    public static Purchase? Best(PlayerData record, Currency currency) => Best(Candidates(record).Where(p => p.Currency == currency));
+    public static Purchase? Best(PlayerData record, Currency currency) => Best(Candidates(record, currency).Where(p => p.Currency == currency));
 
     private static Purchase? Best(IEnumerable<Purchase> purchases)
     {
@@ -40,14 +40,15 @@ public static class BuyAdvisor
         return best;
     }
 
-    /// <summary>Every purchase that adds income, scored.</summary>
-    public static List<Purchase> Candidates(PlayerData record)
+    /// <summary>Every purchase that adds income, scored; with <paramref name="only"/>, at least those of that currency.</summary>
+    public static List<Purchase> Candidates(PlayerData record, Currency? only = null)
     {
         var list = new List<Purchase>();
         double income = IncomeModel.PerSecond(record);
         double money = record.revenue.dinheiroAtual + Math.Max(0, record.revenue.dinheiroColeta);
         foreach (var item in record.listaItens)
             if (Level(record, item, income, money) is { } p) list.Add(p);
+        if (only == Currency.Money) return list;
         double bestRate = 0;
         foreach (var p in list)
             if (p.Price > 0) bestRate = Math.Max(bestRate, p.Gain / p.Price);

@@ -35,6 +35,16 @@ public class CommandLineTests
     public void Parse_ReadsTheTimeAway(string line, double away) =>
         Assert.Equal(away, CommandLine.Parse(Split(line)).AwaySeconds);
 
+    [Theory]
+    [InlineData("--headless --seconds 1d --autoplay --play 2h --away 6h", 86400.0, 7200.0, 21600.0)]
+    [InlineData("--headless --seconds 90m --autoplay --play 600 --away 0", 5400.0, 600.0, 0.0)]
+    [InlineData("--headless --seconds 28d --autoplay --play 3h --away 21h", 2419200.0, 10800.0, 75600.0)]
+    public void Parse_ReadsASchedule_InSecondsOrWithAUnit(string line, double seconds, double play, double away)
+    {
+        var options = CommandLine.Parse(Split(line));
+        Assert.Equal((seconds, play, away), (options.Seconds, options.PlaySeconds!.Value, options.AwaySeconds));
+    }
+
     [Fact]
     public void DefaultDataFolder_IsThePerUserFolder()
     {
@@ -62,6 +72,11 @@ public class CommandLineTests
     [InlineData("--ads loud")]
     [InlineData("--ads FAIL-LOAD")]
     [InlineData("--away")]
+    [InlineData("--play 2h --away 6h")]
+    [InlineData("--headless --seconds 1d --play 2h")]
+    [InlineData("--headless --seconds 1d --autoplay --play 0")]
+    [InlineData("--headless --seconds 1d --autoplay --play 2h --away -1h")]
+    [InlineData("--headless --seconds 1d --autoplay --play 2x")]
     [InlineData("--away soon")]
     [InlineData("--away 1e8")]
     [InlineData("--away -Infinity")]

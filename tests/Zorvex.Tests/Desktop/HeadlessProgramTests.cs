@@ -61,6 +61,24 @@ public class HeadlessProgramTests
         var log = File.ReadAllLines(Path.Combine(folder.Path, "player.log"));
         // Two hours of the finger at force 1 and 40 strikes a minute.
         Assert.Contains(log, l => l.StartsWith("Offline Income: 2 h away; 4", StringComparison.Ordinal) && l.EndsWith("8K waits to be collected", StringComparison.Ordinal));
-        Assert.Contains("Autoplay: collecting the offline income", log);
+        Assert.Contains(log, l => l.StartsWith("Autoplay: collecting the offline income", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void APlayAndAwaySchedule_PlaysEachSession_AndIsPaidOfflineIncomeOnEveryReturn()
+    {
+        using var folder = new SaveFolder();
+        folder.WritePrefs("{\"terms\":1}");
+        string[] Run(params string[] extra) => ["--headless", "--data-dir", folder.Path, "--seed", "1", .. extra];
+        Assert.Equal(0, Program.Main(Run("--seconds", "1")));
+
+        Assert.Equal(0, Program.Main(Run("--seconds", "50m", "--autoplay", "--play", "10m", "--away", "10m")));
+
+        var log = File.ReadAllLines(Path.Combine(folder.Path, "player.log"));
+        // Sessions at 0, 20 and 40 minutes; the absences after the first two end in time, the third is cut by the end.
+        Assert.Equal(["Autoplay: away for 600 s at 600 s", "Autoplay: away for 600 s at 1800 s"], log.Where(l => l.StartsWith("Autoplay: away", StringComparison.Ordinal)));
+        Assert.Equal(2, log.Count(l => l.StartsWith("Offline Income: 10 min away; ", StringComparison.Ordinal)));
+        Assert.Equal(2, log.Count(l => l.StartsWith("Autoplay: collecting the offline income", StringComparison.Ordinal)));
+        Assert.Contains(log, l => l.StartsWith("Autoplay: after 1800 s ", StringComparison.Ordinal));
     }
 }
