@@ -1,9 +1,12 @@
 namespace Zorvex.Autoplay;
 
 using System.Numerics;
+using Giftbox;
 using Models;
 using UI;
 using Zorvex.Engine;
+using Zorvex.Engine.UI;
+using Zorvex.Scenes;
 
 /// <summary>
 /// A simple, deterministic player for soak runs, benchmarks and demonstrations. It uses only what a player
@@ -35,6 +38,8 @@ public sealed class AutoPlayer
     private BlockSpawner? _spawner;
     private HeaderManager? _header;
     private ShopManager? _shop;
+    private GiftboxContainer? _gifts;
+    private Vector2? _giftTap;
     private Block? _held;
     private Vector2 _heldAt;
     private bool _agreed;
@@ -55,6 +60,7 @@ public sealed class AutoPlayer
         var data = GameManager.Instance?.playerData;
         if (data == null || _engine.IsShutDown) return;
         Refind();
+        if (GiftboxStep()) return;
         Finger(data);
         if (Now < _nextDecision) return;
         _nextDecision = Now + decisionInterval;
@@ -71,6 +77,7 @@ public sealed class AutoPlayer
         _header = _engine.FindObjectOfType<HeaderManager>(includeInactive: true);
         _shop = _engine.FindObjectOfType<ShopManager>(includeInactive: true);
         _tutorial = _engine.FindObjectOfType<TutorialClick>(includeInactive: true);
+        _gifts = _engine.FindObjectOfType<GiftboxContainer>(includeInactive: true);
         if (_terms is not { IsDestroyed: false }) _terms = _engine.FindObjectOfType<TermsPolicy>(includeInactive: true);
         if (_held != null) _engine.Input.ReleasePointer(_heldAt);
         _held = null;
@@ -125,6 +132,48 @@ public sealed class AutoPlayer
         foreach (var b in blocks)
             if (!b.IsDestroyed && b.vidaRestante > 0 && (best == null || b.vidaRestante < best.vidaRestante)) best = b;
         return best;
+    }
+
+    // ---- gift boxes ----
+
+    /// <summary>
+    /// Lets go of the block to tap a gift box once it is well inside the playfield, then collects its reward,
+    /// doubled when the panel offers it. True while it is busy with a gift, so the finger waits.
+    /// </summary>
+    private bool GiftboxStep()
+    {
+        if (_giftTap is { } tapped)
+        {
+            _engine.Input.ReleasePointer(tapped);
+            _giftTap = null;
+            return true;
+        }
+        if (_gifts is not { IsDestroyed: false }) return false;
+        if (_gifts.giftboxRewardPanel.ActiveSelf)
+        {
+            if (Now < _nextDecision) return true;
+            _nextDecision = Now + decisionInterval;
+            bool doubled = _gifts.btnColetarDobrado.ActiveSelf;
+            Log($"Autoplay: collecting the gift {_gifts.txtReward.Text}{(doubled ? " doubled" : "")} at {Now:0} s");
+            if (doubled) _gifts.ShowGiftboxRewardVideo();
+            else _gifts.GiveRewardNormal();
+            return true;
+        }
+        if (FlyingGiftbox() is not { } at) return false;
+        if (_held != null) _engine.Input.ReleasePointer(_heldAt);
+        _held = null;
+        _engine.Input.PressPointer(at);
+        _giftTap = at;
+        return true;
+    }
+
+    /// <summary>The centre of a flying gift box inside the playfield, if there is one.</summary>
+    private Vector2? FlyingGiftbox()
+    {
+        foreach (var box in _gifts!.container.Children)
+            if (box.GetComponent<Widget>() is { } w && !box.IsDestroyed && ScreenLayout.Playfield.Contains(w.PivotScreenPosition))
+                return w.PivotScreenPosition;
+        return null;
     }
 
     // ---- money ----

@@ -11,5 +11,6 @@ public static class GameContent
         HeaderIcons.Register(engine);
         BallArt.Register(engine);
         ShopIcons.Register(engine);
+        GiftboxArt.Register(engine);
     }
 }
