@@ -130,6 +130,7 @@ public sealed class Engine
         if (_batch.Count == 0) return;
         var batch = _batch.ToArray();
         _batch.Clear();
+        if (IsDevelopmentBuild) SceneReferences.Check(batch);
         // Every Awake of the batch before any OnEnable: a component that reads another one when it is
         // first enabled finds it set up, whatever the order in which the builder made them.
         foreach (var c in batch)
