@@ -170,8 +170,9 @@ public sealed class AutoPlayer
     /// <summary>The centre of a flying gift box inside the playfield, if there is one.</summary>
     private Vector2? FlyingGiftbox()
     {
-        foreach (var box in _gifts!.container.Children)
-            if (box.GetComponent<Widget>() is { } w && !box.IsDestroyed && ScreenLayout.Playfield.Contains(w.PivotScreenPosition))
+        var boxes = _gifts!.container.Children;
+        for (int i = 0; i < boxes.Count; i++)
+            if (boxes[i].GetComponent<Widget>() is { } w && !boxes[i].IsDestroyed && ScreenLayout.Playfield.Contains(w.PivotScreenPosition))
                 return w.PivotScreenPosition;
         return null;
     }
