@@ -43,7 +43,7 @@ public static class StartupProbe
         var gameArgs = new List<string> { dll, "--data-dir", data, "--autoplay", "--report-startup", playSeconds.ToString(CultureInfo.InvariantCulture) };
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var psi = new ProcessStartInfo(display ? "dotnet" : "xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (!display) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
+        if (!display) foreach (var a in VirtualDisplay()) psi.ArgumentList.Add(a);
         foreach (var a in gameArgs) psi.ArgumentList.Add(a);
         try
         {
@@ -69,6 +69,19 @@ public static class StartupProbe
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
     }
+
+    /// <summary>
+    /// xvfb-run's arguments up to the game's: a private screen, with openbox on it when installed, since only
+    /// a window manager can minimise the window (on a bare X server a minimise request changes nothing).
+    /// </summary>
+    private static string[] VirtualDisplay()
+    {
+        string[] screen = ["-a", "-s", "-screen 0 1280x1024x24"];
+        if (!File.Exists(OpenBox)) return [.. screen, "dotnet"];
+        return [.. screen, "sh", "-c", OpenBox + " --sm-disable >/dev/null 2>&1 & sleep 0.5; exec dotnet \"$@\"", "sh"];
+    }
+
+    private const string OpenBox = "/usr/bin/openbox";
 
     private static Dictionary<string, double> Parse(string stdout)
     {

@@ -21,8 +21,8 @@ public sealed class Fonts : IDisposable
     public Fonts(Log log)
     {
         var codepoints = Codepoints();
-        (_regular, _ownsRegular) = Load(FindFont("sans"), codepoints, log);
-        (_bold, _ownsBold) = Load(FindFont("sans:bold"), codepoints, log);
+        (_regular, _ownsRegular) = Load(FindFont("sans") ?? KnownFont(bold: false), codepoints, log);
+        (_bold, _ownsBold) = Load(FindFont("sans:bold") ?? KnownFont(bold: true), codepoints, log);
         if (!_ownsBold && _ownsRegular) _bold = _regular;
     }
 
@@ -76,6 +76,23 @@ public sealed class Fonts : IDisposable
         }
         else log.Debug("Desktop: no system font found, using the built-in one");
         return (Raylib.GetFontDefault(), false);
+    }
+
+    /// <summary>Windows and macOS have no fontconfig: their own sans families sit at known places.</summary>
+    private static string? KnownFont(bool bold)
+    {
+        string[] candidates;
+        if (OperatingSystem.IsWindows())
+        {
+            string fonts = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
+            candidates = bold ? [Path.Combine(fonts, "segoeuib.ttf"), Path.Combine(fonts, "arialbd.ttf")] : [Path.Combine(fonts, "segoeui.ttf"), Path.Combine(fonts, "arial.ttf")];
+        }
+        else if (OperatingSystem.IsMacOS())
+            candidates = bold ? ["/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/Library/Fonts/Arial Bold.ttf"] : ["/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf"];
+        else return null;
+        foreach (var path in candidates)
+            if (File.Exists(path)) return path;
+        return null;
     }
 
     /// <summary>Asks fontconfig for the file of a pattern; null when fontconfig is missing or finds nothing.</summary>

@@ -8,6 +8,8 @@ public sealed record HostOptions
     public bool Headless { get; init; }
     /// <summary>Simulated seconds of a headless run.</summary>
     public double Seconds { get; init; }
+    /// <summary>Seconds the local clock is moved on before the run, as if the player had been away that long; negative moves it back.</summary>
+    public double AwaySeconds { get; init; }
     /// <summary>The built-in player plays instead of the person at the mouse.</summary>
     public bool Autoplay { get; init; }
     /// <summary>
@@ -19,6 +21,11 @@ public sealed record HostOptions
     public double? ScreenshotAfter { get; init; }
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// The per-user data folder, whether or not it exists yet: on a new account ~/.local/share may be
+    /// missing, and asking only for an existing one would put the save in the working folder, which for an
+    /// installed game is the program's own and goes with its next update.
+    /// </summary>
     public static string DefaultDataFolder() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Zorvex");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Zorvex");
 }

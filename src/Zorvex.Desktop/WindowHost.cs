@@ -23,6 +23,7 @@ public sealed class WindowHost(HostOptions options)
         {
             DataFolder = options.DataFolder,
             Seed = options.Seed ?? Environment.TickCount,
+            LocalClock = new SystemLocalClock(TimeSpan.FromSeconds(options.AwaySeconds).Ticks),
 #if DEBUG
             IsDevelopmentBuild = true,
 #endif
@@ -69,6 +70,7 @@ public sealed class WindowHost(HostOptions options)
         var clock = Stopwatch.StartNew();
         int fps = 60;
         var report = options.ReportStartupAfter is { } play ? new StartupReport(play) : null;
+        KeepLoopRunningWhenMinimised();
         while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
         {
             if (HandleMinimised())
@@ -98,6 +100,13 @@ public sealed class WindowHost(HostOptions options)
         }
     }
 
+    /// <summary>
+    /// Left to itself, raylib waits inside EndDrawing for as long as the window is iconified, so the loop never
+    /// sees the minimise and the game is not paused. Told to keep running, it returns, and the loop below pauses
+    /// the game and idles on its own terms, still hearing a close request.
+    /// </summary>
+    private static void KeepLoopRunningWhenMinimised() => Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
+
     /// <summary>While minimised the game is paused and the loop only polls, slowly; true while that lasts.</summary>
     private bool HandleMinimised()
     {
@@ -111,7 +120,8 @@ public sealed class WindowHost(HostOptions options)
             if (!minimised) _skipNextDelta = true;
         }
         if (!minimised) return false;
-        Raylib.WaitTime(0.1);
+        // A plain sleep: raylib's WaitTime spins through the last part of every wait, a few per cent of a core here.
+        Thread.Sleep(100);
         Raylib.PollInputEvents();
         return true;
     }
@@ -134,15 +144,22 @@ public sealed class WindowHost(HostOptions options)
     private void ReadKeys()
     {
         _toggleFullScreen = _screenshotAsked = false;
+        var input = _engine.Input;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             switch (key)
             {
-                case KeyboardKey.Escape: _engine.Input.PressKey("Escape"); break;
                 case KeyboardKey.F11: _toggleFullScreen = true; break;
                 case KeyboardKey.F12: _screenshotAsked = true; break;
+                default:
+                    if (KeyNames.Of(key) is { } name) input.PressKey(name);
+                    break;
             }
         }
+        // "?" is a character, wherever the keyboard's layout puts it.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c == '?') input.PressKey("?");
+        foreach (var (key, name) in KeyNames.Keys) input.SetKeyHeld(name, Raylib.IsKeyDown(key));
     }
 
     /// <summary>Reads the frame just drawn (before it is shown) and writes it as a PNG.</summary>

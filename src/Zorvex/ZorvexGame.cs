@@ -10,8 +10,10 @@ public static class ZorvexGame
     public static void Register(Zorvex.Engine.Engine engine)
     {
         GameManager.Instance = null;
+        Zorvex.Stats.StatsKeeper.Instance = null;
         engine.RegisterScene(TermsScene.BuildIndex, TermsScene.Build);
         engine.RegisterScene(GameScene.BuildIndex, GameScene.Build);
         GameContent.Register(engine);
+        UI.GameSettings.Apply(engine);
     }
 }

@@ -13,6 +13,7 @@ public sealed class InputState
 
     internal readonly List<PointerChange> Changes = new();
     private readonly HashSet<string> _keysDown = new();
+    private readonly HashSet<string> _keysHeld = new();
 
     public Vector2 PointerPosition { get; private set; } = new(-1, -1);
     public bool PointerHeld { get; private set; }
@@ -26,6 +27,14 @@ public sealed class InputState
     /// <summary>Records a key that went down this frame, by name ("Escape", "F11").</summary>
     public void PressKey(string name) => _keysDown.Add(name);
     public bool KeyWentDown(string name) => _keysDown.Contains(name);
+    /// <summary>Whether a key is held down now; the host sets it each frame for the keys it watches.</summary>
+    public bool KeyHeld(string name) => _keysHeld.Contains(name);
+    public void SetKeyHeld(string name, bool held)
+    {
+        if (held) _keysHeld.Add(name);
+        else _keysHeld.Remove(name);
+    }
+
     /// <summary>The Back key: Escape on the desktop.</summary>
     public bool BackWentDown => KeyWentDown("Escape");
 

@@ -10,6 +10,6 @@ public sealed class AudioSource : Component
     public void Play()
     {
         PlayCount++;
-        Engine.Audio.Play(Clip, Volume);
+        Engine.Audio.Play(Clip, Volume * Engine.SoundVolume);
     }
 }

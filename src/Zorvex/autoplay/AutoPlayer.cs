@@ -40,6 +40,7 @@ public sealed class AutoPlayer
     private ShopManager? _shop;
     private GiftboxContainer? _gifts;
     private Vector2? _giftTap;
+    private OffLineIncome? _offline;
     private Block? _held;
     private Vector2 _heldAt;
     private bool _agreed;
@@ -78,6 +79,7 @@ public sealed class AutoPlayer
         _shop = _engine.FindObjectOfType<ShopManager>(includeInactive: true);
         _tutorial = _engine.FindObjectOfType<TutorialClick>(includeInactive: true);
         _gifts = _engine.FindObjectOfType<GiftboxContainer>(includeInactive: true);
+        _offline = _engine.FindObjectOfType<OffLineIncome>(includeInactive: true);
         if (_terms is not { IsDestroyed: false }) _terms = _engine.FindObjectOfType<TermsPolicy>(includeInactive: true);
         if (_held != null) _engine.Input.ReleasePointer(_heldAt);
         _held = null;
@@ -98,6 +100,7 @@ public sealed class AutoPlayer
             _tutorial!.Proximo();
             return;
         }
+        if (CollectOffline(data)) return;
         if (_spawner == null) return;
         Milestones(data);
         if (TakePrestige(data)) return;
@@ -107,6 +110,17 @@ public sealed class AutoPlayer
 
     private bool TutorialShowing(PlayerData data) =>
         data.tutorialNeeded == 0 && _tutorial is { IsDestroyed: false } && _tutorial.GameObject.ActiveInHierarchy;
+
+    /// <summary>The offline panel covers the game: take what it pays, multiplied when that needs no video.</summary>
+    private bool CollectOffline(PlayerData data)
+    {
+        if (_offline is not { IsDestroyed: false } offline || offline.offlinePanel is not { ActiveInHierarchy: true }) return false;
+        bool multiplied = !data.mostraAds && offline.btnCollectBonus is { ActiveInHierarchy: true };
+        Log($"Autoplay: collecting the offline income{(multiplied ? " multiplied" : "")}");
+        if (multiplied) offline.ColetarVideo();
+        else offline.ColetarSimples();
+        return true;
+    }
 
     // ---- the finger ----
 
@@ -167,13 +181,16 @@ public sealed class AutoPlayer
         return true;
     }
 
-    /// <summary>The centre of a flying gift box inside the playfield, if there is one.</summary>
+    /// <summary>The centre of a flying gift box inside the playfield where a press would reach it (no panel over it), if any.</summary>
     private Vector2? FlyingGiftbox()
     {
         var boxes = _gifts!.container.Children;
         for (int i = 0; i < boxes.Count; i++)
-            if (boxes[i].GetComponent<Widget>() is { } w && !boxes[i].IsDestroyed && ScreenLayout.Playfield.Contains(w.PivotScreenPosition))
-                return w.PivotScreenPosition;
+        {
+            if (boxes[i].IsDestroyed || boxes[i].GetComponent<Widget>() is not { } w) continue;
+            var at = w.PivotScreenPosition;
+            if (ScreenLayout.Playfield.Contains(at) && _engine.Pointer.HitTest(at) == boxes[i]) return at;
+        }
         return null;
     }
 

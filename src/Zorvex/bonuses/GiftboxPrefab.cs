@@ -1,4 +1,5 @@
 using System.Numerics;
+using Eventos;
 using Zorvex.Engine;
 using Zorvex.Engine.Input;
 using Zorvex.Engine.UI;
@@ -66,6 +67,7 @@ public class GiftboxPrefab : Component, IUpdatable, IPointerHandler
         if (_opened || IsDestroyed) return;
         _opened = true;
         Find<GiftboxContainer>()?.ShowGiftboxReward();
+        Engine.Signals.Get<GiftboxCaughtSignal>().Dispatch();
         GameObject.Destroy();
     }
 

@@ -12,5 +12,7 @@ public static class GameContent
         BallArt.Register(engine);
         ShopIcons.Register(engine);
         GiftboxArt.Register(engine);
+        BonusArt.Register(engine);
+        OfflineArt.Register(engine);
     }
 }

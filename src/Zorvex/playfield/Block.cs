@@ -130,6 +130,7 @@ public class Block : Component, IUpdatable, IContactListener, IPointerHandler
     {
         var header = Find<UI.HeaderManager>();
         var revenue = PlayerDataAtivo().revenue;
+        Zorvex.Stats.StatsKeeper.Instance?.CountStrike(finger, revenue.CalcularMultiplicador() * Math.Min(f, vidaRestante));
         if (vidaRestante - f > 0)
         {
             vidaRestante -= f;

@@ -20,12 +20,16 @@ public static class ShopLayout
         var manager = shop.AddComponent<ShopManager>();
         var display = shop.AddComponent<ItemDisplayManager>();
         display.itemDisplayPrefab = ItemRow;
+        var amounts = BuyAmountLayout.Selector(shop);
 
         var balls = Panel(canvas, "BallsPanel");
-        display.containerItem = List(balls, "ItemList");
+        BuyAmountLayout.Bar(balls, amounts);
+        display.containerItem = List(balls, "ItemList", BuyAmountLayout.BarHeight);
         var buffs = Panel(canvas, "BuffsPanel");
+        BuffsLayout.Build(buffs);
         var prestige = Panel(canvas, "PrestigePanel");
-        display.containerPrestige = List(prestige, "PrestigeList");
+        BuyAmountLayout.Bar(prestige, amounts);
+        display.containerPrestige = List(prestige, "PrestigeList", BuyAmountLayout.BarHeight);
         var revenue = Panel(canvas, "RevenuePanel");
         manager.txtRevenueMultiplicador = RevenuePanel(revenue);
         var config = Panel(canvas, "ConfigPanel");
@@ -33,16 +37,22 @@ public static class ShopLayout
         TabBar(canvas, new List<GameObject> { balls, buffs, prestige, revenue, config });
         PrestigeConfirm(overlays, manager);
         Tutorial(overlays);
-        settings.toast = Toast(overlays);
+        StatsLayout.Build(overlays);
+        var options = OptionsLayout.Build(overlays);
+        HelpLayout.Build(overlays);
+        // Last, so that its messages show over every card.
+        settings.toast = options.toast = Toast(overlays);
     }
 
     private static GameObject Panel(GameObject canvas, string name) =>
         Ui.Panel(canvas, name, ScreenLayout.ShopPanel, Theme.Panel, 0f).GameObject;
 
     /// <summary>A scrolling list that fills its panel; its transparent image catches wheel turns and drags between rows.</summary>
-    private static GameObject List(GameObject panel, string name)
+    private static GameObject List(GameObject panel, string name, float top = 0f)
     {
-        var obj = Ui.Fill(panel, name, Color.Clear).GameObject;
+        var fill = Ui.Fill(panel, name, Color.Clear);
+        fill.Stretch(top: top);
+        var obj = fill.GameObject;
         obj.AddComponent(new ScrollView { RowHeight = RowHeight, Spacing = 6f, Padding = 8f });
         return obj;
     }
@@ -70,14 +80,14 @@ public static class ShopLayout
         }
     }
 
-    /// <summary>The Shop tab: the permanent revenue multiplier and its four diamond-priced steps.</summary>
+    /// <summary>The Shop tab: the permanent revenue multiplier and its four diamond-priced steps, then the time jumps.</summary>
     private static Label RevenuePanel(GameObject panel)
     {
         var res = panel.Engine.Resources;
-        Ui.Text(panel, "Title", new RectF(16, 10, 360, 30), "Revenue multiplier", 24f, Theme.Text, TextAlign.Left, bold: true);
-        Ui.Text(panel, "Subtitle", new RectF(16, 40, 370, 22), "Permanent, kept through every prestige", 15f, Theme.TextDim, TextAlign.Left);
-        var chip = Ui.Panel(panel, "Current", new RectF(404, 12, 120, 48), Theme.PanelDark, 24f, blocksPointer: false).GameObject;
-        var current = Ui.Text(chip, "Value", new RectF(4, 0, 112, 48), "X0", 26f, Theme.Gold, bold: true);
+        Ui.Text(panel, "Title", new RectF(16, 4, 200, 28), "Revenue multiplier", 20f, Theme.Text, TextAlign.Left, bold: true);
+        Ui.Text(panel, "Subtitle", new RectF(212, 8, 200, 22), "kept through every prestige", 13f, Theme.TextDim, TextAlign.Left);
+        var chip = Ui.Panel(panel, "Current", new RectF(424, 4, 100, 28), Theme.PanelDark, 14f, blocksPointer: false).GameObject;
+        var current = Ui.Text(chip, "Value", new RectF(4, 0, 92, 28), "X0", 20f, Theme.Gold, bold: true);
         current.Shadow = true;
 
         string[] keys = { "x2", "x8", "x24", "x72" };
@@ -85,15 +95,15 @@ public static class ShopLayout
         for (int i = 0; i < keys.Length; i++)
         {
             int step = int.Parse(keys[i][1..], System.Globalization.CultureInfo.InvariantCulture);
-            var card = Ui.Panel(panel, "Offer" + keys[i], new RectF(12 + i * (cardW + gap), 74, cardW, 158), Theme.PanelLight, 14f, blocksPointer: false).GameObject;
-            Ui.Text(card, "Step", new RectF(0, 12, cardW, 44), "X" + step, 34f, Theme.Gold, bold: true).Shadow = true;
-            Ui.Text(card, "Hint", new RectF(0, 56, cardW, 24), "+" + step + " multiplier", 15f, Theme.TextDim);
-            var buy = Ui.Panel(card, "Buy", new RectF(8, 94, cardW - 16, 54), Theme.Accent, 14f);
+            var card = Ui.Panel(panel, "Offer" + keys[i], new RectF(12 + i * (cardW + gap), 36, cardW, 80), Theme.PanelLight, 14f, blocksPointer: false).GameObject;
+            Ui.Text(card, "Step", new RectF(0, 2, cardW, 36), "X" + step, 28f, Theme.Gold, bold: true).Shadow = true;
+            var buy = Ui.Panel(card, "Buy", new RectF(8, 40, cardW - 16, 34), Theme.Accent, 12f);
             buy.GameObject.AddComponent(new Button());
-            Ui.Icon(buy.GameObject, "Diamond", new RectF(8, 15, 24, 24), res.Load<Picture>(HeaderIcons.Diamond));
-            var price = Ui.Text(buy.GameObject, "Price", new RectF(34, 0, cardW - 16 - 40, 54), "", 22f, Theme.Text, bold: true);
+            Ui.Icon(buy.GameObject, "Diamond", new RectF(10, 7, 20, 20), res.Load<Picture>(HeaderIcons.Diamond));
+            var price = Ui.Text(buy.GameObject, "Price", new RectF(32, 0, cardW - 16 - 40, 34), "", 18f, Theme.Text, bold: true);
             buy.GameObject.AddComponent(new RevenueOffer { tipo = keys[i], txtPreco = price });
         }
+        OfflineLayout.TimeJumps(panel, 122);
         return current;
     }
 
@@ -128,6 +138,7 @@ public static class ShopLayout
         display.iconMoeda = Ui.Icon(button, "Coin", new RectF(10, 16, 24, 24), res.Load<Picture>(HeaderIcons.Coin));
         display.txtItemPreco = Ui.Text(button, "Price", new RectF(38, 0, 130, 56), "", 22f, Theme.Text, bold: true);
         display.txtItemPreco.Shadow = true;
+        display.txtQuantidade = Ui.Text(button, "Quantity", new RectF(112, 2, 60, 16), "", 13f, Theme.Diamond, TextAlign.Right, bold: true);
         return row;
     }
 
@@ -141,9 +152,9 @@ public static class ShopLayout
             soundOn = res.Load<Picture>(ShopIcons.SoundOn),
             soundOff = res.Load<Picture>(ShopIcons.SoundOff),
         });
-        var sound = WideButton(panel, "BtnSound", new RectF(16, 16, 246, 96), ShopIcons.SoundOn, "Sound", config.ToggleSound);
+        var sound = WideButton(panel, "BtnSound", new RectF(16, 12, 246, 68), ShopIcons.SoundOn, "Sound", config.ToggleSound);
         config.soundIcon = sound;
-        WideButton(panel, "BtnShare", new RectF(278, 16, 246, 96), ShopIcons.Share, "Share", config.ShareApp);
+        WideButton(panel, "BtnShare", new RectF(278, 12, 246, 68), ShopIcons.Share, "Share", config.ShareApp);
         (string name, string icon, string caption, Action action)[] links =
         {
             ("BtnCommunity", ShopIcons.Social, "Community", config.OpenFacebook),
@@ -154,11 +165,27 @@ public static class ShopLayout
         for (int i = 0; i < links.Length; i++)
         {
             var (name, icon, caption, action) = links[i];
-            var b = ClickPanel(panel, name, new RectF(16 + i * 128, 128, 120, 100), action);
-            Ui.Icon(b, "Icon", new RectF(36, 12, 48, 48), res.Load<Picture>(icon));
-            Ui.Text(b, "Caption", new RectF(4, 64, 112, 28), caption, 16f, Theme.Text, bold: true);
+            var b = ClickPanel(panel, name, new RectF(16 + i * 128, 90, 120, 84), action);
+            Ui.Icon(b, "Icon", new RectF(40, 8, 40, 40), res.Load<Picture>(icon));
+            Ui.Text(b, "Caption", new RectF(4, 52, 112, 26), caption, 16f, Theme.Text, bold: true);
         }
+        DesktopButtons(panel);
         return config;
+    }
+
+    /// <summary>The desktop's own screens: statistics, options and the keys.</summary>
+    private static void DesktopButtons(GameObject panel)
+    {
+        var engine = panel.Engine;
+        (string name, string caption, Action action)[] buttons =
+        {
+            ("BtnStatistics", "Statistics", () => engine.FindObjectOfType<StatsScreen>(includeInactive: true)?.Show()),
+            ("BtnOptions", "Options", () => engine.FindObjectOfType<OptionsPanel>(includeInactive: true)?.Show()),
+            ("BtnKeys", "Keys (F1)", () => engine.FindObjectOfType<Hotkeys>()?.ToggleHelp()),
+        };
+        const float w = 164f, gap = 8f;
+        for (int i = 0; i < buttons.Length; i++)
+            Ui.Button(panel, buttons[i].name, new RectF(16 + i * (w + gap), 184, w, 48), Theme.PanelLight, buttons[i].caption, buttons[i].action, 18f);
     }
 
     /// <summary>A button with a large icon on the left and its caption beside it; returns the icon.</summary>

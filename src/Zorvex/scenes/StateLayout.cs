@@ -16,13 +16,15 @@ public static class StateLayout
         if (GameManager.Instance is { IsDestroyed: false }) return;
         var obj = engine.CreateObject("GameManager");
         obj.AddComponent<GameManager>();
+        obj.AddComponent<Zorvex.Stats.StatsKeeper>();
     }
 
     public static void BuildGameOverlays(Engine engine, GameObject overlays)
     {
+        // The offline panel first: the exit confirmation, opened with Back while it shows, draws over it.
+        OfflineLayout.Build(engine, overlays);
         var manager = engine.CreateObject("CanvasManager", overlays).AddComponent<CanvasManager>();
         manager.canvasSair = BuildExitPanel(overlays);
-        engine.CreateObject("OffLineIncome", overlays).AddComponent<OffLineIncome>();
     }
 
     /// <summary>Dims the game and centres a card with the question and its two answers; hidden until Back is pressed.</summary>

@@ -8,21 +8,26 @@ namespace Zorvex.Tests.Autoplay;
 
 public class AutoplayGiftboxTests
 {
-    [Fact]
-    public void Autoplay_TapsAFlyingGiftbox_CollectsIt_AndGoesBackToTheBlocks()
+    private static Action<double> Player(Zorvex.Engine.Hosting.HeadlessRunner runner)
     {
-        using var runner = ShopDriver.StartPastTutorial();
-        Data.mostraAds = false;
-        var gifts = runner.Find<GiftboxContainer>()!;
         var player = new AutoPlayer(runner.Engine);
-        void Play(double seconds)
+        return seconds =>
         {
             for (int i = 0; i < seconds * 60; i++)
             {
                 player.BeforeFrame();
                 runner.Frames(1);
             }
-        }
+        };
+    }
+
+    [Fact]
+    public void Autoplay_TapsAFlyingGiftbox_CollectsIt_AndGoesBackToTheBlocks()
+    {
+        using var runner = ShopDriver.StartPastTutorial();
+        Data.mostraAds = false;
+        var gifts = runner.Find<GiftboxContainer>()!;
+        var Play = Player(runner);
         Play(2);
         Assert.NotNull(runner.Engine.Pointer.Pressed?.GetComponent<Block>());
 
@@ -36,5 +41,23 @@ public class AutoplayGiftboxTests
         Assert.Contains(runner.Engine.Log.Lines, l => l.StartsWith("Autoplay: collecting the gift " + gifts.giftbox!.nome, StringComparison.Ordinal));
         Play(1);
         Assert.NotNull(runner.Engine.Pointer.Pressed?.GetComponent<Block>());
+    }
+
+    [Fact]
+    public void Autoplay_LeavesABoxThatAPanelCovers()
+    {
+        using var runner = ShopDriver.StartPastTutorial();
+        var gifts = runner.Find<GiftboxContainer>()!;
+        var Play = Player(runner);
+        Play(1);
+        runner.Find<UI.CanvasManager>()!.ShowSair();
+
+        gifts.InstantiateGiftbox();
+        var box = Flying(gifts).Single();
+        Play(12);
+
+        Assert.True(box.IsDestroyed, "the box flew off");
+        Assert.Null(gifts.giftbox);
+        Assert.False(gifts.giftboxRewardPanel.ActiveSelf);
     }
 }

@@ -10,6 +10,8 @@ namespace Zorvex.Tests.Bonuses;
 
 public class GiftboxFlightTests
 {
+    private static int Caught => Zorvex.Stats.StatsKeeper.Instance!.Stats.giftBoxesCaught;
+
     private static Vector2[] PathOf(GiftboxContainer gifts) => gifts.wayPointList.Select(GiftboxPrefab.PositionOf).ToArray();
 
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
@@ -55,6 +57,7 @@ public class GiftboxFlightTests
         using var _ = runner;
         var path = PathOf(gifts);
         string before = Zorvex.Tests.Money.SavedRecord.Text(runner)!;
+        int caught = Caught;
         int logLines = runner.Engine.Log.Lines.Count;
 
         gifts.InstantiateGiftbox();
@@ -87,6 +90,7 @@ public class GiftboxFlightTests
         Assert.False(gifts.giftboxRewardPanel.ActiveSelf);
         Assert.Null(gifts.giftbox);
         Assert.Equal(logLines, runner.Engine.Log.Lines.Count);
+        Assert.Equal(caught, Caught);
         Assert.Equal(before, Zorvex.Tests.Money.SavedRecord.Text(runner));
     }
 
@@ -113,6 +117,7 @@ public class GiftboxFlightTests
     {
         var (runner, gifts) = Start();
         using var _ = runner;
+        int caught = Caught;
         gifts.InstantiateGiftbox();
         runner.Seconds(3);
         var box = Flying(gifts).Single();
@@ -125,6 +130,7 @@ public class GiftboxFlightTests
 
         Assert.True(box.IsDestroyed);
         Assert.True(gifts.giftboxRewardPanel.ActiveInHierarchy);
+        Assert.Equal(caught + 1, Caught);
         var shown = gifts.giftbox!;
         Assert.Same(runner.Engine.Resources.Load<Zorvex.Engine.Picture>("Sprites/" + shown.iconTag), gifts.iconGiftboxReward.Picture);
         Assert.NotEqual("", gifts.txtReward.Text);
