@@ -18,9 +18,10 @@ public static class Commands
             ExtraBalls = (int)args.Number("--balls", 0),
             AllBalls = args.Has("--all-balls"),
             Seed = (int)args.Number("--seed", 1),
+            Ads = args.Ads(),
         };
         Console.WriteLine($"game: {options.Minutes} simulated min, {(options.AllBalls ? "every ball owned" : "from an empty data folder")}, " +
-                          $"{options.ExtraBalls} extra balls, seed {options.Seed}");
+                          $"{options.ExtraBalls} extra balls, seed {options.Seed}, ads {Zorvex.AdNetwork.AdNetworkModes.Name(options.Ads)}");
         var result = GameRun.Run(options);
         result.Print(Console.Out);
         var budget = new Budget();

@@ -20,6 +20,8 @@ public sealed record GameRunOptions
     public double WarmupSeconds { get; init; } = 10;
 
     public bool StopAtFirstPrestige { get; init; }
+    /// <summary>How the house ad network behaves.</summary>
+    public Zorvex.AdNetwork.AdNetworkMode Ads { get; init; }
 }
 
 /// <summary>
@@ -57,7 +59,7 @@ public static class GameRun
     {
         if (options.AllBalls)
             File.WriteAllText(Path.Combine(folder, SaveFile.FileName), SaveFile.Serialize(Records.AllBallsOwned(Zorvex.Content.DefaultRecord.Load())));
-        using var runner = new HeadlessRunner(ZorvexGame.Register, options.Seed, folder);
+        using var runner = new HeadlessRunner(e => ZorvexGame.Register(e, options.Ads), options.Seed, folder);
         var engine = runner.Engine;
         runner.Load(0);
         var player = new AutoPlayer(engine);

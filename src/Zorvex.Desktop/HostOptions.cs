@@ -12,6 +12,8 @@ public sealed record HostOptions
     public double AwaySeconds { get; init; }
     /// <summary>The built-in player plays instead of the person at the mouse.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>How the house ad network behaves (--ads).</summary>
+    public Zorvex.AdNetwork.AdNetworkMode Ads { get; init; }
     /// <summary>
     /// Real seconds after which the window reports its start-up time, its CPU use while minimised and its
     /// peak memory on standard output, and quits; for the start-up benchmark.
@@ -20,6 +22,8 @@ public sealed record HostOptions
     /// <summary>Real seconds after which the window saves <see cref="ScreenshotPath"/> and quits; for the smoke test.</summary>
     public double? ScreenshotAfter { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>--help: print the options and leave; nothing else is read.</summary>
+    public bool Help { get; init; }
 
     /// <summary>
     /// The per-user data folder, whether or not it exists yet: on a new account ~/.local/share may be

@@ -24,11 +24,18 @@ public sealed class InputState
     public void ReleasePointer(Vector2 p) { PointerPosition = p; PointerHeld = false; Changes.Add(new(Kind.Up, p)); }
     public void AddWheel(float notches) => Wheel += notches;
 
+    /// <summary>
+    /// While true, an overlay that covers the whole screen (an ad on screen) has the keys to itself: the game
+    /// beneath sees none, and the overlay reads them through <see cref="CapturedKeyWentDown"/>.
+    /// </summary>
+    public bool KeysCaptured { get; set; }
+
     /// <summary>Records a key that went down this frame, by name ("Escape", "F11").</summary>
     public void PressKey(string name) => _keysDown.Add(name);
-    public bool KeyWentDown(string name) => _keysDown.Contains(name);
+    public bool KeyWentDown(string name) => !KeysCaptured && _keysDown.Contains(name);
+    public bool CapturedKeyWentDown(string name) => _keysDown.Contains(name);
     /// <summary>Whether a key is held down now; the host sets it each frame for the keys it watches.</summary>
-    public bool KeyHeld(string name) => _keysHeld.Contains(name);
+    public bool KeyHeld(string name) => !KeysCaptured && _keysHeld.Contains(name);
     public void SetKeyHeld(string name, bool held)
     {
         if (held) _keysHeld.Add(name);

@@ -27,12 +27,14 @@ public sealed class AutoPlayer
     public float collectInterval = 5f;
     /// <summary>Most levels bought in one decision, as a held buy button would over the same time.</summary>
     public int buysPerDecision = 8;
+    /// <summary>Shortest time between two video offers taken (a doubled collection, a doubled gift), so that videos do not fill the run.</summary>
+    public float videoInterval = 180f;
 
     public PacingRecord Pacing { get; } = new();
 
     private readonly Engine _engine;
     private readonly double _startTime;
-    private double _nextDecision, _lastCollect, _pressTime;
+    private double _nextDecision, _lastCollect, _pressTime, _lastVideo;
     private TermsPolicy? _terms;
     private TutorialClick? _tutorial;
     private BlockSpawner? _spawner;
@@ -40,6 +42,7 @@ public sealed class AutoPlayer
     private ShopManager? _shop;
     private GiftboxContainer? _gifts;
     private Vector2? _giftTap;
+    private Ads.HouseAdOverlay? _ads;
     private OffLineIncome? _offline;
     private Block? _held;
     private Vector2 _heldAt;
@@ -61,6 +64,7 @@ public sealed class AutoPlayer
         var data = GameManager.Instance?.playerData;
         if (data == null || _engine.IsShutDown) return;
         Refind();
+        if (WatchAd()) return;
         if (GiftboxStep()) return;
         Finger(data);
         if (Now < _nextDecision) return;
@@ -79,6 +83,7 @@ public sealed class AutoPlayer
         _shop = _engine.FindObjectOfType<ShopManager>(includeInactive: true);
         _tutorial = _engine.FindObjectOfType<TutorialClick>(includeInactive: true);
         _gifts = _engine.FindObjectOfType<GiftboxContainer>(includeInactive: true);
+        _ads = _engine.FindObjectOfType<Ads.HouseAdOverlay>(includeInactive: true);
         _offline = _engine.FindObjectOfType<OffLineIncome>(includeInactive: true);
         if (_terms is not { IsDestroyed: false }) _terms = _engine.FindObjectOfType<TermsPolicy>(includeInactive: true);
         if (_held != null) _engine.Input.ReleasePointer(_heldAt);
@@ -105,11 +110,39 @@ public sealed class AutoPlayer
         Milestones(data);
         if (TakePrestige(data)) return;
         Collect(data);
+        TakeDoubledCollection();
         Buy(data);
     }
 
     private bool TutorialShowing(PlayerData data) =>
         data.tutorialNeeded == 0 && _tutorial is { IsDestroyed: false } && _tutorial.GameObject.ActiveInHierarchy;
+
+    // ---- ads ----
+
+    /// <summary>
+    /// While an ad covers the screen the player only watches it: a video to its end, pressing its close
+    /// control once the reward is earned; an interstitial until it may be closed. True while one shows.
+    /// </summary>
+    private bool WatchAd()
+    {
+        if (_ads is not { IsCovering: true } || _ads.Shown is not { } shown) return false;
+        if (shown.IsVideo && shown.RewardEarned)
+        {
+            Pacing.VideosWatched++;
+            _ads.videoClose.Press();
+        }
+        else if (!shown.IsVideo && shown.CanClose) _ads.interstitialClose.Press();
+        return true;
+    }
+
+    /// <summary>Takes the doubled-collection offer now and then; with ads on it plays its video, watched to the end.</summary>
+    private void TakeDoubledCollection()
+    {
+        if (_header is not { btnColetarDobradoIsShowing: true, btnColetarDobrado: { } offer } || Now - _lastVideo < videoInterval) return;
+        if (offer.GetComponent<Zorvex.Engine.UI.Button>() is not { } button) return;
+        _lastVideo = Now;
+        button.Press();
+    }
 
     /// <summary>The offline panel covers the game: take what it pays, multiplied when that needs no video.</summary>
     private bool CollectOffline(PlayerData data)
@@ -152,7 +185,8 @@ public sealed class AutoPlayer
 
     /// <summary>
     /// Lets go of the block to tap a gift box once it is well inside the playfield, then collects its reward,
-    /// doubled when the panel offers it. True while it is busy with a gift, so the finger waits.
+    /// doubled when the panel offers it and no video was taken lately. True while it is busy with a gift, so the
+    /// finger waits.
     /// </summary>
     private bool GiftboxStep()
     {
@@ -167,9 +201,14 @@ public sealed class AutoPlayer
         {
             if (Now < _nextDecision) return true;
             _nextDecision = Now + decisionInterval;
-            bool doubled = _gifts.btnColetarDobrado.ActiveSelf;
+            // The doubled reward plays a video: taken no more often than any other video offer.
+            bool doubled = _gifts.btnColetarDobrado.ActiveSelf && Now - _lastVideo >= videoInterval;
             Log($"Autoplay: collecting the gift {_gifts.txtReward.Text}{(doubled ? " doubled" : "")} at {Now:0} s");
-            if (doubled) _gifts.ShowGiftboxRewardVideo();
+            if (doubled)
+            {
+                _lastVideo = Now;
+                _gifts.ShowGiftboxRewardVideo();
+            }
             else _gifts.GiveRewardNormal();
             return true;
         }

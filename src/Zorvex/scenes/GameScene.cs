@@ -19,5 +19,6 @@ public static class GameScene
         ShopLayout.Build(engine, over, overlays);
         StateLayout.BuildGameOverlays(engine, overlays);
         GiftboxLayout.Build(engine, under);
+        AdsLayout.Build(engine);
     }
 }

@@ -40,6 +40,7 @@ public static class OptionsLayout
 
         Ui.Button(card, "BtnCloseOptions", new RectF(140, 500, 200, 60), Theme.Accent, "Close", options.Hide);
         options.panel = root;
+        root.AddComponent(new DialogCard { onBack = options.Hide });
         root.SetActive(false);
         return options;
     }

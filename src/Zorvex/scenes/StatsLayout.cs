@@ -40,6 +40,7 @@ public static class StatsLayout
         Ui.Text(frame, "PlotNow", new RectF(376, PlotH + 22, 92, 18), "now", 13f, Theme.TextDim, TextAlign.Right);
         Ui.Button(card, "BtnCloseStats", new RectF(150, 824 - 76, 200, 60), Theme.Accent, "Close", screen.Hide);
         screen.panel = root;
+        root.AddComponent(new DialogCard { onBack = screen.Hide });
         root.SetActive(false);
         return screen;
     }

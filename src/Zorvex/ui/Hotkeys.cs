@@ -33,7 +33,7 @@ public class Hotkeys : Component, IUpdatable
         new(new[] { "F1", "?" }, "F1 or ?", "This help", h => h.ToggleHelp()),
         new(Array.Empty<string>(), "F11", "Full screen", null),
         new(Array.Empty<string>(), "F12", "Screenshot into the data folder", null),
-        new(Array.Empty<string>(), "Esc", "Leave the game", null),
+        new(Array.Empty<string>(), "Esc", "Close the card on top, else leave the game", null),
     };
 
     private static readonly string[] TabKeys = { "1", "2", "3", "4", "5" };

@@ -14,6 +14,8 @@ public class ItemDisplay : Component
     public Image? icon;
     /// <summary>The coin beside the price; a locked prestige item shows its unlock level instead of a price.</summary>
     public Image? iconMoeda;
+    /// <summary>The price text while it can be bought, and while it cannot: each reads best on its button colour.</summary>
+    public Color corPreco = Color.White, corPrecoDesabilitado = Color.White;
     /// <summary>How many levels a press buys, when the shop offers more than one ("x10"); optional.</summary>
     public Label? txtQuantidade;
     /// <summary>The record's own item, not a copy.</summary>
@@ -65,9 +67,11 @@ public class ItemDisplay : Component
         if (txtQuantidade != null)
             txtQuantidade.Text = amount == BuyAmount.One ? "" : string.Format(System.Globalization.CultureInfo.CurrentCulture, "x{0}", levels);
         iconMoeda?.GameObject.SetActive(!lockedPrestige);
-        btnComprar?.SetInteractable(lockedPrestige
+        bool canBuy = lockedPrestige
             ? data.level >= item.levelParaLiberar
-            : amount == BuyAmount.One ? balance >= item.RetornaPreco() : BulkPurchase.PlanFor(item, amount, balance).Levels > 0);
+            : amount == BuyAmount.One ? balance >= item.RetornaPreco() : BulkPurchase.PlanFor(item, amount, balance).Levels > 0;
+        btnComprar?.SetInteractable(canBuy);
+        if (txtItemPreco != null) txtItemPreco.Color = canBuy ? corPreco : corPrecoDesabilitado;
     }
 
     /// <summary>One buy attempt, of the amount the shop's toggle has chosen.</summary>

@@ -1,16 +1,15 @@
 using Giftbox;
 using Models;
 using Zorvex.Autoplay;
-using Zorvex.Tests.Shop;
 using static Zorvex.Tests.Bonuses.GiftboxKit;
 
 namespace Zorvex.Tests.Autoplay;
 
 public class AutoplayGiftboxTests
 {
-    private static Action<double> Player(Zorvex.Engine.Hosting.HeadlessRunner runner)
+    private static Action<double> Player(Zorvex.Engine.Hosting.HeadlessRunner runner, float videoInterval = 180f)
     {
-        var player = new AutoPlayer(runner.Engine);
+        var player = new AutoPlayer(runner.Engine) { videoInterval = videoInterval };
         return seconds =>
         {
             for (int i = 0; i < seconds * 60; i++)
@@ -24,9 +23,8 @@ public class AutoplayGiftboxTests
     [Fact]
     public void Autoplay_TapsAFlyingGiftbox_CollectsIt_AndGoesBackToTheBlocks()
     {
-        using var runner = ShopDriver.StartPastTutorial();
-        Data.mostraAds = false;
-        var gifts = runner.Find<GiftboxContainer>()!;
+        var (runner, gifts) = Start(ads: false);
+        using var _ = runner;
         var Play = Player(runner);
         Play(2);
         Assert.NotNull(runner.Engine.Pointer.Pressed?.GetComponent<Block>());
@@ -46,8 +44,8 @@ public class AutoplayGiftboxTests
     [Fact]
     public void Autoplay_LeavesABoxThatAPanelCovers()
     {
-        using var runner = ShopDriver.StartPastTutorial();
-        var gifts = runner.Find<GiftboxContainer>()!;
+        var (runner, gifts) = Start(ads: false);
+        using var _ = runner;
         var Play = Player(runner);
         Play(1);
         runner.Find<UI.CanvasManager>()!.ShowSair();
@@ -59,5 +57,25 @@ public class AutoplayGiftboxTests
         Assert.True(box.IsDestroyed, "the box flew off");
         Assert.Null(gifts.giftbox);
         Assert.False(gifts.giftboxRewardPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Autoplay_TakesTheDoubledGift_AndWatchesItsVideo()
+    {
+        var (runner, gifts) = Start(ads: true, network: Zorvex.AdNetwork.AdNetworkMode.Normal);
+        using var _ = runner;
+        var Play = Player(runner, videoInterval: 0);
+        Play(2);
+        Assert.True(Ads.AdsReward.Instance!.rewardVideoGiftboxIsReady);
+        int paid = 0;
+        Action count = () => paid++;
+        runner.Engine.Signals.Get<Eventos.OnRewardedGiftboxFinished>().AddListener(count);
+
+        gifts.InstantiateGiftbox();
+        Play(15);
+
+        Assert.Contains(runner.Engine.Log.Lines, l => l.StartsWith("Autoplay: collecting the gift", StringComparison.Ordinal) && l.Contains(" doubled at", StringComparison.Ordinal));
+        Assert.Equal(1, paid);
+        runner.Engine.Signals.Get<Eventos.OnRewardedGiftboxFinished>().RemoveListener(count);
     }
 }

@@ -2,10 +2,10 @@ using System.Numerics;
 using Ads;
 using Giftbox;
 using Models;
+using Zorvex.AdNetwork;
 using Zorvex.Engine;
 using Zorvex.Engine.Hosting;
 using Zorvex.Engine.UI;
-using Zorvex.Tests.Shop;
 
 namespace Zorvex.Tests.Bonuses;
 
@@ -14,16 +14,20 @@ internal static class GiftboxKit
 {
     public static PlayerData Data => GameManager.Instance!.playerData;
 
-    /// <summary>The game scene past the tutorial, with ads off unless asked; ads on bring a ready gift-box video.</summary>
-    public static (HeadlessRunner runner, GiftboxContainer gifts) Start(bool ads = false)
+    /// <summary>
+    /// The game scene past the tutorial, its components started with <paramref name="ads"/> as the record's ad
+    /// setting. With ads on, the house network fails every load (so no video or interstitial of its own comes
+    /// between), and the gift-box video is marked ready as a loaded one would mark it; the tests send the
+    /// video's signals themselves. <see cref="AdNetworkMode.Normal"/> brings the real house videos.
+    /// </summary>
+    public static (HeadlessRunner runner, GiftboxContainer gifts) Start(bool ads = false, AdNetworkMode network = AdNetworkMode.FailLoad)
     {
-        var runner = ShopDriver.StartPastTutorial();
+        var runner = new HeadlessRunner(e => ZorvexGame.Register(e, network));
+        runner.Load(1);
+        Data.tutorialNeeded = 1;
         Data.mostraAds = ads;
-        if (ads)
-        {
-            var reward = runner.Engine.CreateObject("AdsReward").AddComponent<AdsReward>();
-            reward.rewardVideoGiftboxIsReady = true;
-        }
+        runner.Frames(2);
+        if (ads && network == AdNetworkMode.FailLoad) AdsReward.Instance!.rewardVideoGiftboxIsReady = true;
         return (runner, runner.Find<GiftboxContainer>()!);
     }
 

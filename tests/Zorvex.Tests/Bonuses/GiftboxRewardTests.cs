@@ -281,4 +281,23 @@ public class GiftboxRewardTests
         Assert.Equal(0, ball.level);
         Assert.Equal(2 * coin.qtdCoinAtual, Data.revenue.dinheiroAtual);
     }
+
+    [Fact]
+    public void DoubledGift_WithTheHouseVideo_PaysTwiceTheShownReward_OnceTheVideoEarnsIt()
+    {
+        var (runner, gifts) = Start(ads: true, network: Zorvex.AdNetwork.AdNetworkMode.Normal);
+        using var _ = runner;
+        var ball = Data.GetItemByTag("Ball");
+        for (int i = 0; i < 600 && !Ads.AdsReward.Instance!.rewardVideoGiftboxIsReady; i++) runner.Frames(1);
+
+        var reward = Open(runner, gifts, 42);
+        Assert.True(gifts.btnColetarDobrado.ActiveInHierarchy, "the loaded video offers the doubled reward");
+        Tap(runner, gifts.btnColetarDobrado);
+        Assert.False(gifts.giftboxRewardPanel.ActiveSelf);
+        runner.Seconds(3);
+        Assert.True(runner.Find<Ads.HouseAdOverlay>()!.IsCovering, "the video plays");
+        Assert.Equal(0, ball.level);
+        runner.Seconds(4);
+        Assert.Equal(2 * reward.qtdAtual, ball.level);
+    }
 }

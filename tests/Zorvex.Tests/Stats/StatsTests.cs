@@ -70,6 +70,8 @@ public class StatsTests
             Data.GetItemByTag("Moon").bloqueado = false;
             Data.GetItemByTag("Moon").ValidaCompra();
             runner.Frames(3);
+            // The Moon strikes every block at once; harmless, it cannot clear a level of its own whatever the draws.
+            Data.GetItemByTag("Moon").forca = 0;
             Assert.Same(keeper, StatsKeeper.Instance);
             Assert.Equal(1, Stats.prestiges);
             Assert.Equal(0, Stats.moneyEarnedThisRun);
@@ -83,15 +85,13 @@ public class StatsTests
         using (var runner = StartPlaying(folder))
         {
             Assert.Equal(1, Stats.prestiges);
-            // One level in the first run, the jump from 1 to 50 made for the prestige counts as 49, and every level
-            // of the run after it: the Moon in play clears some by itself, how many depends on the seed's layout.
-            Assert.True(Data.level >= 1);
-            Assert.Equal(50 + Data.level, Stats.levelsCleared);
+            // One level in each run, and the jump from 1 to 50 made for the prestige counts as 49.
+            Assert.Equal(51, Stats.levelsCleared);
             Assert.True(Stats.fingerStrikes > afterPlay.fingerStrikes);
         }
         var keys = folder.ReadSave().Select(p => p.Key);
         Assert.Equal(new[] { "level", "mostraAds", "soundEnabled", "tempoMultiplicadorForca", "tempoMultiplicadorVelocidade", "lastShutdownTime", "savedFirstRun", "tutorialNeeded", "listaItens", "revenue" }, keys);
-        Assert.False(File.Exists(Path.Combine(folder.Path, StatsFile.FileName + ".tmp")));
+        Assert.Empty(Directory.GetFiles(folder.Path, StatsFile.FileName + "*.tmp"));
     }
 
     [Fact]
