@@ -13,6 +13,7 @@ public static class Program
         "       Zorvex.Bench pacing [--hours H] [--seed S]\n" +
         "       Zorvex.Bench startup [--runs R] [--play S]\n" +
         "       Zorvex.Bench budgets\n" +
+        "       Zorvex.Bench crash [--runs R] [--min S] [--max S] [--seed S]\n" +
         "       Zorvex.Bench [BenchmarkDotNet options, e.g. --filter *]";
 
     public static int Main(string[] args)
@@ -26,6 +27,7 @@ public static class Program
                 case "pacing": return Commands.Pacing(rest);
                 case "startup": return Commands.Startup(rest);
                 case "budgets": return Commands.Budgets();
+                case "crash": return Commands.Crash(rest);
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;
             }
         }
