@@ -1,17 +1,20 @@
 namespace Zorvex.Autoplay;
 
 using System.Numerics;
+using Giftbox;
 using Models;
 using UI;
 using Zorvex.Advice;
 using Zorvex.Engine;
+using Zorvex.Engine.UI;
+using Zorvex.Scenes;
 
 /// <summary>
 /// A good, deterministic player for soak runs, pacing measurements and demonstrations. It uses only what a
 /// player has: the buttons' own operations, the real pointer for the finger, and the shop's own best-buy advice.
 /// It agrees to the terms, steps through the tutorial, keeps the finger on the weakest live block, buys what the
 /// advisor names (money on levels, diamonds on multipliers and time jumps), collects when that makes the advised
-/// level affordable, runs every boost it is offered, takes the doubled collection now and then, and takes a
+/// level affordable, runs every boost it is offered, catches gift boxes, takes the doubled collection now and then, and takes a
 /// prestige ball once the run has slowed down (see <see cref="PrestigePays"/>). It draws no random numbers of
 /// its own, so a run is fixed by the game's seed.
 ///
@@ -27,7 +30,7 @@ public sealed class AutoPlayer
     public float collectInterval = 5f;
     /// <summary>Most levels bought in one decision, as a held buy button would over the same time.</summary>
     public int buysPerDecision = 8;
-    /// <summary>Shortest time between two doubled collections taken through a video, so that videos do not fill the run.</summary>
+    /// <summary>Shortest time between two video offers taken (a doubled collection, a doubled gift), so that videos do not fill the run.</summary>
     public float videoInterval = 180f;
     /// <summary>A prestige ball is taken once a level has lasted longer than this share of the run so far ...</summary>
     public double prestigeSlowShare = 0.05;
@@ -47,6 +50,8 @@ public sealed class AutoPlayer
     private HeaderManager? _header;
     private ShopManager? _shop;
     private BuffersManager? _buffs;
+    private GiftboxContainer? _gifts;
+    private Vector2? _giftTap;
     private Ads.HouseAdOverlay? _ads;
     private OffLineIncome? _offline;
     private Block? _held;
@@ -95,6 +100,7 @@ public sealed class AutoPlayer
         if (data == null || _engine.IsShutDown) return;
         Refind();
         if (WatchAd()) return;
+        if (GiftboxStep()) return;
         Finger(data);
         if (Now < _nextDecision) return;
         _nextDecision = Now + decisionInterval;
@@ -112,6 +118,7 @@ public sealed class AutoPlayer
         _shop = _engine.FindObjectOfType<ShopManager>(includeInactive: true);
         _buffs = _engine.FindObjectOfType<BuffersManager>(includeInactive: true);
         _tutorial = _engine.FindObjectOfType<TutorialClick>(includeInactive: true);
+        _gifts = _engine.FindObjectOfType<GiftboxContainer>(includeInactive: true);
         _ads = _engine.FindObjectOfType<Ads.HouseAdOverlay>(includeInactive: true);
         _offline = _engine.FindObjectOfType<OffLineIncome>(includeInactive: true);
         if (_terms is not { IsDestroyed: false }) _terms = _engine.FindObjectOfType<TermsPolicy>(includeInactive: true);
@@ -211,6 +218,58 @@ public sealed class AutoPlayer
         foreach (var b in blocks)
             if (!b.IsDestroyed && b.vidaRestante > 0 && (best == null || b.vidaRestante < best.vidaRestante)) best = b;
         return best;
+    }
+
+    // ---- gift boxes ----
+
+    /// <summary>
+    /// Lets go of the block to tap a gift box once it is well inside the playfield, then collects its reward,
+    /// doubled when the panel offers it and no video was taken lately. True while it is busy with a gift, so the
+    /// finger waits.
+    /// </summary>
+    private bool GiftboxStep()
+    {
+        if (_giftTap is { } tapped)
+        {
+            _engine.Input.ReleasePointer(tapped);
+            _giftTap = null;
+            return true;
+        }
+        if (_gifts is not { IsDestroyed: false }) return false;
+        if (_gifts.giftboxRewardPanel.ActiveSelf)
+        {
+            if (Now < _nextDecision) return true;
+            _nextDecision = Now + decisionInterval;
+            // The doubled reward plays a video: taken no more often than any other video offer.
+            bool doubled = _gifts.btnColetarDobrado.ActiveSelf && Now - _lastVideo >= videoInterval;
+            Log($"Autoplay: collecting the gift {_gifts.txtReward.Text}{(doubled ? " doubled" : "")} at {Now:0} s");
+            if (doubled)
+            {
+                _lastVideo = Now;
+                _gifts.ShowGiftboxRewardVideo();
+            }
+            else _gifts.GiveRewardNormal();
+            return true;
+        }
+        if (FlyingGiftbox() is not { } at) return false;
+        if (_held != null) _engine.Input.ReleasePointer(_heldAt);
+        _held = null;
+        _engine.Input.PressPointer(at);
+        _giftTap = at;
+        return true;
+    }
+
+    /// <summary>The centre of a flying gift box inside the playfield where a press would reach it (no panel over it), if any.</summary>
+    private Vector2? FlyingGiftbox()
+    {
+        var boxes = _gifts!.container.Children;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            if (boxes[i].IsDestroyed || boxes[i].GetComponent<Widget>() is not { } w) continue;
+            var at = w.PivotScreenPosition;
+            if (ScreenLayout.Playfield.Contains(at) && _engine.Pointer.HitTest(at) == boxes[i]) return at;
+        }
+        return null;
     }
 
     // ---- money ----
