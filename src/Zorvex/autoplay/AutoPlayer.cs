@@ -208,6 +208,12 @@ public sealed class AutoPlayer
         _held = Weakest(_spawner.listaBlocosSpawned);
         if (_held == null) return;
         _heldAt = _engine.Screen.WorldToScreen(_held.GameObject.Position);
+        // A card over the playfield (the exit question, a reward) would take the press: a player waits instead.
+        if (_engine.Pointer.HitTest(_heldAt) != _held.GameObject)
+        {
+            _held = null;
+            return;
+        }
         _engine.Input.PressPointer(_heldAt);
         _pressTime = Now;
     }
