@@ -100,7 +100,7 @@ public static class OfflineLayout
             var button = image.GameObject.AddComponent(new Button { DisabledColor = new Color(0.45f, 0.45f, 0.5f, 0.55f) });
             Ui.Icon(image.GameObject, "Diamond", new RectF(10, 6, 18, 18), res.Load<Picture>(HeaderIcons.Diamond));
             var price = Ui.Text(image.GameObject, "Price", new RectF(30, 0, cardW - 16 - 38, 30), "", 18f, Theme.Text, bold: true);
-            ShopLayout.Badge(card, new RectF(cardW - 90, -6, 86, 18), id);
+            ShopLayout.Badge(card, new RectF(cardW - 76, -9, 72, 14), id);
             card.AddComponent(new TimeJumpOffer { itemId = id, comprar = buy, btnComprar = button, txtPreco = price, txtRenda = pays });
         }
     }

@@ -136,7 +136,7 @@ public static class ShopLayout
             buy.GameObject.AddComponent(new Button { Tints = false });
             Ui.Icon(buy.GameObject, "Diamond", new RectF(10, 7, 20, 20), res.Load<Picture>(HeaderIcons.Diamond));
             var price = Ui.Text(buy.GameObject, "Price", new RectF(32, 0, cardW - 16 - 40, 34), "", 18f, Theme.Text, bold: true);
-            Badge(card, new RectF(cardW - 90, -6, 86, 18), keys[i]);
+            Badge(card, new RectF(cardW - 76, -9, 72, 14), keys[i]);
             offers.Add(buy.GameObject.AddComponent(new RevenueOffer
             {
                 tipo = keys[i],
