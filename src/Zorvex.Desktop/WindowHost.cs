@@ -218,7 +218,10 @@ public sealed class WindowHost(HostOptions options)
         }
         // "?" is a character, wherever the keyboard's layout puts it.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
             if (c == '?') input.PressKey("?");
+            if (c >= ' ' && c <= char.MaxValue) input.AddTyped((char)c);
+        }
         foreach (var (key, name) in KeyNames.Keys) input.SetKeyHeld(name, Raylib.IsKeyDown(key));
     }
 
