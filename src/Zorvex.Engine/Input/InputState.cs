@@ -51,7 +51,7 @@ public sealed class InputState
     /// </summary>
     public bool Typing { get; set; }
 
-    /// <summary>The characters typed this frame, in order, as the keyboard's layout makes them.</summary>
+    /// <summary>The characters typed this frame, in order, as the keyboard's layout makes them; a backspace is '\b'.</summary>
     public string TypedText => _typed.ToString();
     public void AddTyped(char c) => _typed.Append(c);
 

@@ -5,7 +5,7 @@ using Zorvex.Engine.UI;
 namespace UI;
 
 /// <summary>
-/// A one-line text the player types into: a press gives it the keyboard, Enter or Escape or a hidden card
+/// A one-line text the player types into (a backspace arrives as the character '\b'): a press gives it the keyboard, Enter or Escape or a hidden card
 /// takes the keyboard back. While it has the keyboard the game's hotkeys stay quiet.
 /// </summary>
 public class TextField : Component, IUpdatable, IPointerHandler
@@ -33,9 +33,11 @@ public class TextField : Component, IUpdatable, IPointerHandler
         if (!Focused) return;
         var input = Engine.Input;
         if (input.KeyWentDown("Enter") || input.KeyWentDown("Escape")) { Focus(false); return; }
-        if (input.KeyWentDown("Backspace") && text.Length > 0) text = text[..^1];
         foreach (char c in input.TypedText)
-            if (text.Length < maxLength && !char.IsControl(c)) text += c;
+        {
+            if (c == '\b') { if (text.Length > 0) text = text[..^1]; }
+            else if (text.Length < maxLength && !char.IsControl(c)) text += c;
+        }
         UpdateUI();
     }
 
