@@ -49,7 +49,7 @@ public static class SaveTransfer
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
         {
-            return new SaveImport(null, "The save inside the text is not a record the game can read");
+            return new SaveImport(null, "The text is cut short or damaged: the save inside is not a whole record");
         }
     }
 

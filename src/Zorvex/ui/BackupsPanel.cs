@@ -32,6 +32,9 @@ public class BackupsPanel : Component
 
     public bool IsShown => panel.ActiveSelf;
 
+    /// <summary>The backups as the card lists them, newest first.</summary>
+    public IReadOnlyList<SaveBackup> Backups => _backups;
+
     public void Show()
     {
         panel.SetActive(true);
