@@ -235,6 +235,12 @@ public sealed class SaveFile
             string temp = DurableFile.TempPathFor(RollingPath(1));
             DurableFile.TryDelete(temp);
             fill(temp);
+            // The same save twice in a row would push an older one out for nothing.
+            if (File.Exists(RollingPath(1)) && File.ReadAllBytes(temp).AsSpan().SequenceEqual(File.ReadAllBytes(RollingPath(1))))
+            {
+                DurableFile.TryDelete(temp);
+                return true;
+            }
             for (int n = RollingBackups; n > 1; n--)
                 if (File.Exists(RollingPath(n - 1))) File.Move(RollingPath(n - 1), RollingPath(n), overwrite: true);
             DurableFile.MoveOver(temp, RollingPath(1));

@@ -214,6 +214,15 @@ public class SaveTransferTests
         Assert.Equal(levels.OrderDescending(), levels);
         Assert.All(levels.Zip(levels.Skip(1)), p => Assert.InRange(p.First - p.Second, 4, 6));
 
+        // The same save twice in a row is kept once.
+        using (folder.Start())
+        {
+            string same = File.ReadAllText(folder.SaveTxt + ".1"), second = File.ReadAllText(folder.SaveTxt + ".2");
+            Assert.True(GameManager.Instance!.Saves.KeepRollingBackup(same));
+            Assert.Equal(second, File.ReadAllText(folder.SaveTxt + ".2"));
+            levels = Enumerable.Range(1, 10).Select(n => (int)JsonNode.Parse(File.ReadAllText(folder.SaveTxt + "." + n))!["level"]!).ToList();
+        }
+
         // Every file but the oldest backup damaged: the loader still finds it.
         int oldest = levels[^1];
         foreach (var p in Directory.GetFiles(folder.Path, "save.txt*").Where(p => !p.EndsWith(".10", StringComparison.Ordinal))) File.WriteAllText(p, "{}");
