@@ -158,6 +158,6 @@ public static class Commands
         if (s.Minimised) budget.Check("near-zero CPU while minimised", s.MinimisedCpuPercent < MinimisedCpuBudgetPercent,
             string.Format(Ci, "{0:0.00}% of one core", s.MinimisedCpuPercent));
         else budget.Unmeasured("near-zero CPU while minimised",
-            string.Format(Ci, "the window could not be minimised here (no window manager); {0:0.0}% of one core while shown", s.MinimisedCpuPercent));
+            string.Format(Ci, "the window could not be minimised here (no window manager, or it did not iconify); {0:0.0}% of one core while shown", s.MinimisedCpuPercent));
     }
 }

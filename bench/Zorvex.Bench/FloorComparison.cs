@@ -13,6 +13,7 @@ public static class FloorComparison
     private static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
     public const int UnfocusedFps = 20;
     private const double SettleSeconds = 3;
+    private static string? _shots;
 
     private sealed record Row(string Figure, double Game, double Floor, string FloorName, string Unit, double? Goal);
 
@@ -22,6 +23,7 @@ public static class FloorComparison
     public static int Run(Args args)
     {
         double sample = args.Number("--sample", 5);
+        _shots = args.Text("--shots");
         double minutes = args.Number("--minutes", 60);
         var rows = new List<Row>();
         if (!args.Has("--headless-only")) WindowPairs(rows, sample);
@@ -83,6 +85,11 @@ public static class FloorComparison
         screen.Focus(window);
         Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
         double shown = ProcessFigures.Cores(pid, sample);
+        if (_shots != null)
+        {
+            Directory.CreateDirectory(_shots);
+            screen.Shot(window, Path.Combine(_shots, name.Replace(", ", "-").Replace(' ', '-') + ".png"));
+        }
         double rss = ProcessFigures.StatusMb(pid, "VmRSS"), own = ProcessFigures.StatusMb(pid, "RssAnon");
         double unfocused = shown;
         if (screen.TakeFocus())

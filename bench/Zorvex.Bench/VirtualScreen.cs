@@ -90,6 +90,9 @@ public sealed class VirtualScreen : IDisposable
 
     public void Focus(string window) => X("xdotool", "windowactivate", window);
 
+    /// <summary>Saves the window's picture as a PNG (ImageMagick's import); false when that failed.</summary>
+    public bool Shot(string window, string path) => X("import", "-window", window, path) != null;
+
     public void Close(string window) => X("xdotool", "windowclose", window);
 
     /// <summary>Is the window iconified, as the window manager sets it in WM_STATE?</summary>
@@ -103,7 +106,8 @@ public sealed class VirtualScreen : IDisposable
         var wall = Stopwatch.StartNew();
         while (wall.Elapsed.TotalSeconds < 10)
         {
-            string? ids = X("xdotool", "search", "--onlyvisible", "--pid", _focusThief.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // xmessage does not name its process on its window; its title is its name.
+            string? ids = X("xdotool", "search", "--onlyvisible", "--name", "^xmessage$");
             if (!string.IsNullOrEmpty(ids)) { X("xdotool", "windowactivate", ids.Split('\n')[^1].Trim()); return true; }
             Thread.Sleep(100);
         }
