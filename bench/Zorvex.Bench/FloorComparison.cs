@@ -18,7 +18,8 @@ public static class FloorComparison
     private sealed record Row(string Figure, double Game, double Floor, string FloorName, string Unit, double? Goal);
 
     /// <summary>What one window did in each state.</summary>
-    private sealed record WindowFigures(double ShownCores, double UnfocusedCores, double RefocusedCores, double RssMb, double PeakMb, double OwnMb);
+    private sealed record WindowFigures(double ShownCores, double UnfocusedCores, double RefocusedCores, double RssMb, double PeakMb, double OwnMb,
+        double ShownMain, double UnfocusedMain);
 
     public static int Run(Args args)
     {
@@ -27,7 +28,7 @@ public static class FloorComparison
         double minutes = args.Number("--minutes", 60);
         var rows = new List<Row>();
         if (!args.Has("--headless-only")) WindowPairs(rows, sample);
-        if (!args.Has("--windows-only")) HeadlessPair(rows, minutes);
+        if (!args.Has("--windows-only")) HeadlessPair(rows, minutes, (int)Math.Max(1, args.Number("--rounds", 3)));
         Print(rows);
         return 0;
     }
@@ -53,6 +54,8 @@ public static class FloorComparison
             rows.Add(new Row("processor, shown and idle", game.ShownCores, flags.ShownCores, "same flags", "cores", 1.5));
             if (bare != null) rows.Add(new Row("processor, shown and idle", game.ShownCores, bare.ShownCores, "bare", "cores", null));
             rows.Add(new Row($"processor, unfocused ({UnfocusedFps} fps floor)", game.UnfocusedCores, flags.UnfocusedCores, "same flags", "cores", 1.2));
+            rows.Add(new Row("main thread, shown and idle", game.ShownMain, flags.ShownMain, "same flags", "cores", null));
+            rows.Add(new Row("main thread, unfocused", game.UnfocusedMain, flags.UnfocusedMain, "same flags", "cores", null));
             rows.Add(new Row("processor, focus back", game.RefocusedCores, flags.RefocusedCores, "same flags", "cores", null));
             rows.Add(new Row("resident memory", game.RssMb, flags.RssMb, "same flags", "MB", 1.1));
             if (fonts != null) rows.Add(new Row("resident memory", game.RssMb, fonts.RssMb, "flags and fonts", "MB", null));
@@ -84,18 +87,18 @@ public static class FloorComparison
         }
         screen.Focus(window);
         Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
-        double shown = ProcessFigures.Cores(pid, sample);
+        var (shown, shownMain) = ProcessFigures.CoresWithMain(pid, sample);
         if (_shots != null)
         {
             Directory.CreateDirectory(_shots);
             screen.Shot(window, Path.Combine(_shots, name.Replace(", ", "-").Replace(' ', '-') + ".png"));
         }
         double rss = ProcessFigures.StatusMb(pid, "VmRSS"), own = ProcessFigures.StatusMb(pid, "RssAnon");
-        double unfocused = shown;
+        double unfocused = shown, unfocusedMain = shownMain;
         if (screen.TakeFocus())
         {
             Thread.Sleep(1500);
-            unfocused = ProcessFigures.Cores(pid, sample);
+            (unfocused, unfocusedMain) = ProcessFigures.CoresWithMain(pid, sample);
         }
         screen.Focus(window);
         Thread.Sleep(1000);
@@ -103,30 +106,40 @@ public static class FloorComparison
         double peak = ProcessFigures.StatusMb(pid, "VmHWM");
         screen.Close(window);
         if (!child.WaitOrKill(15)) Console.WriteLine($"  {name}: did not close within 15 s, ended");
-        Console.WriteLine(string.Format(Ci, "  {0,-32} shown {1:0.00} cores, unfocused {2:0.00}, focus back {3:0.00}; resident {4:0.0} MB (peak {5:0.0}, own {6:0.0})",
-            name, shown, unfocused, refocused, rss, peak, own));
-        return new WindowFigures(shown, unfocused, refocused, rss, peak, own);
+        Console.WriteLine(string.Format(Ci, "  {0,-32} shown {1:0.00} cores (main thread {2:0.00}), unfocused {3:0.00} (main {4:0.00}), focus back {5:0.00}; resident {6:0.0} MB (peak {7:0.0}, own {8:0.0})",
+            name, shown, shownMain, unfocused, unfocusedMain, refocused, rss, peak, own));
+        return new WindowFigures(shown, unfocused, refocused, rss, peak, own, shownMain, unfocusedMain);
     }
 
-    private static void HeadlessPair(List<Row> rows, double minutes)
+    /// <summary>
+    /// The game with its data folder on disk once (the disk's delays vary most), then the game with the folder
+    /// in memory and the physics floor taking turns, the best of each kept: a busy machine slows single runs.
+    /// </summary>
+    private static void HeadlessPair(List<Row> rows, double minutes, int rounds)
     {
         Console.WriteLine($"== headless, {minutes:0} simulated min of autoplay from an empty data folder (seed 1)");
         var disk = GameRun.Run(new GameRunOptions { Minutes = minutes, RecordWorld = true });
         Report("game, data folder on disk", disk);
-        GameRunResult? memory = null;
-        if (Directory.Exists("/dev/shm"))
-        {
-            memory = GameRun.Run(new GameRunOptions { Minutes = minutes, DataRoot = "/dev/shm" });
-            Report("game, data folder in memory (/dev/shm)", memory);
-        }
         var world = disk.World!;
         // The first play warms the runtime's compiled code, as the game run's throwaway game does.
         PhysicsFloor.Play(world, seed: 1);
-        double floor = PhysicsFloor.Play(world, seed: 1);
-        Console.WriteLine(string.Format(Ci, "  {0,-40} {1:0.00} s ({2:0.0} balls on average, {3} changes of the world)",
-            "physics floor, the same world", floor, world.MeanBalls(), world.Samples.Count));
+        double floor = double.MaxValue, memory = double.MaxValue;
+        bool shm = Directory.Exists("/dev/shm");
+        for (int i = 0; i < rounds; i++)
+        {
+            if (shm)
+            {
+                var r = GameRun.Run(new GameRunOptions { Minutes = minutes, DataRoot = "/dev/shm" });
+                Report("game, data folder in memory (/dev/shm)", r);
+                memory = Math.Min(memory, r.WallSeconds);
+            }
+            double f = PhysicsFloor.Play(world, seed: 1);
+            Console.WriteLine(string.Format(Ci, "  {0,-40} {1:0.00} s ({2:0.0} balls on average, {3} changes of the world)",
+                "physics floor, the same world", f, world.MeanBalls(), world.Samples.Count));
+            floor = Math.Min(floor, f);
+        }
         rows.Add(new Row("headless autoplay, wall time", disk.WallSeconds, floor, "physics", "s", 1.5));
-        if (memory != null) rows.Add(new Row("headless autoplay, saves in memory", memory.WallSeconds, floor, "physics", "s", null));
+        if (shm) rows.Add(new Row("headless autoplay, saves in memory", memory, floor, "physics", "s", null));
     }
 
     private static void Report(string name, GameRunResult r)

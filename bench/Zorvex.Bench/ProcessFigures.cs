@@ -11,11 +11,16 @@ public static class ProcessFigures
     private const double TicksPerSecond = 100; // USER_HZ on Linux
 
     /// <summary>User plus system processor seconds of every thread of the process so far; NaN once it is gone.</summary>
-    public static double CpuSeconds(int pid)
+    public static double CpuSeconds(int pid) => StatSeconds($"/proc/{pid}/stat");
+
+    /// <summary>The same for the main thread alone, the one that runs the game and issues the drawing.</summary>
+    public static double MainThreadCpuSeconds(int pid) => StatSeconds($"/proc/{pid}/task/{pid}/stat");
+
+    private static double StatSeconds(string path)
     {
         try
         {
-            string stat = File.ReadAllText($"/proc/{pid}/stat");
+            string stat = File.ReadAllText(path);
             // The command name may hold spaces; the fields after it are counted from its closing parenthesis.
             var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
             return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / TicksPerSecond;
@@ -24,12 +29,16 @@ public static class ProcessFigures
     }
 
     /// <summary>Cores in use on average over <paramref name="seconds"/> of wall time from now.</summary>
-    public static double Cores(int pid, double seconds)
+    public static double Cores(int pid, double seconds) => CoresWithMain(pid, seconds).All;
+
+    /// <summary>Cores in use by the whole process and by its main thread alone, over the same wall time.</summary>
+    public static (double All, double Main) CoresWithMain(int pid, double seconds)
     {
-        double before = CpuSeconds(pid);
+        double before = CpuSeconds(pid), mainBefore = MainThreadCpuSeconds(pid);
         var wall = System.Diagnostics.Stopwatch.StartNew();
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
-        return (CpuSeconds(pid) - before) / wall.Elapsed.TotalSeconds;
+        double t = wall.Elapsed.TotalSeconds;
+        return ((CpuSeconds(pid) - before) / t, (MainThreadCpuSeconds(pid) - mainBefore) / t);
     }
 
     /// <summary>A kB figure of /proc/PID/status in MB (VmRSS resident now, VmHWM its peak, RssAnon the process's own); NaN when missing.</summary>

@@ -13,7 +13,7 @@ public static class Program
         "       Zorvex.Bench pacing [--hours H] [--seed S]\n" +
         "       Zorvex.Bench startup [--runs R] [--play S]\n" +
         "       Zorvex.Bench budgets\n" +
-        "       Zorvex.Bench floors [--sample S] [--minutes M] [--shots DIR] [--windows-only | --headless-only]\n" +
+        "       Zorvex.Bench floors [--sample S] [--minutes M] [--rounds R] [--shots DIR] [--windows-only | --headless-only]\n" +
         "       Zorvex.Bench floor-window [--flags] [--fonts] [--unfocused-fps N] [--seconds S]\n" +
         "       Zorvex.Bench floor-physics [--minutes M] [--seed S]\n" +
         "       Zorvex.Bench [BenchmarkDotNet options, e.g. --filter *]";

@@ -19,7 +19,6 @@ public sealed class Animator : Component, IUpdatable
     {
         _state[layer] = state;
         _time[layer] = 0f;
-        _settled[layer] = false;
         Apply(layer);
     }
 
