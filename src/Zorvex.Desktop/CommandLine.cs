@@ -8,13 +8,14 @@ public sealed class CommandLineException(string message) : Exception(message);
 /// <summary>Reads the host's options. Every option is a flag or a flag followed by one value.</summary>
 public static class CommandLine
 {
-    public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N] [--autoplay]";
+    public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N] [--autoplay] [--away SECONDS]";
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         string? dataDir = null, shotPath = null;
         int? seed = null;
         double? seconds = null, shotAfter = null, reportAfter = null;
+        double away = 0;
         bool headless = false, autoplay = false;
         for (int i = 0; i < args.Count; i++)
         {
@@ -26,6 +27,7 @@ public static class CommandLine
                 case "--headless": headless = true; break;
                 case "--seconds": seconds = ParseSeconds(arg, Value(args, ref i)); break;
                 case "--autoplay": autoplay = true; break;
+                case "--away": away = ParseAway(arg, Value(args, ref i)); break;
                 case "--report-startup": reportAfter = ParseSeconds(arg, Value(args, ref i)); break;
                 case "--screenshot-after":
                     shotAfter = ParseSeconds(arg, Value(args, ref i));
@@ -46,6 +48,7 @@ public static class CommandLine
             Headless = headless,
             Seconds = seconds ?? 0,
             Autoplay = autoplay,
+            AwaySeconds = away,
             ReportStartupAfter = reportAfter,
             ScreenshotAfter = shotAfter,
             ScreenshotPath = shotPath == null ? null : Path.GetFullPath(shotPath),
@@ -61,6 +64,11 @@ public static class CommandLine
     private static int ParseInt(string option, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)
             ? v : throw new CommandLineException($"{option} needs a whole number, not '{text}'");
+
+    /// <summary>Up to about 115 days either way: enough for any absence a script checks, far from the clock's ends.</summary>
+    private static double ParseAway(string option, string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v) && Math.Abs(v) <= 1e7
+            ? v : throw new CommandLineException($"{option} needs a number of seconds, not '{text}'");
 
     private static double ParseSeconds(string option, string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v) && v >= 0 && v <= 1e7

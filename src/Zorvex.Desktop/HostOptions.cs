@@ -8,6 +8,8 @@ public sealed record HostOptions
     public bool Headless { get; init; }
     /// <summary>Simulated seconds of a headless run.</summary>
     public double Seconds { get; init; }
+    /// <summary>Seconds the local clock is moved on before the run, as if the player had been away that long; negative moves it back.</summary>
+    public double AwaySeconds { get; init; }
     /// <summary>The built-in player plays instead of the person at the mouse.</summary>
     public bool Autoplay { get; init; }
     /// <summary>

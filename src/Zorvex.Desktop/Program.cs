@@ -19,26 +19,43 @@ public static class Program
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
 
-    /// <summary>The whole game on the simulated clock, as fast as the machine runs it, starting at the real local time.</summary>
+    /// <summary>
+    /// The whole game on the simulated clock, as fast as the machine runs it, starting at the real local time
+    /// (moved on by the time away asked for). The run ends stamped with the real local time.
+    /// </summary>
     public static int RunHeadless(HostOptions options)
     {
         using var runner = new HeadlessRunner(ZorvexGame.Register, options.Seed ?? Environment.TickCount,
-            options.DataFolder, DateTime.Now.Ticks, logToStderr: true);
+            options.DataFolder, DateTime.Now.Ticks + TimeSpan.FromSeconds(options.AwaySeconds).Ticks, logToStderr: true);
         runner.Load(0);
-        if (!options.Autoplay)
-        {
-            runner.Seconds(options.Seconds);
-            return 0;
-        }
+        if (options.Autoplay) Autoplay(runner, options.Seconds);
+        else runner.Seconds(options.Seconds);
+        StampWithRealTime(runner);
+        return 0;
+    }
+
+    private static void Autoplay(HeadlessRunner runner, double seconds)
+    {
         var player = new AutoPlayer(runner.Engine);
-        long frames = (long)Math.Round(options.Seconds * 60);
+        long frames = (long)Math.Round(seconds * 60);
         for (long i = 0; i < frames && !runner.Engine.QuitRequested; i++)
         {
             player.BeforeFrame();
             runner.Frames(1);
         }
         ReportAutoplay(runner, player);
-        return 0;
+    }
+
+    /// <summary>
+    /// The simulated clock ran ahead of the real one (a day of play in two minutes): a stamp from it would lie
+    /// in the future, and the next real start would pay nothing for the real time away. The shutdown that
+    /// follows stamps the real local time instead, so offline income counts from the moment the run ended.
+    /// </summary>
+    private static void StampWithRealTime(HeadlessRunner runner)
+    {
+        var simulated = new TimeSpan(runner.Clock.NowTicks - DateTime.Now.Ticks);
+        runner.Clock.NowTicks = DateTime.Now.Ticks;
+        runner.Engine.Log.Debug($"Headless: the shutdown stamp is the real local time; the simulated clock was {simulated.TotalSeconds:0} s ahead of it");
     }
 
     private static void ReportAutoplay(HeadlessRunner runner, AutoPlayer player)

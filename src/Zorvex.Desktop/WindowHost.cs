@@ -26,6 +26,7 @@ public sealed class WindowHost(HostOptions options)
         {
             DataFolder = options.DataFolder,
             Seed = options.Seed ?? Environment.TickCount,
+            LocalClock = new SystemLocalClock(TimeSpan.FromSeconds(options.AwaySeconds).Ticks),
 #if DEBUG
             IsDevelopmentBuild = true,
 #endif
@@ -72,6 +73,7 @@ public sealed class WindowHost(HostOptions options)
         var clock = Stopwatch.StartNew();
         int fps = 60;
         var report = options.ReportStartupAfter is { } play ? new StartupReport(play) : null;
+        KeepLoopRunningWhenMinimised();
         while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
         {
             if (HandleMinimised())
@@ -118,6 +120,13 @@ public sealed class WindowHost(HostOptions options)
         return unfocused ? Math.Min(full, UnfocusedFps) : full;
     }
 
+    /// <summary>
+    /// Left to itself, raylib waits inside EndDrawing for as long as the window is iconified, so the loop never
+    /// sees the minimise and the game is not paused. Told to keep running, it returns, and the loop below pauses
+    /// the game and idles on its own terms, still hearing a close request.
+    /// </summary>
+    private static void KeepLoopRunningWhenMinimised() => Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
+
     /// <summary>While minimised the game is paused and the loop only polls, slowly; true while that lasts.</summary>
     private bool HandleMinimised()
     {
@@ -131,7 +140,8 @@ public sealed class WindowHost(HostOptions options)
             if (!minimised) _skipNextDelta = true;
         }
         if (!minimised) return false;
-        Raylib.WaitTime(0.1);
+        // A plain sleep: raylib's WaitTime spins through the last part of every wait, a few per cent of a core here.
+        Thread.Sleep(100);
         Raylib.PollInputEvents();
         return true;
     }

@@ -6,9 +6,10 @@ public interface ILocalClock
     long NowTicks { get; }
 }
 
-public sealed class SystemLocalClock : ILocalClock
+/// <summary>The machine's local clock, moved by a fixed offset when a run is given time away on purpose.</summary>
+public sealed class SystemLocalClock(long offsetTicks = 0) : ILocalClock
 {
-    public long NowTicks => DateTime.Now.Ticks;
+    public long NowTicks => DateTime.Now.Ticks + offsetTicks;
 }
 
 /// <summary>A clock that tests and headless runs set and move by hand.</summary>

@@ -35,6 +35,7 @@ public sealed class AutoPlayer
     private BlockSpawner? _spawner;
     private HeaderManager? _header;
     private ShopManager? _shop;
+    private OffLineIncome? _offline;
     private Block? _held;
     private Vector2 _heldAt;
     private bool _agreed;
@@ -71,6 +72,7 @@ public sealed class AutoPlayer
         _header = _engine.FindObjectOfType<HeaderManager>(includeInactive: true);
         _shop = _engine.FindObjectOfType<ShopManager>(includeInactive: true);
         _tutorial = _engine.FindObjectOfType<TutorialClick>(includeInactive: true);
+        _offline = _engine.FindObjectOfType<OffLineIncome>(includeInactive: true);
         if (_terms is not { IsDestroyed: false }) _terms = _engine.FindObjectOfType<TermsPolicy>(includeInactive: true);
         if (_held != null) _engine.Input.ReleasePointer(_heldAt);
         _held = null;
@@ -91,6 +93,7 @@ public sealed class AutoPlayer
             _tutorial!.Proximo();
             return;
         }
+        if (CollectOffline(data)) return;
         if (_spawner == null) return;
         Milestones(data);
         if (TakePrestige(data)) return;
@@ -100,6 +103,17 @@ public sealed class AutoPlayer
 
     private bool TutorialShowing(PlayerData data) =>
         data.tutorialNeeded == 0 && _tutorial is { IsDestroyed: false } && _tutorial.GameObject.ActiveInHierarchy;
+
+    /// <summary>The offline panel covers the game: take what it pays, multiplied when that needs no video.</summary>
+    private bool CollectOffline(PlayerData data)
+    {
+        if (_offline is not { IsDestroyed: false } offline || offline.offlinePanel is not { ActiveInHierarchy: true }) return false;
+        bool multiplied = !data.mostraAds && offline.btnCollectBonus is { ActiveInHierarchy: true };
+        Log($"Autoplay: collecting the offline income{(multiplied ? " multiplied" : "")}");
+        if (multiplied) offline.ColetarVideo();
+        else offline.ColetarSimples();
+        return true;
+    }
 
     // ---- the finger ----
 

@@ -26,6 +26,8 @@ public static class BallTemplates
             ball.AddComponent(new SpriteRenderer { Picture = Halo(tag), Size = r * 4.2f, SortOrder = 4 });
             ball.AddComponent(new BallTrail { Picture = Halo(tag), Size = r * 2.2f });
         }
+        // A close-set streak: boosted balls move fast, and glows spaced like the prestige ones would scatter.
+        else ball.AddComponent(new BallTrail { Picture = engine.Resources.Load<Picture>(BonusArt.Trail), Size = r * 2f, onlyWhenFast = true, alongVelocity = true, spacing = 0.016f });
         ball.AddComponent(new SpriteRenderer { Picture = picture, Size = r * 2, SortOrder = 5 });
         return ball;
     };

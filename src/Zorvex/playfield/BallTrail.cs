@@ -1,38 +1,56 @@
 using System.Numerics;
 using Zorvex.Engine;
+using Zorvex.Engine.Physics;
 
 namespace Models;
 
-/// <summary>A fading trail behind a prestige ball: a few glows at the ball's recent positions.</summary>
+/// <summary>
+/// A fading trail behind a ball: a few glows at the ball's recent positions, spaced in time, so a faster ball
+/// draws a longer trail. Prestige balls always trail; ordinary balls only while their speed is boosted.
+/// </summary>
 public class BallTrail : Component, IUpdatable
 {
     private const int Length = 6;
-    private const float Spacing = 0.03f;
+    /// <summary>Remembered positions between two glows of a trail that follows the path.</summary>
+    private const int Gap = 2;
 
     public Picture? Picture;
     public float Size = 0.3f;
+    /// <summary>Seconds between two remembered positions (or of travel between two glows of a streak).</summary>
+    public float spacing = 0.03f;
+    /// <summary>
+    /// Lays the glows back along the ball's velocity, <see cref="spacing"/> seconds of travel apart, rather than
+    /// on its remembered path: a streak that keeps its shape whatever the frame rate.
+    /// </summary>
+    public bool alongVelocity;
+    /// <summary>Shows the trail only while the ball's item moves faster than its base speed.</summary>
+    public bool onlyWhenFast;
 
-    private readonly Vector2[] _history = new Vector2[Length * 2];
+    private readonly Vector2[] _history = new Vector2[Length * Gap + 1];
     private readonly GameObject?[] _dots = new GameObject?[Length];
     private int _head;
     private float _sinceSample;
+    private bool _shown;
+    private Item? _item;
+    private Rigidbody? _body;
+
+    /// <summary>True while the trail is drawn.</summary>
+    public bool Shown => _shown;
 
     protected override void Start()
     {
-        for (int i = 0; i < _history.Length; i++) _history[i] = GameObject.Position;
-        for (int i = 0; i < Length; i++)
-        {
-            var dot = Engine.CreateObject("Trail", GameObject);
-            float k = 1f - (i + 1f) / (Length + 1f);
-            dot.AddComponent(new SpriteRenderer { Picture = Picture, Size = Size * (0.5f + 0.5f * k), Tint = Color.White.WithAlpha(0.7f * k), SortOrder = 3 });
-            _dots[i] = dot;
-        }
+        _item = GetComponent<ItemMovement>()?.item;
+        _body = GetComponent<Rigidbody>();
     }
 
     public void Update()
     {
+        bool show = !onlyWhenFast || _item is { multiplicadorVelocidade: > 1 };
+        if (show != _shown) SetShown(show);
+        if (!show) return;
+        if (alongVelocity) { Streak(); return; }
         _sinceSample += Engine.Time.DeltaTime;
-        if (_sinceSample >= Spacing)
+        if (_sinceSample >= spacing)
         {
             _sinceSample = 0;
             _head = (_head + 1) % _history.Length;
@@ -42,8 +60,38 @@ public class BallTrail : Component, IUpdatable
         for (int i = 0; i < Length; i++)
         {
             if (_dots[i] is not { } dot) continue;
-            int idx = ((_head - 2 * (i + 1)) % _history.Length + _history.Length) % _history.Length;
+            int idx = ((_head - Gap * (i + 1)) % _history.Length + _history.Length) % _history.Length;
             dot.LocalPosition = _history[idx] - here;
+        }
+    }
+
+    private void Streak()
+    {
+        var step = -(_body?.Velocity ?? Vector2.Zero) * spacing;
+        for (int i = 0; i < Length; i++)
+            if (_dots[i] is { } dot) dot.LocalPosition = step * (i + 1);
+    }
+
+    /// <summary>A trail that appears starts at the ball, so it never shows where the ball was long ago.</summary>
+    private void SetShown(bool show)
+    {
+        _shown = show;
+        if (show)
+        {
+            for (int i = 0; i < _history.Length; i++) _history[i] = GameObject.Position;
+            if (_dots[0] == null) MakeDots();
+        }
+        foreach (var dot in _dots) dot?.SetActive(show);
+    }
+
+    private void MakeDots()
+    {
+        for (int i = 0; i < Length; i++)
+        {
+            var dot = Engine.CreateObject("Trail", GameObject);
+            float k = 1f - (i + 1f) / (Length + 1f);
+            dot.AddComponent(new SpriteRenderer { Picture = Picture, Size = Size * (0.5f + 0.5f * k), Tint = Color.White.WithAlpha(0.7f * k), SortOrder = 3 });
+            _dots[i] = dot;
         }
     }
 }

@@ -28,6 +28,7 @@ public static class HeaderLayout
         BuildPool(engine, root, header);
         BuildLevel(engine, root, header);
         BuildDiamondIndicator(engine, root, header);
+        BonusHeaderLayout.Build(engine, root, header);
     }
 
     private static void BuildBalance(Engine engine, GameObject root, HeaderManager header)

@@ -24,6 +24,7 @@ public static class ShopLayout
         var balls = Panel(canvas, "BallsPanel");
         display.containerItem = List(balls, "ItemList");
         var buffs = Panel(canvas, "BuffsPanel");
+        BuffsLayout.Build(buffs);
         var prestige = Panel(canvas, "PrestigePanel");
         display.containerPrestige = List(prestige, "PrestigeList");
         var revenue = Panel(canvas, "RevenuePanel");
@@ -70,14 +71,14 @@ public static class ShopLayout
         }
     }
 
-    /// <summary>The Shop tab: the permanent revenue multiplier and its four diamond-priced steps.</summary>
+    /// <summary>The Shop tab: the permanent revenue multiplier and its four diamond-priced steps, then the time jumps.</summary>
     private static Label RevenuePanel(GameObject panel)
     {
         var res = panel.Engine.Resources;
-        Ui.Text(panel, "Title", new RectF(16, 10, 360, 30), "Revenue multiplier", 24f, Theme.Text, TextAlign.Left, bold: true);
-        Ui.Text(panel, "Subtitle", new RectF(16, 40, 370, 22), "Permanent, kept through every prestige", 15f, Theme.TextDim, TextAlign.Left);
-        var chip = Ui.Panel(panel, "Current", new RectF(404, 12, 120, 48), Theme.PanelDark, 24f, blocksPointer: false).GameObject;
-        var current = Ui.Text(chip, "Value", new RectF(4, 0, 112, 48), "X0", 26f, Theme.Gold, bold: true);
+        Ui.Text(panel, "Title", new RectF(16, 4, 200, 28), "Revenue multiplier", 20f, Theme.Text, TextAlign.Left, bold: true);
+        Ui.Text(panel, "Subtitle", new RectF(212, 8, 200, 22), "kept through every prestige", 13f, Theme.TextDim, TextAlign.Left);
+        var chip = Ui.Panel(panel, "Current", new RectF(424, 4, 100, 28), Theme.PanelDark, 14f, blocksPointer: false).GameObject;
+        var current = Ui.Text(chip, "Value", new RectF(4, 0, 92, 28), "X0", 20f, Theme.Gold, bold: true);
         current.Shadow = true;
 
         string[] keys = { "x2", "x8", "x24", "x72" };
@@ -85,15 +86,15 @@ public static class ShopLayout
         for (int i = 0; i < keys.Length; i++)
         {
             int step = int.Parse(keys[i][1..], System.Globalization.CultureInfo.InvariantCulture);
-            var card = Ui.Panel(panel, "Offer" + keys[i], new RectF(12 + i * (cardW + gap), 74, cardW, 158), Theme.PanelLight, 14f, blocksPointer: false).GameObject;
-            Ui.Text(card, "Step", new RectF(0, 12, cardW, 44), "X" + step, 34f, Theme.Gold, bold: true).Shadow = true;
-            Ui.Text(card, "Hint", new RectF(0, 56, cardW, 24), "+" + step + " multiplier", 15f, Theme.TextDim);
-            var buy = Ui.Panel(card, "Buy", new RectF(8, 94, cardW - 16, 54), Theme.Accent, 14f);
+            var card = Ui.Panel(panel, "Offer" + keys[i], new RectF(12 + i * (cardW + gap), 36, cardW, 80), Theme.PanelLight, 14f, blocksPointer: false).GameObject;
+            Ui.Text(card, "Step", new RectF(0, 2, cardW, 36), "X" + step, 28f, Theme.Gold, bold: true).Shadow = true;
+            var buy = Ui.Panel(card, "Buy", new RectF(8, 40, cardW - 16, 34), Theme.Accent, 12f);
             buy.GameObject.AddComponent(new Button());
-            Ui.Icon(buy.GameObject, "Diamond", new RectF(8, 15, 24, 24), res.Load<Picture>(HeaderIcons.Diamond));
-            var price = Ui.Text(buy.GameObject, "Price", new RectF(34, 0, cardW - 16 - 40, 54), "", 22f, Theme.Text, bold: true);
+            Ui.Icon(buy.GameObject, "Diamond", new RectF(10, 7, 20, 20), res.Load<Picture>(HeaderIcons.Diamond));
+            var price = Ui.Text(buy.GameObject, "Price", new RectF(32, 0, cardW - 16 - 40, 34), "", 18f, Theme.Text, bold: true);
             buy.GameObject.AddComponent(new RevenueOffer { tipo = keys[i], txtPreco = price });
         }
+        OfflineLayout.TimeJumps(panel, 122);
         return current;
     }
 

@@ -20,9 +20,10 @@ public static class StateLayout
 
     public static void BuildGameOverlays(Engine engine, GameObject overlays)
     {
+        // The offline panel first: the exit confirmation, opened with Back while it shows, draws over it.
+        OfflineLayout.Build(engine, overlays);
         var manager = engine.CreateObject("CanvasManager", overlays).AddComponent<CanvasManager>();
         manager.canvasSair = BuildExitPanel(overlays);
-        engine.CreateObject("OffLineIncome", overlays).AddComponent<OffLineIncome>();
     }
 
     /// <summary>Dims the game and centres a card with the question and its two answers; hidden until Back is pressed.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ads;
 using Eventos;
 using Helpers;
 using Zorvex.Engine;
@@ -19,10 +20,15 @@ public class HeaderManager : Component
     public Label txtMultiplicador = null!;
     public Slider levelProgress = null!;
     public GameObject levelUpdDiamond = null!;
+    /// <summary>The doubled-collection offer; shown while an offer stands.</summary>
     public GameObject? btnColetarDobrado;
     public bool btnColetarDobradoIsShowing;
     public Picture? btnColetarDobradoBgAds;
     public Picture? btnColetarDobradoBgNoAds;
+    /// <summary>What taking the offer pays, on the button; optional.</summary>
+    public Label? txtColetarDobrado;
+    /// <summary>Seconds an offer of the doubled collection stands.</summary>
+    public const float OfferSeconds = 5.0f;
     /// <summary>Bar units per unit of block life in the current level.</summary>
     public double sliderSteps;
 
@@ -40,6 +46,15 @@ public class HeaderManager : Component
         AtualizaDinheiro();
         Engine.Signals.Get<UpdateRevenueSignal>().AddListener(AtualizaDinheiro);
         Engine.Signals.Get<OnRewardedColetaDobradaFinished>().AddListener(ColetarDobrado);
+        EscolheImagemColetarDobrado();
+    }
+
+    /// <summary>The offer's face says whether taking it plays a video; chosen once per scene load.</summary>
+    private void EscolheImagemColetarDobrado()
+    {
+        if (btnColetarDobrado?.GetComponent<Image>() is not { } image) return;
+        var picture = Record.mostraAds ? btnColetarDobradoBgAds : btnColetarDobradoBgNoAds;
+        if (picture != null) image.Picture = picture;
     }
 
     protected override void OnDestroy()
@@ -73,6 +88,7 @@ public class HeaderManager : Component
     }
 
     private ShownAmounts _shown;
+    private TimerHandle? _offerExpiry;
     private CultureInfo? _shownCulture;
 
     private static void Show(Label label, double amount, ref double? shown)
@@ -88,12 +104,55 @@ public class HeaderManager : Component
         var record = Record;
         if (!(record.revenue.dinheiroColeta > 0)) return;
         if (record.soundEnabled) somColeta.Play();
+        OfereceColetarDobrado(record);
         record.revenue.Coletar();
         animScore?.Play("Pulse");
     }
 
-    /// <summary>Pays the last collection again once its video is watched; the offer that arms it comes later.</summary>
-    public void ColetarDobrado() { }
+    /// <summary>
+    /// Offers to pay the amount about to be collected once more, for a few seconds. A collection made while
+    /// an offer stands leaves that offer alone; while ads are on, an offer is made only when its video is ready.
+    /// </summary>
+    private void OfereceColetarDobrado(Models.PlayerData record)
+    {
+        if (btnColetarDobradoIsShowing) return;
+        if (record.mostraAds && AdsReward.Instance is not { rewardVideoColetarDobradoIsReady: true }) return;
+        record.revenue.ultimaColeta = record.revenue.dinheiroColeta;
+        if (txtColetarDobrado != null) txtColetarDobrado.Text = "+" + MoneyConverter.CurrencyToString(record.revenue.ultimaColeta);
+        btnColetarDobrado?.SetActive(true);
+        _offerExpiry = Invoke(HideBtnColetarDobrado, OfferSeconds);
+        btnColetarDobradoIsShowing = true;
+    }
+
+    /// <summary>Ends an offer that was not taken; the amount it would have paid stays in the record.</summary>
+    public void HideBtnColetarDobrado()
+    {
+        btnColetarDobrado?.SetActive(false);
+        btnColetarDobradoIsShowing = false;
+    }
+
+    /// <summary>Takes the offer: with ads on the payment waits for the video's reward, with ads off it is made at once.</summary>
+    public void ShowRewardColetarDobrado()
+    {
+        _offerExpiry?.Cancel();
+        _offerExpiry = null;
+        HideBtnColetarDobrado();
+        if (!Record.mostraAds) { ColetarDobrado(); return; }
+        if (AdsReward.Instance is { } ads) ads.ShowRewardedVideoColetarDobrado();
+        else Log("Header: no rewarded video to show for the doubled collection; the offer's amount stays for a later payment");
+    }
+
+    /// <summary>
+    /// Pays the last offer's amount into the balance (clearing the pool, as every such payment does). It also
+    /// runs when the offline income's doubled video pays, and then pays what an expired offer left, if anything.
+    /// </summary>
+    public void ColetarDobrado()
+    {
+        var record = Record;
+        if (record.soundEnabled) somColeta.Play();
+        record.revenue.ColetarDobrado();
+        animScore?.Play("Pulse");
+    }
 
     /// <summary>Restarts the bar for a new level whose blocks hold <paramref name="totalLife"/> in all.</summary>
     public void ConfigureProgress(double totalLife)

@@ -19,6 +19,13 @@ public class CommandLineTests
         Assert.Equal(seconds, options.Seconds);
     }
 
+    [Theory]
+    [InlineData("", 0.0)]
+    [InlineData("--away 7200", 7200.0)]
+    [InlineData("--headless --seconds 1 --away -600.5", -600.5)]
+    public void Parse_ReadsTheTimeAway(string line, double away) =>
+        Assert.Equal(away, CommandLine.Parse(Split(line)).AwaySeconds);
+
     [Fact]
     public void DefaultDataFolder_IsThePerUserFolder()
     {
@@ -42,6 +49,10 @@ public class CommandLineTests
     [InlineData("--headless --seconds 1e400")]
     [InlineData("--seconds 5")]
     [InlineData("--screenshot-after 2")]
+    [InlineData("--away")]
+    [InlineData("--away soon")]
+    [InlineData("--away 1e8")]
+    [InlineData("--away -Infinity")]
     public void Main_RejectsBadOptions_WithUsageAndStatus2(string line)
     {
         var stderr = new StringWriter();

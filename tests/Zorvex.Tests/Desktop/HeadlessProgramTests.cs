@@ -18,4 +18,37 @@ public class HeadlessProgramTests
         Assert.False(string.IsNullOrEmpty(stamp), "the save carries no shutdown stamp");
         Assert.Single(File.ReadAllLines(folder.AnalyticsFile), line => line.Contains("\"game_start\""));
     }
+
+    [Fact]
+    public void Headless_EndsStampedWithTheRealTime_NotTheSimulatedClockThatRanAhead()
+    {
+        using var folder = new SaveFolder();
+        folder.WritePrefs("{\"terms\":1}");
+        long before = DateTime.Now.Ticks;
+        Assert.Equal(0, Program.Main(new[] { "--headless", "--seconds", "600", "--data-dir", folder.Path, "--seed", "1" }));
+        long after = DateTime.Now.Ticks;
+
+        long stamp = long.Parse(folder.ReadSave()["lastShutdownTime"]!.GetValue<string>(), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(stamp, before, after);
+        Assert.Contains(File.ReadAllLines(Path.Combine(folder.Path, "player.log")),
+            l => l.StartsWith("Headless: the shutdown stamp is the real local time", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Away_GivesAHeadlessRunItsTimeAway_AndTheBuiltInPlayerCollectsIt()
+    {
+        using var folder = new SaveFolder();
+        folder.WritePrefs("{\"terms\":1}");
+        string[] Run(params string[] extra) => ["--headless", "--data-dir", folder.Path, "--seed", "1", .. extra];
+
+        // The first run leaves the first stamp, the second only stamps (a new player earns from then on).
+        Assert.Equal(0, Program.Main(Run("--seconds", "1")));
+        Assert.Equal(0, Program.Main(Run("--seconds", "1")));
+        Assert.Equal(0, Program.Main(Run("--seconds", "5", "--autoplay", "--away", "7200")));
+
+        var log = File.ReadAllLines(Path.Combine(folder.Path, "player.log"));
+        // Two hours of the finger at force 1 and 40 strikes a minute.
+        Assert.Contains(log, l => l.StartsWith("Offline Income: 2 h away; 4", StringComparison.Ordinal) && l.EndsWith("8K waits to be collected", StringComparison.Ordinal));
+        Assert.Contains("Autoplay: collecting the offline income", log);
+    }
 }
