@@ -243,7 +243,7 @@ public sealed class Engine
         {
             var u = _updatables[i];
             var c = (Component)u;
-            if (c.Started && !c.Destroyed && c.GameObject.ActiveInHierarchy) u.Update();
+            if (!c.UpdateIdle && c.Started && !c.Destroyed && c.GameObject.ActiveInHierarchy) u.Update();
         }
         Timers.Tick();
         Routines.Tick();

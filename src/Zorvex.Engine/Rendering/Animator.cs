@@ -19,6 +19,7 @@ public sealed class Animator : Component, IUpdatable
     {
         _state[layer] = state;
         _time[layer] = 0f;
+        UpdateIdle = false;
         Apply(layer);
     }
 
@@ -27,12 +28,15 @@ public sealed class Animator : Component, IUpdatable
 
     public void Update()
     {
+        bool busy = false;
         for (int layer = 0; layer < _state.Length; layer++)
         {
             if (_state[layer] == null || _settled[layer]) continue;
             _time[layer] += Engine.Time.DeltaTime;
             Apply(layer);
+            busy |= !_settled[layer];
         }
+        UpdateIdle = !busy;
     }
 
     private void Apply(int layer)
