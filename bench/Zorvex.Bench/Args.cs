@@ -15,6 +15,15 @@ public sealed class Args(string[] args)
         return i + 1 < args.Length ? args[i + 1] : throw new ArgumentException($"{flag} needs a value");
     }
 
+    /// <summary>The house network's mode after <c>--ads</c>; normal when absent.</summary>
+    public Zorvex.AdNetwork.AdNetworkMode Ads()
+    {
+        int i = Array.IndexOf(args, "--ads");
+        if (i < 0) return Zorvex.AdNetwork.AdNetworkMode.Normal;
+        if (i + 1 < args.Length && Zorvex.AdNetwork.AdNetworkModes.TryParse(args[i + 1], out var mode)) return mode;
+        throw new ArgumentException("--ads needs one of " + string.Join(", ", Zorvex.AdNetwork.AdNetworkModes.Names));
+    }
+
     public double Number(string flag, double fallback)
     {
         int i = Array.IndexOf(args, flag);

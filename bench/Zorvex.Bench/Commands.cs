@@ -19,9 +19,10 @@ public static class Commands
             AllBalls = args.Has("--all-balls"),
             Seed = (int)args.Number("--seed", 1),
             DataRoot = args.Text("--data-root"),
+            Ads = args.Ads(),
         };
         Console.WriteLine($"game: {options.Minutes} simulated min, {(options.AllBalls ? "every ball owned" : "from an empty data folder")}, " +
-                          $"{options.ExtraBalls} extra balls, seed {options.Seed}");
+                          $"{options.ExtraBalls} extra balls, seed {options.Seed}, ads {Zorvex.AdNetwork.AdNetworkModes.Name(options.Ads)}");
         var result = GameRun.Run(options);
         result.Print(Console.Out);
         var budget = new Budget();

@@ -24,6 +24,8 @@ public sealed record GameRunOptions
     public string? DataRoot { get; init; }
     /// <summary>Keep the playfield's contents over the run, for the physics floor.</summary>
     public bool RecordWorld { get; init; }
+    /// <summary>How the house ad network behaves.</summary>
+    public Zorvex.AdNetwork.AdNetworkMode Ads { get; init; }
 }
 
 /// <summary>
@@ -61,7 +63,7 @@ public static class GameRun
     {
         if (options.AllBalls)
             File.WriteAllText(Path.Combine(folder, SaveFile.FileName), SaveFile.Serialize(Records.AllBallsOwned(Zorvex.Content.DefaultRecord.Load())));
-        using var runner = new HeadlessRunner(ZorvexGame.Register, options.Seed, folder);
+        using var runner = new HeadlessRunner(e => ZorvexGame.Register(e, options.Ads), options.Seed, folder);
         var engine = runner.Engine;
         runner.Load(0);
         var player = new AutoPlayer(engine);

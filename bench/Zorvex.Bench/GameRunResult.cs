@@ -31,7 +31,7 @@ public sealed class GameRunResult
         o.WriteLine(string.Format(ci, "allocated          {0:0} B per frame once warm; {1:0.00}% of frames over 1 KB", Frames.BytesPerFrame, 100 * Frames.ShareOverOneKb));
         o.WriteLine($"GC collections     gen0 {Collections[0]}, gen1 {Collections[1]}, gen2 {Collections[2]}");
         o.WriteLine($"progress           {Progress}");
-        o.WriteLine($"player             {Pacing.Purchases} purchases, {Pacing.Collections} collections, {Pacing.Prestiges} prestiges, best level {Pacing.BestLevel}");
+        o.WriteLine($"player             {Pacing.Purchases} purchases, {Pacing.Collections} collections, {Pacing.VideosWatched} videos watched, {Pacing.Prestiges} prestiges, best level {Pacing.BestLevel}");
         o.WriteLine($"pacing             first ball {Moment(Pacing.FirstBall)}, level 10 {Moment(Pacing.Level10)}, level 50 {Moment(Pacing.Level50)}, first prestige {Moment(Pacing.FirstPrestige)}");
     }
 

@@ -9,7 +9,7 @@ namespace Zorvex.Bench;
 public static class Program
 {
     public const string Usage =
-        "usage: Zorvex.Bench game --minutes M [--balls N] [--all-balls] [--seed S] [--data-root DIR]\n" +
+        "usage: Zorvex.Bench game --minutes M [--balls N] [--all-balls] [--seed S] [--ads MODE] [--data-root DIR]\n" +
         "       Zorvex.Bench pacing [--hours H] [--seed S]\n" +
         "       Zorvex.Bench startup [--runs R] [--play S]\n" +
         "       Zorvex.Bench budgets\n" +

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Zorvex.Desktop;
 
@@ -8,7 +9,19 @@ public sealed class CommandLineException(string message) : Exception(message);
 /// <summary>Reads the host's options. Every option is a flag or a flag followed by one value.</summary>
 public static class CommandLine
 {
-    public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N] [--autoplay] [--away SECONDS]";
+    public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N] [--autoplay] [--away SECONDS] [--ads MODE] [--help]";
+
+    /// <summary>What --help prints: the usage line and one line per option.</summary>
+    public const string Help = Usage + """
+
+          --data-dir DIR        where save.txt, prefs.json and player.log live (default: the per-user data folder)
+          --seed N              seeds the game's random numbers, so that a run repeats exactly
+          --headless --seconds N  plays N seconds of game time without a window, as fast as the machine allows
+          --autoplay            the built-in player plays (in the window, or headless)
+          --away SECONDS        moves the local clock on by SECONDS first, as if the player had been away that long
+          --ads MODE            how the house ad network behaves: normal, fail-load, fail-show or slow
+          --help, -h            prints this and exits
+        """;
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -16,7 +29,8 @@ public static class CommandLine
         int? seed = null;
         double? seconds = null, shotAfter = null, reportAfter = null;
         double away = 0;
-        bool headless = false, autoplay = false;
+        bool headless = false, autoplay = false, help = false;
+        var ads = Zorvex.AdNetwork.AdNetworkMode.Normal;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -27,7 +41,9 @@ public static class CommandLine
                 case "--headless": headless = true; break;
                 case "--seconds": seconds = ParseSeconds(arg, Value(args, ref i)); break;
                 case "--autoplay": autoplay = true; break;
+                case "--help" or "-h": help = true; break;
                 case "--away": away = ParseAway(arg, Value(args, ref i)); break;
+                case "--ads": ads = ParseAds(Value(args, ref i)); break;
                 case "--report-startup": reportAfter = ParseSeconds(arg, Value(args, ref i)); break;
                 case "--screenshot-after":
                     shotAfter = ParseSeconds(arg, Value(args, ref i));
@@ -36,6 +52,7 @@ public static class CommandLine
                 default: throw new CommandLineException($"unknown option '{arg}'");
             }
         }
+        if (help) return new HostOptions { DataFolder = "", Help = true };
         if (headless && seconds == null) throw new CommandLineException("--headless needs --seconds N");
         if (!headless && seconds != null) throw new CommandLineException("--seconds only goes with --headless");
         if (headless && shotAfter != null) throw new CommandLineException("--screenshot-after needs the window");
@@ -49,6 +66,7 @@ public static class CommandLine
             Seconds = seconds ?? 0,
             Autoplay = autoplay,
             AwaySeconds = away,
+            Ads = ads,
             ReportStartupAfter = reportAfter,
             ScreenshotAfter = shotAfter,
             ScreenshotPath = shotPath == null ? null : Path.GetFullPath(shotPath),
@@ -61,16 +79,36 @@ public static class CommandLine
         return args[++i];
     }
 
-    private static int ParseInt(string option, string text) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)
-            ? v : throw new CommandLineException($"{option} needs a whole number, not '{text}'");
+    private static Zorvex.AdNetwork.AdNetworkMode ParseAds(string text) =>
+        Zorvex.AdNetwork.AdNetworkModes.TryParse(text, out var mode)
+            ? mode : throw new CommandLineException($"--ads needs one of {string.Join(", ", Zorvex.AdNetwork.AdNetworkModes.Names)}, not '{text}'");
+
+    private static int ParseInt(string option, string text)
+    {
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)) return v;
+        // A whole number that does not fit is a different mistake from one that is not a number at all.
+        if (BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+            throw new CommandLineException($"{option} {text} is too large (from {int.MinValue} to {int.MaxValue})");
+        throw new CommandLineException($"{option} needs a whole number, not '{text}'");
+    }
 
     /// <summary>Up to about 115 days either way: enough for any absence a script checks, far from the clock's ends.</summary>
-    private static double ParseAway(string option, string text) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v) && Math.Abs(v) <= 1e7
-            ? v : throw new CommandLineException($"{option} needs a number of seconds, not '{text}'");
+    private static double ParseAway(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || double.IsNaN(v))
+            throw new CommandLineException($"{option} needs a number of seconds, not '{text}'");
+        if (Math.Abs(v) > MaxSeconds) throw new CommandLineException($"{option} {text} is too large (at most {MaxSeconds:0} seconds either way)");
+        return v;
+    }
 
-    private static double ParseSeconds(string option, string text) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v) && v >= 0 && v <= 1e7
-            ? v : throw new CommandLineException($"{option} needs a number of seconds, not '{text}'");
+    private const double MaxSeconds = 1e7;
+
+    private static double ParseSeconds(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || double.IsNaN(v))
+            throw new CommandLineException($"{option} needs a number of seconds, not '{text}'");
+        if (v < 0) throw new CommandLineException($"{option} needs a number of seconds of 0 or more, not '{text}'");
+        if (v > MaxSeconds) throw new CommandLineException($"{option} {text} is too large (at most {MaxSeconds:0} seconds)");
+        return v;
+    }
 }

@@ -5,7 +5,7 @@ using Zorvex.Engine;
 
 namespace Zorvex.Desktop;
 
-/// <summary>Links open in the desktop's own handler; the clipboard is the window's.</summary>
+/// <summary>Links and folders open in the desktop's own handler; the clipboard is the window's.</summary>
 public sealed class DesktopPlatform(Log log) : IPlatformServices
 {
     private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
@@ -35,4 +35,26 @@ public sealed class DesktopPlatform(Log log) : IPlatformServices
     }
 
     public void SetClipboard(string text) => Raylib.SetClipboardText(text);
+
+    /// <summary>Only an existing folder, handed to the desktop's opener as a path: never a program to run.</summary>
+    public bool OpenFolder(string path)
+    {
+        if (!Directory.Exists(path))
+        {
+            log.Debug($"Desktop: no folder '{path}' to open");
+            return false;
+        }
+        try
+        {
+            var start = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(Path.GetFullPath(path));
+            using var process = Process.Start(start);
+            return process != null;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+        {
+            log.Debug($"Desktop: could not open the folder '{path}': {e.Message}");
+            return false;
+        }
+    }
 }

@@ -7,35 +7,93 @@ using Zorvex.Engine;
 namespace Zorvex.Desktop;
 
 /// <summary>
-/// The system's sans family (regular and bold), loaded large with smooth filtering so that it stays crisp
-/// when drawn at any size; raylib's own font when the system has none. Texts go to raylib through one
-/// reused UTF-8 buffer, so drawing allocates nothing.
+/// The system's sans family (regular and bold); raylib's own font when the system has none. Glyphs are
+/// rasterised at the pixel size they are drawn at, so small labels stay as sharp as large ones (a 72-pixel
+/// atlas shrunk to 8 pixels drops strokes); sizes not drawn for a while are freed. Texts go to raylib
+/// through one reused UTF-8 buffer, so drawing allocates nothing once the sizes in use are loaded.
 /// </summary>
 public sealed class Fonts : IDisposable
 {
-    private const int LoadSize = 72;
-    private readonly Font _regular, _bold;
-    private readonly bool _ownsRegular, _ownsBold;
+    /// <summary>Larger text is drawn from this size's atlas, scaled up; it is sharp enough there.</summary>
+    private const int MaxExactSize = 128;
+    private const int ProbeSize = 24;
+    /// <summary>Frames a size may go undrawn before its atlas is freed (a resize leaves many behind).</summary>
+    private const int UnusedFrames = 300;
+    private readonly string? _regularPath, _boldPath;
+    private readonly int[] _codepoints;
+    private readonly Dictionary<int, (Font font, long lastUsed)> _sized = new();
+    private readonly List<int> _stale = new();
+    private readonly Log _log;
+    private long _frame;
     private byte[] _utf8 = new byte[256];
 
     public Fonts(Log log)
     {
-        var codepoints = Codepoints();
-        (_regular, _ownsRegular) = Load(FindFont("sans"), codepoints, log);
-        (_bold, _ownsBold) = Load(FindFont("sans:bold"), codepoints, log);
-        if (!_ownsBold && _ownsRegular) _bold = _regular;
+        _log = log;
+        _codepoints = Codepoints();
+        _regularPath = Usable(FindFont("sans") ?? KnownFont(bold: false), bold: false);
+        _boldPath = Usable(FindFont("sans:bold") ?? KnownFont(bold: true), bold: true) ?? _regularPath;
+    }
+
+    /// <summary>The path when its font loads (the first size is kept); null sends drawing to raylib's own font.</summary>
+    private string? Usable(string? path, bool bold)
+    {
+        if (path == null)
+        {
+            _log.Debug("Desktop: no system font found, using the built-in one");
+            return null;
+        }
+        var (font, ok) = Load(path, ProbeSize, _codepoints, _log);
+        if (!ok) return null;
+        _sized[bold ? -ProbeSize : ProbeSize] = (font, 0);
+        return path;
     }
 
     public static float Spacing(float size) => size * 0.01f;
 
+    /// <summary>Called before each frame is drawn: frees the atlases of sizes that have gone out of use.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0) return;
+        _stale.Clear();
+        foreach (var (key, entry) in _sized)
+            if (_frame - entry.lastUsed > UnusedFrames) _stale.Add(key);
+        foreach (int key in _stale)
+        {
+            Raylib.UnloadFont(_sized[key].font);
+            _sized.Remove(key);
+        }
+    }
+
     public unsafe Vector2 Measure(string text, float size, bool bold)
     {
-        fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(bold ? _bold : _regular, (sbyte*)p, size, Spacing(size));
+        fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(FontFor(size, bold), (sbyte*)p, size, Spacing(size));
     }
 
     public unsafe void Draw(string text, Vector2 topLeft, float size, bool bold, Raylib_cs.Color color)
     {
-        fixed (byte* p = Encode(text)) Raylib.DrawTextEx(bold ? _bold : _regular, (sbyte*)p, topLeft, size, Spacing(size), color);
+        // Glyphs rasterised at their own size are only sharp when they also land on whole pixels.
+        var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        fixed (byte* p = Encode(text)) Raylib.DrawTextEx(FontFor(size, bold), (sbyte*)p, at, size, Spacing(size), color);
+    }
+
+    /// <summary>The atlas rasterised at the nearest whole pixel size, loaded the first time that size is drawn.</summary>
+    private Font FontFor(float size, bool bold)
+    {
+        string? path = bold ? _boldPath : _regularPath;
+        if (path == null) return Raylib.GetFontDefault();
+        int pixels = AtlasSize(size);
+        int key = bold ? -pixels : pixels;
+        if (_sized.TryGetValue(key, out var entry))
+        {
+            _sized[key] = (entry.font, _frame);
+            return entry.font;
+        }
+        var (font, owned) = Load(path, pixels, _codepoints, _log);
+        if (!owned) return Raylib.GetFontDefault();
+        _sized[key] = (font, _frame);
+        return font;
     }
 
     /// <summary>Re-encodes into the shared buffer; valid until the next call.</summary>
@@ -62,20 +120,53 @@ public sealed class Fonts : IDisposable
         return list.ToArray();
     }
 
-    private static (Font, bool) Load(string? path, int[] codepoints, Log log)
+    /// <summary>
+    /// The pixel size whose atlas draws <paramref name="size"/>: exact up to 20 pixels, where a pixel shows;
+    /// above, the nearest of steps 6 % apart, so that texts shrunk to fit share a few atlases rather than one each.
+    /// </summary>
+    public static int AtlasSize(float size)
     {
-        if (path != null)
+        if (size <= ExactUpTo) return Math.Max(4, (int)MathF.Round(size));
+        double steps = Math.Round(Math.Log(size / ExactUpTo) / Math.Log(StepRatio));
+        return Math.Min(MaxExactSize, (int)Math.Round(ExactUpTo * Math.Pow(StepRatio, steps)));
+    }
+
+    private const int ExactUpTo = 20;
+    private const double StepRatio = 1.06;
+
+    private static unsafe (Font, bool) Load(string path, int size, int[] codepoints, Log log)
+    {
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (Raylib.IsFontValid(font))
         {
-            var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font))
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            // Drawing needs only the atlas texture; the per-glyph bitmaps raylib keeps beside it are dead weight.
+            for (int i = 0; i < font.GlyphCount; i++)
             {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return (font, true);
+                Raylib.UnloadImage(font.Glyphs[i].Image);
+                font.Glyphs[i].Image = default;
             }
-            log.Debug($"Desktop: could not load the font '{path}', using the built-in one");
+            return (font, true);
         }
-        else log.Debug("Desktop: no system font found, using the built-in one");
-        return (Raylib.GetFontDefault(), false);
+        log.Debug($"Desktop: could not load the font '{path}' at {size} px, using the built-in one");
+        return (font, false);
+    }
+
+    /// <summary>Windows and macOS have no fontconfig: their own sans families sit at known places.</summary>
+    private static string? KnownFont(bool bold)
+    {
+        string[] candidates;
+        if (OperatingSystem.IsWindows())
+        {
+            string fonts = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
+            candidates = bold ? [Path.Combine(fonts, "segoeuib.ttf"), Path.Combine(fonts, "arialbd.ttf")] : [Path.Combine(fonts, "segoeui.ttf"), Path.Combine(fonts, "arial.ttf")];
+        }
+        else if (OperatingSystem.IsMacOS())
+            candidates = bold ? ["/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/Library/Fonts/Arial Bold.ttf"] : ["/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf"];
+        else return null;
+        foreach (var path in candidates)
+            if (File.Exists(path)) return path;
+        return null;
     }
 
     /// <summary>Asks fontconfig for the file of a pattern; null when fontconfig is missing or finds nothing.</summary>
@@ -101,7 +192,7 @@ public sealed class Fonts : IDisposable
 
     public void Dispose()
     {
-        if (_ownsRegular) Raylib.UnloadFont(_regular);
-        if (_ownsBold && _bold.Texture.Id != _regular.Texture.Id) Raylib.UnloadFont(_bold);
+        foreach (var entry in _sized.Values) Raylib.UnloadFont(entry.font);
+        _sized.Clear();
     }
 }

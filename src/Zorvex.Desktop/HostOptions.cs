@@ -12,6 +12,8 @@ public sealed record HostOptions
     public double AwaySeconds { get; init; }
     /// <summary>The built-in player plays instead of the person at the mouse.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>How the house ad network behaves (--ads).</summary>
+    public Zorvex.AdNetwork.AdNetworkMode Ads { get; init; }
     /// <summary>
     /// The window prints the time to its first frame on standard output and quits this many real seconds
     /// later (or when closed); for the start-up benchmark, which measures the rest from outside.
@@ -20,7 +22,14 @@ public sealed record HostOptions
     /// <summary>Real seconds after which the window saves <see cref="ScreenshotPath"/> and quits; for the smoke test.</summary>
     public double? ScreenshotAfter { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>--help: print the options and leave; nothing else is read.</summary>
+    public bool Help { get; init; }
 
+    /// <summary>
+    /// The per-user data folder, whether or not it exists yet: on a new account ~/.local/share may be
+    /// missing, and asking only for an existing one would put the save in the working folder, which for an
+    /// installed game is the program's own and goes with its next update.
+    /// </summary>
     public static string DefaultDataFolder() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Zorvex");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Zorvex");
 }

@@ -16,6 +16,11 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Help);
+            return 0;
+        }
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
 
@@ -25,11 +30,15 @@ public static class Program
     /// </summary>
     public static int RunHeadless(HostOptions options)
     {
-        using var runner = new HeadlessRunner(ZorvexGame.Register, options.Seed ?? Environment.TickCount,
+        using var runner = new HeadlessRunner(engine => ZorvexGame.Register(engine, options.Ads), options.Seed ?? Environment.TickCount,
             options.DataFolder, DateTime.Now.Ticks + TimeSpan.FromSeconds(options.AwaySeconds).Ticks, logToStderr: true);
         runner.Load(0);
         if (options.Autoplay) Autoplay(runner, options.Seconds);
-        else runner.Seconds(options.Seconds);
+        else
+        {
+            runner.Engine.Log.Debug(NobodyPlays(runner.Engine, options.Seconds));
+            runner.Seconds(options.Seconds);
+        }
         StampWithRealTime(runner);
         return 0;
     }
@@ -68,13 +77,18 @@ public static class Program
                                 $"diamonds {data.revenue.diamonds:0}, {p.Prestiges} prestiges, {p.Purchases} purchases");
     }
 
+    /// <summary>A headless run without the built-in player is easy to mistake for a broken one: say what it does.</summary>
+    private static string NobodyPlays(Zorvex.Engine.Engine engine, double seconds) =>
+        engine.Preferences.GetInt(GameManager.TermsKey) == 1
+            ? $"Headless: nobody plays (no --autoplay); for {seconds:0.##} s only the balls already owned strike"
+            : $"Headless: nobody plays (no --autoplay) and the terms were never accepted, so the game waits on the terms screen for {seconds:0.##} s";
+
     private static int RunWindow(HostOptions options)
     {
-        // A missing display makes the native window code crash the process; say it plainly first.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // The native window code crashes the process when it cannot reach a display; say it plainly first.
+        if (NativeDisplay.WhyNoDisplay() is { } why)
         {
-            Console.Error.WriteLine("Zorvex: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set), so the window cannot open. " +
+            Console.Error.WriteLine($"Zorvex: {why}, so the window cannot open. " +
                                     "Run it in a desktop session, or use --headless --seconds N.");
             return 3;
         }

@@ -36,6 +36,7 @@ public sealed class Renderer
     public void Draw(View view)
     {
         _view = view;
+        _fonts.BeginFrame();
         var screen = _engine.Screen;
         Raylib.ClearBackground(Bars);
         var area = new Rectangle(view.Offset.X, view.Offset.Y, screen.Width * view.Scale, screen.Height * view.Scale);

@@ -16,15 +16,21 @@ public sealed class SynthAudio : IAudioSink, IDisposable
 
     public SynthAudio(Log log)
     {
-        Raylib.InitAudioDevice();
+        // Without a sound card the audio libraries are loud about it; one line of ours says it instead.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        QuietStderr.Run(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready) { log.Debug("Desktop: no audio device, the game is silent"); return; }
+        if (!_ready) { log.Debug("Desktop: no sound device found, so the game is silent"); return; }
         _sounds["collect"] = Make(Tones(0.05f, 988, 1319), 0.5f);
         _sounds["levelup"] = Make(Tones(0.07f, 523, 659, 784, 1047), 0.5f);
         _sounds["click"] = Make(Tones(0.025f, 1800), 0.35f);
         _sounds["tab"] = Make(Tones(0.04f, 660), 0.35f);
         _sounds["buy"] = Make(Tones(0.045f, 740, 988), 0.45f);
         _sounds["hit"] = Make(Tones(0.05f, 196), 0.4f, square: true);
+        // A ball strike is heard often: short, low and soft, so that it sits under everything else.
+        _sounds["strike"] = Make(Tones(0.03f, 294), 0.28f);
+        _sounds["pop"] = Make(Tones(0.03f, 440, 880), 0.45f);
         _sounds["gift"] = Make(Tones(0.06f, 784, 988, 1175), 0.45f);
         _blip = Make(Tones(0.04f, 880), 0.25f);
     }

@@ -62,7 +62,10 @@ public sealed class WidgetDrawer(Fonts fonts, PictureDrawer pictures)
         if (r.Width <= 0 || r.Height <= 0) return;
         Raylib.DrawRectangleRounded(r, 1f, 12, slider.BackgroundColor.ToRaylib());
         float w = r.Width * Math.Clamp(slider.Fraction, 0f, 1f);
-        if (w >= 1f) Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, w, r.Height), 1f, 12, slider.FillColor.ToRaylib());
+        // A fill narrower than the bar is tall would be drawn as an upright pill; it fades in as a round cap instead.
+        if (w >= r.Height) Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, w, r.Height), 1f, 12, slider.FillColor.ToRaylib());
+        else if (w > 0.5f)
+            Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Height, r.Height), 1f, 12, slider.FillColor.WithAlpha(slider.FillColor.A * w / r.Height).ToRaylib());
     }
 
     /// <summary>A dark ring of copies around the text, with a slight drop below, so it reads on any colour.</summary>

@@ -19,6 +19,12 @@ public sealed class WindowHost(HostOptions options)
     private Vector2 _lastMouse = new(float.NaN);
     private bool _minimised, _skipNextDelta, _toggleFullScreen, _screenshotAsked;
     private bool _hadFocus, _unfocused;
+    /// <summary>The last place of the window while it was neither full screen nor minimised: what the next run reopens.</summary>
+    private WindowRect? _windowed;
+    private double? _placementChangedAt;
+    /// <summary>The minimum size, or less on a screen too small for it.</summary>
+    private int _minW = WindowPlacement.MinWidth, _minH = WindowPlacement.MinHeight;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
 
     public int Run()
     {
@@ -40,13 +46,14 @@ public sealed class WindowHost(HostOptions options)
         _engine.Platform = new DesktopPlatform(_engine.Log);
         try
         {
-            ZorvexGame.Register(_engine);
+            ZorvexGame.Register(_engine, options.Ads);
             _engine.LoadSceneNow(0);
             if (options.Autoplay) _player = new Zorvex.Autoplay.AutoPlayer(_engine);
             Loop(new Renderer(_engine, fonts));
         }
         finally
         {
+            RememberPlacement();
             _engine.Shutdown();
             // Fonts and sounds live in the window's GL context and audio device: free them before those close.
             _engine.Audio = new RecordingAudio();
@@ -57,15 +64,67 @@ public sealed class WindowHost(HostOptions options)
         return 0;
     }
 
-    private static void OpenWindow()
+    private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Hidden until it has its size and place, so it never flashes up at the wrong one.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(LogicalWidth, LogicalHeight, "Zorvex");
-        Raylib.SetWindowMinSize(LogicalWidth / 4, LogicalHeight / 4);
+        Place();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the game's Back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+    }
+
+    private void Place()
+    {
+        var screens = new List<WindowRect>();
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            screens.Add(new WindowRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
+        }
+        int current = Raylib.GetCurrentMonitor();
+        var area = current < screens.Count ? screens[current] : new WindowRect(0, 0, LogicalWidth, LogicalHeight + WindowPlacement.Decorations);
+        // The free area leaves out the desktop's panels; without a window manager there is none, and the whole screen is free.
+        if (NativeDisplay.WorkArea() is { } work && new WindowRect(work.X, work.Y, work.W, work.H).Intersect(area) is { W: > 0, H: > 0 } free)
+            area = free;
+        var place = WindowPlacement.Choose(WindowPlacement.Load(_engine.Preferences), area, screens);
+        (_minW, _minH) = (Math.Min(WindowPlacement.MinWidth, place.W), Math.Min(WindowPlacement.MinHeight, place.H));
+        Raylib.SetWindowMinSize(_minW, _minH);
+        Raylib.SetWindowSize(place.W, place.H);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        _windowed = place;
+        _engine.Log.Debug($"Desktop: window {place.W}x{place.H} at {place.X},{place.Y} on a free area of {area.W}x{area.H}");
+    }
+
+    /// <summary>
+    /// Notes where the window is while it is an ordinary window, so that full screen at exit does not stick,
+    /// and keeps it in the preferences once it has stayed put for a second (a killed game remembers it too).
+    /// </summary>
+    private void TrackPlacement()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowState(ConfigFlags.FullscreenMode) || _minimised) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // Without a window manager nothing holds the minimum size; hold it here.
+        if (w < _minW || h < _minH)
+        {
+            Raylib.SetWindowSize(Math.Max(w, _minW), Math.Max(h, _minH));
+            return;
+        }
+        var at = Raylib.GetWindowPosition();
+        var now = new WindowRect((int)at.X, (int)at.Y, w, h);
+        if (now != _windowed) { _windowed = now; _placementChangedAt = _clock.Elapsed.TotalSeconds; }
+        else if (_placementChangedAt is { } changed && _clock.Elapsed.TotalSeconds - changed > 1.0) RememberPlacement();
+    }
+
+    private void RememberPlacement()
+    {
+        _placementChangedAt = null;
+        if (_windowed is not { } place || WindowPlacement.Load(_engine.Preferences) == place) return;
+        WindowPlacement.Store(_engine.Preferences, place);
+        _engine.Preferences.Save();
     }
 
     private void Loop(Renderer renderer)
@@ -84,6 +143,7 @@ public sealed class WindowHost(HostOptions options)
             int wanted = DrawRate(_engine.Time.TargetFrameRate > 0 ? Math.Min(_engine.Time.TargetFrameRate, 60) : 60);
             if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
             ReadKeys();
+            TrackPlacement();
             if (_toggleFullScreen) Raylib.ToggleBorderlessWindowed();
             var view = View.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Screen.Width, _engine.Screen.Height);
             FeedInput(view);
@@ -164,15 +224,22 @@ public sealed class WindowHost(HostOptions options)
     private void ReadKeys()
     {
         _toggleFullScreen = _screenshotAsked = false;
+        var input = _engine.Input;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             switch (key)
             {
-                case KeyboardKey.Escape: _engine.Input.PressKey("Escape"); break;
                 case KeyboardKey.F11: _toggleFullScreen = true; break;
                 case KeyboardKey.F12: _screenshotAsked = true; break;
+                default:
+                    if (KeyNames.Of(key) is { } name) input.PressKey(name);
+                    break;
             }
         }
+        // "?" is a character, wherever the keyboard's layout puts it.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c == '?') input.PressKey("?");
+        foreach (var (key, name) in KeyNames.Keys) input.SetKeyHeld(name, Raylib.IsKeyDown(key));
     }
 
     /// <summary>Reads the frame just drawn (before it is shown) and writes it as a PNG.</summary>

@@ -1,5 +1,6 @@
 namespace Zorvex;
 
+using Zorvex.AdNetwork;
 using Zorvex.Content;
 using Zorvex.Engine;
 using Zorvex.Scenes;
@@ -7,11 +8,18 @@ using Zorvex.Scenes;
 /// <summary>Registers the game's scenes and resources with an engine; both hosts start here.</summary>
 public static class ZorvexGame
 {
-    public static void Register(Zorvex.Engine.Engine engine)
+    public static void Register(Zorvex.Engine.Engine engine) => Register(engine, AdNetworkMode.Normal);
+
+    /// <summary>As <see cref="Register(Zorvex.Engine.Engine)"/>, with the house ad network in the given mode.</summary>
+    public static void Register(Zorvex.Engine.Engine engine, AdNetworkMode ads)
     {
         GameManager.Instance = null;
+        Helpers.MainThreadWorker.Forget();
+        Ads.AdsSdk.Register(engine, ads);
+        Zorvex.Stats.StatsKeeper.Instance = null;
         engine.RegisterScene(TermsScene.BuildIndex, TermsScene.Build);
         engine.RegisterScene(GameScene.BuildIndex, GameScene.Build);
         GameContent.Register(engine);
+        UI.GameSettings.Apply(engine);
     }
 }

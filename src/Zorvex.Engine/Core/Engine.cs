@@ -40,6 +40,10 @@ public sealed class Engine
     public Input.PointerRouter Pointer { get; }
     public UI.Screen Screen { get; } = new();
     public IAudioSink Audio { get; set; } = new RecordingAudio();
+    /// <summary>When each rate-limited clip last started, shared by every sound source of the run.</summary>
+    internal Dictionary<string, double> ClipStarts { get; } = new();
+    /// <summary>The player's volume, 0 to 1, applied to every sound source.</summary>
+    public float SoundVolume { get; set => field = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f); } = 1f;
     public IPlatformServices Platform { get; set; } = new RecordingPlatform();
     public string DataFolder { get; }
     public bool IsDevelopmentBuild { get; }

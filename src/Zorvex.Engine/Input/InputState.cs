@@ -13,6 +13,7 @@ public sealed class InputState
 
     internal readonly List<PointerChange> Changes = new();
     private readonly HashSet<string> _keysDown = new();
+    private readonly HashSet<string> _keysHeld = new();
 
     public Vector2 PointerPosition { get; private set; } = new(-1, -1);
     public bool PointerHeld { get; private set; }
@@ -23,9 +24,24 @@ public sealed class InputState
     public void ReleasePointer(Vector2 p) { PointerPosition = p; PointerHeld = false; Changes.Add(new(Kind.Up, p)); }
     public void AddWheel(float notches) => Wheel += notches;
 
+    /// <summary>
+    /// While true, an overlay that covers the whole screen (an ad on screen) has the keys to itself: the game
+    /// beneath sees none, and the overlay reads them through <see cref="CapturedKeyWentDown"/>.
+    /// </summary>
+    public bool KeysCaptured { get; set; }
+
     /// <summary>Records a key that went down this frame, by name ("Escape", "F11").</summary>
     public void PressKey(string name) => _keysDown.Add(name);
-    public bool KeyWentDown(string name) => _keysDown.Contains(name);
+    public bool KeyWentDown(string name) => !KeysCaptured && _keysDown.Contains(name);
+    public bool CapturedKeyWentDown(string name) => _keysDown.Contains(name);
+    /// <summary>Whether a key is held down now; the host sets it each frame for the keys it watches.</summary>
+    public bool KeyHeld(string name) => !KeysCaptured && _keysHeld.Contains(name);
+    public void SetKeyHeld(string name, bool held)
+    {
+        if (held) _keysHeld.Add(name);
+        else _keysHeld.Remove(name);
+    }
+
     /// <summary>The Back key: Escape on the desktop.</summary>
     public bool BackWentDown => KeyWentDown("Escape");
 

@@ -75,6 +75,23 @@ public sealed class PointerRouter
         }
     }
 
+    /// <summary>
+    /// Lets go of whatever the pointer is pressing or hovering, without a click, as when an overlay comes
+    /// over it: a held block or hold-to-buy button stops at once. The pointer takes effect again on its next press.
+    /// </summary>
+    public void CancelPress()
+    {
+        var e = Event(_lastPos, Vector2.Zero);
+        if (_dragging) { _dragTarget?.OnEndDrag(e); _dragging = false; }
+        _dragTarget = null;
+        var pressed = _pressed;
+        _pressed = null;
+        Send(pressed, static (h, ev) => h.OnPointerUp(ev), e);
+        var hovered = _hovered;
+        _hovered = null;
+        Send(hovered, static (h, ev) => h.OnPointerExit(ev), e);
+    }
+
     private PointerEvent Event(Vector2 pos, Vector2 delta) => new(pos, _engine.Screen.ScreenToWorld(pos), delta);
 
     private void Send(GameObject? target, Action<IPointerHandler, PointerEvent> call, PointerEvent e)

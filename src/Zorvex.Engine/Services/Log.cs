@@ -1,11 +1,15 @@
 namespace Zorvex.Engine;
 
-/// <summary>Plain debug lines to standard error and to player.log in the data folder; the last lines stay readable for tests.</summary>
+/// <summary>
+/// Plain debug lines to standard error and to player.log in the data folder; the last lines stay readable for
+/// tests. Safe to call from any thread: the ad network's handlers log from a thread of their own.
+/// </summary>
 public sealed class Log : IDisposable
 {
     private readonly StreamWriter? _file;
     private readonly bool _stderr;
     private readonly List<string> _lines = new();
+    private readonly object _gate = new();
     private const int KeptLines = 2000;
 
     public Log(string path, bool toStderr)
@@ -19,11 +23,19 @@ public sealed class Log : IDisposable
 
     public void Debug(string line)
     {
+        lock (_gate) Write(line);
+    }
+
+    private void Write(string line)
+    {
         if (_lines.Count >= KeptLines) _lines.RemoveRange(0, KeptLines / 2);
         _lines.Add(line);
         if (_stderr) Console.Error.WriteLine(line);
         try { _file?.WriteLine(line); } catch (ObjectDisposedException) { }
     }
 
-    public void Dispose() => _file?.Dispose();
+    public void Dispose()
+    {
+        lock (_gate) _file?.Dispose();
+    }
 }

@@ -24,17 +24,20 @@ public sealed class AutoPlayer
     public float collectInterval = 5f;
     /// <summary>Most levels bought in one decision, as a held buy button would over the same time.</summary>
     public int buysPerDecision = 8;
+    /// <summary>Shortest time between two doubled collections taken through a video, so that videos do not fill the run.</summary>
+    public float videoInterval = 180f;
 
     public PacingRecord Pacing { get; } = new();
 
     private readonly Engine _engine;
     private readonly double _startTime;
-    private double _nextDecision, _lastCollect, _pressTime;
+    private double _nextDecision, _lastCollect, _pressTime, _lastVideo;
     private TermsPolicy? _terms;
     private TutorialClick? _tutorial;
     private BlockSpawner? _spawner;
     private HeaderManager? _header;
     private ShopManager? _shop;
+    private Ads.HouseAdOverlay? _ads;
     private OffLineIncome? _offline;
     private Block? _held;
     private Vector2 _heldAt;
@@ -56,6 +59,7 @@ public sealed class AutoPlayer
         var data = GameManager.Instance?.playerData;
         if (data == null || _engine.IsShutDown) return;
         Refind();
+        if (WatchAd()) return;
         Finger(data);
         if (Now < _nextDecision) return;
         _nextDecision = Now + decisionInterval;
@@ -72,6 +76,7 @@ public sealed class AutoPlayer
         _header = _engine.FindObjectOfType<HeaderManager>(includeInactive: true);
         _shop = _engine.FindObjectOfType<ShopManager>(includeInactive: true);
         _tutorial = _engine.FindObjectOfType<TutorialClick>(includeInactive: true);
+        _ads = _engine.FindObjectOfType<Ads.HouseAdOverlay>(includeInactive: true);
         _offline = _engine.FindObjectOfType<OffLineIncome>(includeInactive: true);
         if (_terms is not { IsDestroyed: false }) _terms = _engine.FindObjectOfType<TermsPolicy>(includeInactive: true);
         if (_held != null) _engine.Input.ReleasePointer(_heldAt);
@@ -98,11 +103,39 @@ public sealed class AutoPlayer
         Milestones(data);
         if (TakePrestige(data)) return;
         Collect(data);
+        TakeDoubledCollection();
         Buy(data);
     }
 
     private bool TutorialShowing(PlayerData data) =>
         data.tutorialNeeded == 0 && _tutorial is { IsDestroyed: false } && _tutorial.GameObject.ActiveInHierarchy;
+
+    // ---- ads ----
+
+    /// <summary>
+    /// While an ad covers the screen the player only watches it: a video to its end, pressing its close
+    /// control once the reward is earned; an interstitial until it may be closed. True while one shows.
+    /// </summary>
+    private bool WatchAd()
+    {
+        if (_ads is not { IsCovering: true } || _ads.Shown is not { } shown) return false;
+        if (shown.IsVideo && shown.RewardEarned)
+        {
+            Pacing.VideosWatched++;
+            _ads.videoClose.Press();
+        }
+        else if (!shown.IsVideo && shown.CanClose) _ads.interstitialClose.Press();
+        return true;
+    }
+
+    /// <summary>Takes the doubled-collection offer now and then; with ads on it plays its video, watched to the end.</summary>
+    private void TakeDoubledCollection()
+    {
+        if (_header is not { btnColetarDobradoIsShowing: true, btnColetarDobrado: { } offer } || Now - _lastVideo < videoInterval) return;
+        if (offer.GetComponent<Zorvex.Engine.UI.Button>() is not { } button) return;
+        _lastVideo = Now;
+        button.Press();
+    }
 
     /// <summary>The offline panel covers the game: take what it pays, multiplied when that needs no video.</summary>
     private bool CollectOffline(PlayerData data)

@@ -12,6 +12,8 @@ public sealed class PacingRecord
     public int Prestiges { get; internal set; }
     public int Purchases { get; internal set; }
     public int Collections { get; internal set; }
+    /// <summary>Rewarded videos watched to the end.</summary>
+    public int VideosWatched { get; internal set; }
     /// <summary>The highest playfield level seen, across prestige resets.</summary>
     public int BestLevel { get; internal set; }
 

@@ -15,7 +15,12 @@ public static class BlockArt
     public static readonly Color NearDeath = Color.Hex("#FF4D4D");
     public static readonly Color HitText = Color.Hex("#FFF3A0");
 
+    public static readonly Color RingTrack = new(0.05f, 0.07f, 0.15f, 0.45f);
+    public static readonly Color RingFill = new(0.95f, 0.96f, 1f, 0.95f);
+    private const int RingSteps = 48;
+
     private static Picture? _back, _front, _ring;
+    private static Picture[]? _lifeRing;
 
     /// <summary>The body: a rim darker than the face, in white so that the life colour tints it.</summary>
     public static Picture Back() => _back ??= new Picture("BlockBack")
@@ -30,6 +35,16 @@ public static class BlockArt
     public static Picture TapRing() => _ring ??= new Picture("BlockTapRing")
         .Ring(0, 0, 0.82f, 0.95f, new Color(1, 1, 1, 0.9f));
 
+    /// <summary>
+    /// The life ring from empty to full: a dark track round the rim and a light arc that runs clockwise from
+    /// the top, light on every life colour.
+    /// </summary>
+    public static Picture[] LifeRing() => _lifeRing ??= Enumerable.Range(0, RingSteps + 1).Select(i =>
+    {
+        var p = new Picture("BlockLifeRing" + i).Ring(0, 0, 0.8f, 1f, RingTrack);
+        return i == 0 ? p : p.Arc(0, 0, 0.9f, 90f - 360f * i / RingSteps, 90f, 0.13f, RingFill);
+    }).ToArray();
+
     public static Template Template(Picture finger) => (engine, parent) =>
     {
         var obj = engine.CreateObject("Block", parent);
@@ -38,6 +53,7 @@ public static class BlockArt
         var back = obj.AddComponent(new SpriteRenderer { Picture = Back(), Size = Radius * 2, SortOrder = 1 });
         var front = obj.AddComponent(new SpriteRenderer { Picture = Front(), Size = Radius * 2, SortOrder = 2 });
         var ring = obj.AddComponent(new SpriteRenderer { Picture = TapRing(), Size = Radius * 2.5f, SortOrder = 6, Visible = false });
+        var lifeRing = obj.AddComponent(new SpriteRenderer { Picture = LifeRing()[RingSteps], Size = Radius * 2.24f, SortOrder = 3 });
         var hand = Child(obj, "Finger", new Vector2(0.2f, -0.2f))
             .AddComponent(new SpriteRenderer { Picture = finger, Size = 0.4f, SortOrder = 11, Visible = false });
         var text = Child(obj, "Life", Vector2.Zero)
@@ -46,6 +62,7 @@ public static class BlockArt
         foreach (var clip in Clips()) animator.AddState(clip);
         obj.AddComponent(new ParticleBurst { Count = 22, Speed = 2.6f, Lifetime = 0.55f, ParticleSize = 0.07f });
         obj.AddComponent(new AudioSource());
+        var strike = obj.AddComponent(new AudioSource { Clip = "strike", Volume = 0.35f, MinInterval = 0.07f });
         obj.AddComponent(new Block
         {
             txtVida = text,
@@ -57,6 +74,9 @@ public static class BlockArt
             foregroundSpriteRenderer = front,
             hitDedoSpriteRenderer1 = hand,
             hitDedoSpriteRenderer2 = ring,
+            lifeRing = lifeRing,
+            lifeRingSteps = LifeRing(),
+            ballStrikeSound = strike,
         });
         return obj;
     };

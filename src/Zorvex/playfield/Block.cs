@@ -1,12 +1,14 @@
-using Helpers;
 using Zorvex.Engine;
 using Zorvex.Engine.Input;
 using Zorvex.Engine.Physics;
 
 namespace Models;
 
-/// <summary>A numbered target: balls and the held finger strike it, each strike paying into the pool.</summary>
-public class Block : Component, IUpdatable, IContactListener, IPointerHandler
+/// <summary>
+/// A numbered target: balls and the held finger strike it, each strike paying into the pool.
+/// This file holds its life, strikes and death; how it looks and sounds is in BlockLook.cs.
+/// </summary>
+public partial class Block : Component, IUpdatable, IContactListener, IPointerHandler
 {
     public const string AnimBallHit = "BlockHitAnim";
     public const string AnimDefault = "HitDefault";
@@ -130,6 +132,7 @@ public class Block : Component, IUpdatable, IContactListener, IPointerHandler
     {
         var header = Find<UI.HeaderManager>();
         var revenue = PlayerDataAtivo().revenue;
+        Zorvex.Stats.StatsKeeper.Instance?.CountStrike(finger, revenue.CalcularMultiplicador() * Math.Min(f, vidaRestante));
         if (vidaRestante - f > 0)
         {
             vidaRestante -= f;
@@ -140,7 +143,7 @@ public class Block : Component, IUpdatable, IContactListener, IPointerHandler
             Invoke(_retornaColorText!, 0.15f);
             if (finger) _animator?.Play(AnimFingerHit, 1);
             else _animator?.Play(AnimBallHit, 0);
-            if (finger) PlaySound("hit");
+            PlayStrikeSound(finger);
             AtualizaTxtVida();
         }
         else
@@ -161,67 +164,11 @@ public class Block : Component, IUpdatable, IContactListener, IPointerHandler
         _animator?.Play(AnimDefault, 0);
         Find<BlockSpawner>()?.listaBlocosSpawned.Remove(this);
         if (_collider != null) _collider.Enabled = false;
-        foreach (var sprite in new[] { backgroundSpriteRenderer, foregroundSpriteRenderer, hitDedoSpriteRenderer1, hitDedoSpriteRenderer2 })
-            if (sprite != null) sprite.Visible = false;
-        if (txtVida != null) txtVida.Visible = false;
-        if (showParticles && _particles != null)
-        {
-            _particles.Stop();
-            _particles.StartColor = colour;
-            _particles.Play();
-        }
-        PlaySound("pop");
+        MostraMorte(colour);
         Invoke(SelfDestroy, 1.0f);
     }
 
     private void SelfDestroy() => GameObject.Destroy();
-
-    private void AtualizaTxtVida()
-    {
-        if (txtVida != null) txtVida.Text = MoneyConverter.CurrencyToStringSimple(vidaRestante);
-    }
-
-    private void AtualizaCores()
-    {
-        var colour = CorDaVida();
-        if (backgroundSpriteRenderer != null) backgroundSpriteRenderer.Tint = colour;
-        if (foregroundSpriteRenderer != null) foregroundSpriteRenderer.Tint = colour;
-    }
-
-    private Color CorDaVida()
-    {
-        float t = (float)(vidaRestante / vidaInicial);
-        return Lerp3(corFinal, corIntermediaria, corInicial, t);
-    }
-
-    /// <summary>From <paramref name="a"/> at 0 through <paramref name="b"/> at a half to <paramref name="c"/> at 1.</summary>
-    public static Color Lerp3(Color a, Color b, Color c, float t) =>
-        t < 0.5f ? Color.Lerp(a, b, t * 2) : Color.Lerp(b, c, (t - 0.5f) * 2);
-
-    private void RetornaColorText()
-    {
-        if (txtVida != null) txtVida.Color = corVidaNormal;
-    }
-
-    /// <summary>The finger graphics fade with the finger-hit animation's layer.</summary>
-    private void ShowFingerOverlay()
-    {
-        if (_dead || _animator == null) return;
-        float strength = _animator.Overlay(1);
-        foreach (var sprite in (ReadOnlySpan<SpriteRenderer?>)[hitDedoSpriteRenderer1, hitDedoSpriteRenderer2])
-        {
-            if (sprite == null) continue;
-            sprite.Visible = strength > 0.01f;
-            sprite.Tint = Color.White.WithAlpha(strength);
-        }
-    }
-
-    private void PlaySound(string clip)
-    {
-        if (_sound == null || !PlayerDataAtivo().soundEnabled) return;
-        _sound.Clip = clip;
-        _sound.Play();
-    }
 
     private static PlayerData PlayerDataAtivo() => GameManager.Instance?.playerData ?? new PlayerData();
 }

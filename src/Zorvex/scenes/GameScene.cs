@@ -18,5 +18,6 @@ public static class GameScene
         HeaderLayout.Build(engine, over);
         ShopLayout.Build(engine, over, overlays);
         StateLayout.BuildGameOverlays(engine, overlays);
+        AdsLayout.Build(engine);
     }
 }

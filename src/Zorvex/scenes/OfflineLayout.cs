@@ -54,6 +54,8 @@ public static class OfflineLayout
         income.btnCollect = Ui.Button(c, "BtnCollect", new RectF(CardW / 2 - 110, 370, 220, 46), Theme.PanelLight, "Collect", income.ColetarSimples, 22f);
 
         income.offlinePanel = panel;
+        // Back dismisses it with its plain answer, so nothing waiting is lost.
+        panel.AddComponent(new UI.DialogCard { onBack = income.ColetarSimples });
         panel.SetActive(false);
         return income;
     }

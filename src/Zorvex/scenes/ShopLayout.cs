@@ -20,32 +20,74 @@ public static class ShopLayout
         var manager = shop.AddComponent<ShopManager>();
         var display = shop.AddComponent<ItemDisplayManager>();
         display.itemDisplayPrefab = ItemRow;
+        var amounts = BuyAmountLayout.Selector(shop);
 
         var balls = Panel(canvas, "BallsPanel");
-        display.containerItem = List(balls, "ItemList");
+        BuyAmountLayout.Bar(balls, amounts);
+        display.containerItem = List(balls, "ItemList", BuyAmountLayout.BarHeight);
         var buffs = Panel(canvas, "BuffsPanel");
         BuffsLayout.Build(buffs);
         var prestige = Panel(canvas, "PrestigePanel");
-        display.containerPrestige = List(prestige, "PrestigeList");
+        BuyAmountLayout.Bar(prestige, amounts);
+        display.containerPrestige = List(prestige, "PrestigeList", BuyAmountLayout.BarHeight);
         var revenue = Panel(canvas, "RevenuePanel");
-        manager.txtRevenueMultiplicador = RevenuePanel(revenue);
+        var offers = new List<RevenueOffer>();
+        manager.txtRevenueMultiplicador = RevenuePanel(revenue, offers);
         var config = Panel(canvas, "ConfigPanel");
         var settings = ConfigPanel(config);
         TabBar(canvas, new List<GameObject> { balls, buffs, prestige, revenue, config });
         PrestigeConfirm(overlays, manager);
         Tutorial(overlays);
-        settings.toast = Toast(overlays);
+        StatsLayout.Build(overlays);
+        var options = OptionsLayout.Build(overlays);
+        HelpLayout.Build(overlays);
+        // Last, so that its messages show over every card.
+        settings.toast = options.toast = Toast(overlays);
+        foreach (var offer in offers) offer.toast = settings.toast;
     }
 
     private static GameObject Panel(GameObject canvas, string name) =>
         Ui.Panel(canvas, name, ScreenLayout.ShopPanel, Theme.Panel, 0f).GameObject;
 
-    /// <summary>A scrolling list that fills its panel; its transparent image catches wheel turns and drags between rows.</summary>
-    private static GameObject List(GameObject panel, string name)
+    /// <summary>
+    /// A scrolling list that fills its panel below <paramref name="top"/>; its transparent image catches wheel
+    /// turns and drags between rows. The spacing leaves the third row cut off at the panel's edge, under a fade,
+    /// with a thumb beside it, so the list reads as going on.
+    /// </summary>
+    private static GameObject List(GameObject panel, string name, float top = 0f)
     {
-        var obj = Ui.Fill(panel, name, Color.Clear).GameObject;
-        obj.AddComponent(new ScrollView { RowHeight = RowHeight, Spacing = 6f, Padding = 8f });
+        var fill = Ui.Fill(panel, name, Color.Clear);
+        fill.Stretch(top: top);
+        var obj = fill.GameObject;
+        var scroll = obj.AddComponent(new ScrollView { RowHeight = RowHeight, Spacing = 12f, Padding = 8f });
+        ScrollCue(panel, scroll, top);
         return obj;
+    }
+
+    private static void ScrollCue(GameObject panel, ScrollView list, float top)
+    {
+        float w = ScreenLayout.ShopPanel.W, h = ScreenLayout.ShopPanel.H;
+        var cue = panel.AddComponent(new ScrollCue { list = list });
+        cue.fadeTop = Ui.Icon(panel, "FadeTop", new RectF(0, top, w, 28), Fade(Theme.Panel, top: true));
+        cue.fadeBottom = Ui.Icon(panel, "FadeBottom", new RectF(0, h - 48, w, 48), Fade(Theme.Panel, top: false));
+        cue.fadeTop.PreserveAspect = cue.fadeBottom.PreserveAspect = false;
+        Ui.Panel(panel, "ScrollTrack", new RectF(w - 7, top + 4, 4, h - top - 8), Theme.PanelDark, 2f, blocksPointer: false);
+        cue.thumb = Ui.Panel(panel, "ScrollThumb", new RectF(w - 8, top + 4, 6, 60), Theme.TextDim, 3f, blocksPointer: false);
+    }
+
+    /// <summary>Bands from clear to <paramref name="color"/>, towards the edge the list runs past.</summary>
+    private static Picture Fade(Color color, bool top)
+    {
+        const int bands = 16;
+        var picture = new Picture(top ? "FadeTop" : "FadeBottom");
+        for (int i = 0; i < bands; i++)
+        {
+            // Picture y runs up from -1 (bottom) to 1 (top); band i covers the i-th slice from the list's side.
+            float y0 = -1f + 2f * i / bands, y = y0 + 1f / bands;
+            float alpha = top ? (i + 1f) / bands : (bands - i) / (float)bands;
+            picture.Rect(0, y, 2f, 2f / bands + 0.01f, 0, color.WithAlpha(alpha * 0.95f));
+        }
+        return picture;
     }
 
     private static void TabBar(GameObject canvas, List<GameObject> panels)
@@ -72,7 +114,7 @@ public static class ShopLayout
     }
 
     /// <summary>The Shop tab: the permanent revenue multiplier and its four diamond-priced steps, then the time jumps.</summary>
-    private static Label RevenuePanel(GameObject panel)
+    private static Label RevenuePanel(GameObject panel, List<RevenueOffer> offers)
     {
         var res = panel.Engine.Resources;
         Ui.Text(panel, "Title", new RectF(16, 4, 200, 28), "Revenue multiplier", 20f, Theme.Text, TextAlign.Left, bold: true);
@@ -89,10 +131,20 @@ public static class ShopLayout
             var card = Ui.Panel(panel, "Offer" + keys[i], new RectF(12 + i * (cardW + gap), 36, cardW, 80), Theme.PanelLight, 14f, blocksPointer: false).GameObject;
             Ui.Text(card, "Step", new RectF(0, 2, cardW, 36), "X" + step, 28f, Theme.Gold, bold: true).Shadow = true;
             var buy = Ui.Panel(card, "Buy", new RectF(8, 40, cardW - 16, 34), Theme.Accent, 12f);
-            buy.GameObject.AddComponent(new Button());
+            // The offer tints itself by what the diamonds allow, like the shop's buy buttons.
+            buy.GameObject.AddComponent(new Button { Tints = false });
             Ui.Icon(buy.GameObject, "Diamond", new RectF(10, 7, 20, 20), res.Load<Picture>(HeaderIcons.Diamond));
             var price = Ui.Text(buy.GameObject, "Price", new RectF(32, 0, cardW - 16 - 40, 34), "", 18f, Theme.Text, bold: true);
-            buy.GameObject.AddComponent(new RevenueOffer { tipo = keys[i], txtPreco = price });
+            offers.Add(buy.GameObject.AddComponent(new RevenueOffer
+            {
+                tipo = keys[i],
+                txtPreco = price,
+                face = buy,
+                normalColor = Theme.Accent,
+                disabledColor = Theme.Disabled,
+                textColor = Theme.Text,
+                disabledTextColor = Theme.DisabledText,
+            }));
         }
         OfflineLayout.TimeJumps(panel, 122);
         return current;
@@ -122,13 +174,16 @@ public static class ShopLayout
             btnImage = buttonImage,
             normalColor = Theme.Good,
             pressedColor = Color.Hex("#2A9D60"),
-            disabledColor = Color.Hex("#454B6B"),
+            disabledColor = Theme.Disabled,
             animator = animator,
             clickSound = button.AddComponent(new AudioSource { Clip = "click" }),
         });
         display.iconMoeda = Ui.Icon(button, "Coin", new RectF(10, 16, 24, 24), res.Load<Picture>(HeaderIcons.Coin));
-        display.txtItemPreco = Ui.Text(button, "Price", new RectF(38, 0, 130, 56), "", 22f, Theme.Text, bold: true);
-        display.txtItemPreco.Shadow = true;
+        // Dark on the bright green reads best (about 9:1); the disabled grey button gets a dimmer light text.
+        display.txtItemPreco = Ui.Text(button, "Price", new RectF(38, 0, 130, 56), "", 22f, Theme.OnGood, bold: true);
+        display.corPreco = Theme.OnGood;
+        display.corPrecoDesabilitado = Theme.DisabledText;
+        display.txtQuantidade = Ui.Text(button, "Quantity", new RectF(112, 2, 60, 16), "", 13f, Theme.OnGood, TextAlign.Right, bold: true);
         return row;
     }
 
@@ -142,9 +197,10 @@ public static class ShopLayout
             soundOn = res.Load<Picture>(ShopIcons.SoundOn),
             soundOff = res.Load<Picture>(ShopIcons.SoundOff),
         });
-        var sound = WideButton(panel, "BtnSound", new RectF(16, 16, 246, 96), ShopIcons.SoundOn, "Sound", config.ToggleSound);
+        var sound = WideButton(panel, "BtnSound", new RectF(16, 12, 246, 68), ShopIcons.SoundOn, "Sound: on", config.ToggleSound);
         config.soundIcon = sound;
-        WideButton(panel, "BtnShare", new RectF(278, 16, 246, 96), ShopIcons.Share, "Share", config.ShareApp);
+        config.soundCaption = sound.GameObject.Parent!.FindChild("Caption")!.GetComponent<Label>();
+        WideButton(panel, "BtnShare", new RectF(278, 12, 246, 68), ShopIcons.Share, "Share", config.ShareApp);
         (string name, string icon, string caption, Action action)[] links =
         {
             ("BtnCommunity", ShopIcons.Social, "Community", config.OpenFacebook),
@@ -155,11 +211,27 @@ public static class ShopLayout
         for (int i = 0; i < links.Length; i++)
         {
             var (name, icon, caption, action) = links[i];
-            var b = ClickPanel(panel, name, new RectF(16 + i * 128, 128, 120, 100), action);
-            Ui.Icon(b, "Icon", new RectF(36, 12, 48, 48), res.Load<Picture>(icon));
-            Ui.Text(b, "Caption", new RectF(4, 64, 112, 28), caption, 16f, Theme.Text, bold: true);
+            var b = ClickPanel(panel, name, new RectF(16 + i * 128, 90, 120, 84), action);
+            Ui.Icon(b, "Icon", new RectF(40, 8, 40, 40), res.Load<Picture>(icon));
+            Ui.Text(b, "Caption", new RectF(4, 52, 112, 26), caption, 16f, Theme.Text, bold: true);
         }
+        DesktopButtons(panel);
         return config;
+    }
+
+    /// <summary>The desktop's own screens: statistics, options and the keys.</summary>
+    private static void DesktopButtons(GameObject panel)
+    {
+        var engine = panel.Engine;
+        (string name, string caption, Action action)[] buttons =
+        {
+            ("BtnStatistics", "Statistics", () => engine.FindObjectOfType<StatsScreen>(includeInactive: true)?.Show()),
+            ("BtnOptions", "Options", () => engine.FindObjectOfType<OptionsPanel>(includeInactive: true)?.Show()),
+            ("BtnKeys", "Keys (F1)", () => engine.FindObjectOfType<Hotkeys>()?.ToggleHelp()),
+        };
+        const float w = 164f, gap = 8f;
+        for (int i = 0; i < buttons.Length; i++)
+            Ui.Button(panel, buttons[i].name, new RectF(16 + i * (w + gap), 184, w, 48), Theme.PanelLight, buttons[i].caption, buttons[i].action, 18f);
     }
 
     /// <summary>A button with a large icon on the left and its caption beside it; returns the icon.</summary>
@@ -199,6 +271,7 @@ public static class ShopLayout
         Ui.Button(card, "BtnCancelReset", new RectF(20, 398, 200, 62), Theme.PanelLight, "Cancel", manager.EscondeAlertaReset);
         Ui.Button(card, "BtnConfirmReset", new RectF(240, 398, 200, 62), Theme.Accent, "Prestige", manager.ComprarPrestige);
         manager.panelAlertaReset = root;
+        root.AddComponent(new DialogCard { onBack = manager.EscondeAlertaReset });
         root.SetActive(false);
     }
 
@@ -226,6 +299,8 @@ public static class ShopLayout
         var click = tutorial.AddComponent<TutorialClick>();
         var card = Card(tutorial, "TutorialPanel", new RectF(50, 290, 440, 380), out var panel);
         click.tutorialPanel = panel;
+        // Back puts the tutorial away for this run; it is finished only by its last page.
+        panel.AddComponent<DialogCard>();
         var pages = new GameObject[TutorialPages.Length];
         for (int i = 0; i < pages.Length; i++)
         {
@@ -240,17 +315,20 @@ public static class ShopLayout
             pages[i] = page;
         }
         (click.parte1, click.parte2, click.parte3) = (pages[0], pages[1], pages[2]);
-        Ui.Button(card, "BtnTutorialNext", new RectF(120, 300, 200, 60), Theme.Accent, "Next", click.Proximo);
+        var next = Ui.Button(card, "BtnTutorialNext", new RectF(120, 300, 200, 60), Theme.Accent, TutorialClick.NextCaption, click.Proximo);
+        click.txtProximo = next.GameObject.GetComponentInChildren<Label>();
     }
 
-    private static Toast Toast(GameObject overlays)
+    /// <summary>A pill over the bottom of the playfield for short messages, with room for an address under the message.</summary>
+    public static Toast Toast(GameObject overlays)
     {
-        var pill = Ui.Panel(overlays, "Toast", new RectF(150, 590, 240, 52), Theme.PanelDark, 26f, blocksPointer: false);
+        var pill = Ui.Panel(overlays, "Toast", new RectF(40, 572, 460, 70), Theme.PanelDark, 22f, blocksPointer: false);
         pill.BorderColor = Theme.Diamond;
         pill.BorderWidth = 2f;
         var toast = pill.GameObject.AddComponent(new Toast
         {
-            text = Ui.Text(pill.GameObject, "Text", new RectF(8, 0, 224, 52), "", 20f, Theme.Text, bold: true),
+            text = Ui.Text(pill.GameObject, "Text", new RectF(8, 0, 444, 70), "", 20f, Theme.Text, bold: true),
+            detail = Ui.Text(pill.GameObject, "Detail", new RectF(12, 36, 436, 26), "", 16f, Theme.Diamond),
         });
         pill.GameObject.SetActive(false);
         return toast;

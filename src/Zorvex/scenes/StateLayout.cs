@@ -16,12 +16,19 @@ public static class StateLayout
         if (GameManager.Instance is { IsDestroyed: false }) return;
         var obj = engine.CreateObject("GameManager");
         obj.AddComponent<GameManager>();
+        obj.AddComponent<Zorvex.Stats.StatsKeeper>();
     }
 
     public static void BuildGameOverlays(Engine engine, GameObject overlays)
     {
-        // The offline panel first: the exit confirmation, opened with Back while it shows, draws over it.
+        // The offline panel first, so that the exit card draws over it (Back closes the offline panel first, though).
         OfflineLayout.Build(engine, overlays);
+        BuildExitConfirmation(engine, overlays);
+    }
+
+    /// <summary>The exit card and the manager that routes the Back key to it; every scene has one, so Back always asks to leave.</summary>
+    public static void BuildExitConfirmation(Engine engine, GameObject overlays)
+    {
         var manager = engine.CreateObject("CanvasManager", overlays).AddComponent<CanvasManager>();
         manager.canvasSair = BuildExitPanel(overlays);
     }
@@ -31,6 +38,7 @@ public static class StateLayout
     {
         var panel = Ui.Fill(overlays, "CanvasSair", Theme.Dim).GameObject;
         var sair = panel.AddComponent<Sair>();
+        panel.AddComponent(new DialogCard { onBack = sair.Cancelar });
         var card = Ui.Panel(panel, "Card", new RectF(50, 330, 440, 300), Theme.Panel, 22f).GameObject;
         Ui.Text(card, "Title", new RectF(24, 34, 392, 52), "Leave the game?", 36, Theme.Text, bold: true);
         Ui.Text(card, "Saved", new RectF(24, 100, 392, 34), "Your progress is saved.", 22, Theme.TextDim);

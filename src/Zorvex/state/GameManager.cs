@@ -66,7 +66,7 @@ public class GameManager : Component, IUpdatable
 
     public void Update()
     {
-        if (IsRegistered && Engine.Input.BackWentDown) Find<CanvasManager>()?.ShowSair();
+        if (IsRegistered && Engine.Input.BackWentDown) Find<CanvasManager>()?.Voltar();
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -9,7 +9,7 @@ namespace Models;
 public partial class Item
 {
     /// <summary>Past this many steps a growth loop finishes with one power: only a hand-edited save gets there.</summary>
-    private const int MaxGrowthSteps = 4_000_000;
+    internal const int MaxGrowthSteps = 4_000_000;
 
     // The loops below are exact but cost one multiplication per level; their results are kept until an
     // input changes, so a strike costs the same at any level.
@@ -58,16 +58,21 @@ public partial class Item
     }
 
     /// <summary>Multiplies one by one, as the rules read; stops early once the value can no longer change.</summary>
-    private static double Grow(double v, double factor, long steps)
+    internal static double Grow(double v, double factor, long steps)
     {
         long i = 0;
         for (; i < steps && i < MaxGrowthSteps; i++)
         {
-            if (factor == 1 || v == 0 || !double.IsFinite(v)) return v;
+            if (GrowthEnded(v, factor)) return v;
             v *= factor;
         }
         return i < steps ? v * Math.Pow(factor, steps - i) : v;
     }
+
+    /// <summary>One step of <see cref="Grow"/>, for walking the prices of the coming levels one after another.</summary>
+    internal static double GrowOnce(double v, double factor) => GrowthEnded(v, factor) ? v : v * factor;
+
+    private static bool GrowthEnded(double v, double factor) => factor == 1 || v == 0 || !double.IsFinite(v);
 
     /// <summary>The ball's speed: base speed times the speed multiplier, a 32-bit product.</summary>
     public int RetornaVelocidade() => unchecked(velocidade * multiplicadorVelocidade);

@@ -15,6 +15,12 @@ public static class MoneyConverter
         "NN", "OO", "PP", "QQ", "RR", "SS", "TT", "UU", "VV", "WW", "XX", "ZZ",
     };
 
+    /// <summary>
+    /// How amounts of 1000 and more are written: the suffixes (the default, which every text of the game
+    /// uses unless the player chooses otherwise in the settings) or powers of ten, 1234 as 1.23e3.
+    /// </summary>
+    public static NumberNotation Notation { get; set; } = NumberNotation.Suffixes;
+
     /// <summary>Up to two decimals, trailing zeros dropped: 1234 gives 1.23K.</summary>
     public static string CurrencyToString(double valueToConvert) => Convert(valueToConvert, 2);
 
@@ -25,6 +31,7 @@ public static class MoneyConverter
     {
         var nfi = NumberFormatInfo.CurrentInfo;
         if (!double.IsFinite(value)) return value.ToString(nfi);
+        if (Notation == NumberNotation.Scientific && value >= 1000) return new RoundedDigits(value, 2, significant: true).FormatScientific(nfi);
         double v = value;
         int i = 0;
         while (v >= 1000)
@@ -148,6 +155,17 @@ public static class MoneyConverter
                 s.expSign.CopyTo(span[at..]); at += s.expSign.Length;
                 for (int k = s.expDigits - 1, e = s.absExp; k >= 0; k--, e /= 10) span[at + k] = (char)('0' + e % 10);
             });
+        }
+
+        /// <summary>The player's scientific form: one digit, up to two decimals without trailing zeros, "e" and the exponent (1.23e6).</summary>
+        public string FormatScientific(NumberFormatInfo nfi)
+        {
+            int first = Math.Max(FirstNonZero(), 0);
+            int exp = _exp + 1 - first;
+            int d1 = Slot(first + 1), d2 = Slot(first + 2);
+            string mantissa = ((char)('0' + Slot(first))).ToString();
+            if (d1 != 0 || d2 != 0) mantissa += nfi.NumberDecimalSeparator + (char)('0' + d1) + (d2 != 0 ? ((char)('0' + d2)).ToString() : "");
+            return mantissa + "e" + exp.ToString(nfi);
         }
 
         private int Slot(int j) => j <= Precision ? _d[j] : 0;

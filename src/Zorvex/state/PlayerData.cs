@@ -50,6 +50,7 @@ public class PlayerData
     /// <summary>The prestige reset: a new run that keeps diamonds, the multiplier and every prestige item.</summary>
     public void ResetaJogo()
     {
+        Zorvex.Stats.StatsKeeper.Instance?.CountPrestige(this);
         ResetaBonus();
         foreach (var item in listaItens)
         {

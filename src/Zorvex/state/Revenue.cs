@@ -37,6 +37,7 @@ public class Revenue
     {
         dinheiroColeta = 0;
         dinheiroAtual += valor;
+        Zorvex.Stats.StatsKeeper.Instance?.CountEarned(valor);
         SaveAndAnnounce();
     }
 
@@ -44,6 +45,7 @@ public class Revenue
     public void AddAtualBuff(double valor)
     {
         dinheiroAtual += valor;
+        Zorvex.Stats.StatsKeeper.Instance?.CountEarned(valor);
         SaveAndAnnounce();
     }
 

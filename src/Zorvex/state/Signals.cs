@@ -20,3 +20,5 @@ public sealed class OnRewardedHitLoaded : Signal<bool> { }
 public sealed class OnRewardedSpeedLoaded : Signal<bool> { }
 public sealed class OnRewardedRevenueLoaded : Signal<bool> { }
 public sealed class OnRewardedGiftboxLoaded : Signal<bool> { }
+/// <summary>The player caught a flying gift box (pressed it); the statistics count it.</summary>
+public sealed class GiftboxCaughtSignal : Signal { }

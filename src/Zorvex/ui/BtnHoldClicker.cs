@@ -31,10 +31,12 @@ public class BtnHoldClicker : Component, IPointerHandler
 
     private Routine? _routine;
     private bool _pressPending;
+    private ItemDisplay? _row;
 
     protected override void Start()
     {
-        item = GameObject.GetComponentInParent<ItemDisplay>()?.item ?? item;
+        _row = GameObject.GetComponentInParent<ItemDisplay>();
+        item = _row?.item ?? item;
         UpdateColor();
     }
 
@@ -115,7 +117,8 @@ public class BtnHoldClicker : Component, IPointerHandler
 
     private void Buy()
     {
-        item?.ValidaCompra();
+        // Each step buys the amount the shop's toggle has chosen; one level without a toggle.
+        if (item != null) Models.BulkPurchase.ValidaCompra(item, _row?.BuyAmount ?? Models.BuyAmount.One);
         animator?.Play("BtnCompraAnim");
         if (GameManager.Instance?.playerData.soundEnabled == true) clickSound?.Play();
         UpdateColor();

@@ -8,7 +8,9 @@ public class ConfigManager : Component
 {
     public Image? soundIcon;
     public Picture? soundOn, soundOff;
-    /// <summary>Confirms the share, since a desktop has no share sheet and the link goes to the clipboard.</summary>
+    /// <summary>Says the state in words beside the icon, which alone is easy to misread.</summary>
+    public Label? soundCaption;
+    /// <summary>Confirms the share (a desktop has no share sheet, so the link goes to the clipboard) and shows links that cannot open.</summary>
     public Toast? toast;
 
     protected override void Start() => UpdateUI();
@@ -20,6 +22,7 @@ public class ConfigManager : Component
         var data = GameManager.Instance?.playerData;
         if (soundIcon == null || data == null) return;
         soundIcon.Picture = data.soundEnabled ? soundOn : soundOff;
+        if (soundCaption != null) soundCaption.Text = data.soundEnabled ? "Sound: on" : "Sound: off";
     }
 
     public void ToggleSound()
@@ -37,11 +40,11 @@ public class ConfigManager : Component
         toast?.Show("Link copied");
     }
 
-    public void OpenFacebook() => GameLinks.Open(Engine, GameLinks.SocialPage);
+    public void OpenFacebook() => GameLinks.Open(Engine, GameLinks.SocialPage, toast);
 
-    public void OpenInstragram() => GameLinks.Open(Engine, GameLinks.PhotoProfile);
+    public void OpenInstragram() => GameLinks.Open(Engine, GameLinks.PhotoProfile, toast);
 
-    public void OpenPlayStore() => GameLinks.Open(Engine, GameLinks.StorePage);
+    public void OpenPlayStore() => GameLinks.Open(Engine, GameLinks.StorePage, toast);
 
-    public void OpenPlayMoreGames() => GameLinks.Open(Engine, GameLinks.DeveloperPage);
+    public void OpenPlayMoreGames() => GameLinks.Open(Engine, GameLinks.DeveloperPage, toast);
 }

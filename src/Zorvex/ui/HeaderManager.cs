@@ -71,7 +71,11 @@ public class HeaderManager : Component
         // Every strike redraws the header, yet a strike changes only the pool: a text is formatted anew
         // only when what it shows changed, so a prestige strike on a dozen blocks makes a dozen strings, not fifty.
         var culture = CultureInfo.CurrentCulture;
-        if (!ReferenceEquals(culture, _shownCulture)) { _shownCulture = culture; _shown = new ShownAmounts(); }
+        if (!ReferenceEquals(culture, _shownCulture) || _shownNotation != MoneyConverter.Notation)
+        {
+            (_shownCulture, _shownNotation) = (culture, MoneyConverter.Notation);
+            _shown = new ShownAmounts();
+        }
         Show(txtScore, revenue.dinheiroAtual, ref _shown.score);
         Show(txtCollectValor, revenue.dinheiroColeta, ref _shown.pool);
         Show(txtDiamonds, revenue.diamonds, ref _shown.diamonds);
@@ -90,6 +94,7 @@ public class HeaderManager : Component
     private ShownAmounts _shown;
     private TimerHandle? _offerExpiry;
     private CultureInfo? _shownCulture;
+    private NumberNotation _shownNotation;
 
     private static void Show(Label label, double amount, ref double? shown)
     {

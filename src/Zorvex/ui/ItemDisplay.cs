@@ -14,8 +14,17 @@ public class ItemDisplay : Component
     public Image? icon;
     /// <summary>The coin beside the price; a locked prestige item shows its unlock level instead of a price.</summary>
     public Image? iconMoeda;
+    /// <summary>The price text while it can be bought, and while it cannot: each reads best on its button colour.</summary>
+    public Color corPreco = Color.White, corPrecoDesabilitado = Color.White;
+    /// <summary>How many levels a press buys, when the shop offers more than one ("x10"); optional.</summary>
+    public Label? txtQuantidade;
     /// <summary>The record's own item, not a copy.</summary>
     public Item? item;
+
+    private BuyAmountSelector? _amounts;
+
+    /// <summary>The amount the shop's toggle has chosen; one level when the scene has no toggle.</summary>
+    public BuyAmount BuyAmount => (_amounts ??= Engine.FindObjectOfType<BuyAmountSelector>(includeInactive: true))?.amount ?? BuyAmount.One;
 
     protected override void Awake()
     {
@@ -49,14 +58,25 @@ public class ItemDisplay : Component
             // Without its picture an image is a flat box; an empty circle reads better than a white square.
             icon.Color = icon.Picture == null ? Color.Clear : Color.White;
         }
+        // A prestige ball not yet taken is always one level: taking it is the reset.
+        var amount = lockedPrestige || (item.tipoItem == TipoItem.Prestige && item.level == 0) ? BuyAmount.One : BuyAmount;
+        double balance = data.revenue.dinheiroAtual;
+        var (price, levels) = BulkPurchase.Shown(item, amount, balance);
         if (txtItemPreco != null)
-            txtItemPreco.Text = lockedPrestige ? string.Format(System.Globalization.CultureInfo.CurrentCulture, "LEVEL {0}", item.levelParaLiberar) : MoneyConverter.CurrencyToString(item.RetornaPreco());
+            txtItemPreco.Text = lockedPrestige ? string.Format(System.Globalization.CultureInfo.CurrentCulture, "LEVEL {0}", item.levelParaLiberar) : MoneyConverter.CurrencyToString(price);
+        if (txtQuantidade != null)
+            txtQuantidade.Text = amount == BuyAmount.One ? "" : string.Format(System.Globalization.CultureInfo.CurrentCulture, "x{0}", levels);
         iconMoeda?.GameObject.SetActive(!lockedPrestige);
-        btnComprar?.SetInteractable(lockedPrestige
+        bool canBuy = lockedPrestige
             ? data.level >= item.levelParaLiberar
-            : data.revenue.dinheiroAtual >= item.RetornaPreco());
+            : amount == BuyAmount.One ? balance >= item.RetornaPreco() : BulkPurchase.PlanFor(item, amount, balance).Levels > 0;
+        btnComprar?.SetInteractable(canBuy);
+        if (txtItemPreco != null) txtItemPreco.Color = canBuy ? corPreco : corPrecoDesabilitado;
     }
 
-    /// <summary>A single buy attempt.</summary>
-    public void BtnComprar() => item?.ValidaCompra();
+    /// <summary>One buy attempt, of the amount the shop's toggle has chosen.</summary>
+    public void BtnComprar()
+    {
+        if (item != null) BulkPurchase.ValidaCompra(item, BuyAmount);
+    }
 }

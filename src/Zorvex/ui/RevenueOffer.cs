@@ -3,21 +3,58 @@ using Zorvex.Engine.UI;
 
 namespace UI;
 
-/// <summary>One multiplier offer button: shows its diamond price from the record and buys its step when clicked.</summary>
-public class RevenueOffer : Component
+/// <summary>
+/// One multiplier offer button: shows its diamond price from the record and buys its step when clicked.
+/// While the diamonds do not cover the price it wears the shop's disabled look, and a press says why.
+/// </summary>
+public class RevenueOffer : Component, IUpdatable
 {
     public string tipo = "";
     public Label? txtPreco;
+    public Image? face;
+    public Color normalColor = Color.White, disabledColor = new(0.45f, 0.47f, 0.55f, 0.8f);
+    public Color textColor = Color.White, disabledTextColor = new(0.6f, 0.64f, 0.8f);
+    /// <summary>Says why a press that cannot be paid did nothing.</summary>
+    public Toast? toast;
+
+    private bool? _affordable;
 
     protected override void Awake()
     {
         var button = GetComponent<Button>();
-        if (button != null) button.OnClick = () => Find<ShopManager>()?.ComprarRevenue(tipo);
+        if (button != null) button.OnClick = Comprar;
     }
 
     protected override void Start()
     {
         var revenue = GameManager.Instance?.playerData.revenue;
-        if (txtPreco != null && revenue != null) txtPreco.Text = ShopManager.PrecoRevenue(revenue, tipo).ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        if (txtPreco != null && revenue != null) txtPreco.Text = Preco(revenue).ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        Update();
     }
+
+    /// <summary>Follows the diamonds every frame: they change through purchases, level-ups and rewards alike.</summary>
+    public void Update()
+    {
+        var revenue = GameManager.Instance?.playerData.revenue;
+        if (revenue == null) return;
+        bool affordable = revenue.diamonds >= Preco(revenue);
+        if (affordable == _affordable) return;
+        _affordable = affordable;
+        if (face != null) face.Color = affordable ? normalColor : disabledColor;
+        if (txtPreco != null) txtPreco.Color = affordable ? textColor : disabledTextColor;
+    }
+
+    public bool Affordable => _affordable == true;
+
+    private void Comprar()
+    {
+        var revenue = GameManager.Instance?.playerData.revenue;
+        if (revenue == null) return;
+        double missing = Preco(revenue) - revenue.diamonds;
+        Find<ShopManager>()?.ComprarRevenue(tipo);
+        if (missing > 0)
+            toast?.Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, "Not enough diamonds: {0:N0} more needed", missing));
+    }
+
+    private int Preco(Models.Revenue revenue) => ShopManager.PrecoRevenue(revenue, tipo);
 }

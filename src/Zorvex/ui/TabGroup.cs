@@ -56,6 +56,8 @@ public class TabGroup : Component
         ReportaVisita(index);
         for (int i = 0; i < listPanels.Count; i++) listPanels[i].SetActive(i == index);
         Engine.Signals.Get<UpdateItemSignal>().Dispatch();
+        // A change of tab is a pause in play: the moment an interstitial may come, once per period.
+        Ads.AdsInterstitial.Instance?.ShowInterstitial();
     }
 
     public void ResetTabs()

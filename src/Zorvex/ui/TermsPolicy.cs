@@ -5,6 +5,9 @@ namespace UI;
 /// <summary>The terms screen: hands over to the game at once when the terms were accepted before.</summary>
 public class TermsPolicy : Component
 {
+    /// <summary>Shows the address of a document that cannot be opened.</summary>
+    public Toast? toast;
+
     protected override void Start()
     {
         if (Engine.Preferences.GetInt(GameManager.TermsKey) == 1) Engine.LoadScene(Zorvex.Scenes.GameScene.BuildIndex);
@@ -17,7 +20,7 @@ public class TermsPolicy : Component
         Engine.LoadScene(Zorvex.Scenes.GameScene.BuildIndex);
     }
 
-    public void OpenTerms() => GameLinks.Open(Engine, GameLinks.TermsOfUse);
+    public void OpenTerms() => GameLinks.Open(Engine, GameLinks.TermsOfUse, toast);
 
-    public void OpenPolicy() => GameLinks.Open(Engine, GameLinks.PrivacyPolicy);
+    public void OpenPolicy() => GameLinks.Open(Engine, GameLinks.PrivacyPolicy, toast);
 }

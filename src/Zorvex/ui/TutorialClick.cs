@@ -1,4 +1,5 @@
 using Zorvex.Engine;
+using Zorvex.Engine.UI;
 
 /// <summary>The three-page tutorial over the game, shown until the player has finished it once.</summary>
 public class TutorialClick : Component
@@ -6,6 +7,10 @@ public class TutorialClick : Component
     /// <summary>The page shown; not saved, so an unfinished tutorial starts over at the next start.</summary>
     public int atual = 1;
     public GameObject? tutorialPanel, parte1, parte2, parte3;
+    /// <summary>The next button's caption: it says "Play" on the last page, where the button starts the game.</summary>
+    public Label? txtProximo;
+
+    public const string NextCaption = "Next", LastCaption = "Play";
 
     protected override void Start()
     {
@@ -25,6 +30,7 @@ public class TutorialClick : Component
                 parte1?.SetActive(false);
                 parte2?.SetActive(false);
                 parte3?.SetActive(true);
+                if (txtProximo != null) txtProximo.Text = LastCaption;
                 break;
             case 3:
                 parte1?.SetActive(false);

@@ -227,7 +227,7 @@ public class BoostTests
         Assert.Equal((false, false, false), Running(buffs));
         Assert.Equal((1, 0), (Hit.multiplicadorForca, Data.revenue.bonusMultiplicador));
         Assert.Empty(Chips(runner));
-        Assert.Single(runner.Engine.Signals.Get<OnRewardedHitFinished>().Handlers);
+        Assert.Single(runner.Engine.Signals.Get<OnRewardedHitFinished>().Handlers, h => h.Target is not Zorvex.Stats.StatsKeeper);
         Assert.Single(runner.Engine.Signals.Get<OnRewardedSpeedLoaded>().Handlers);
 
         int routines = runner.Engine.Routines.Count;

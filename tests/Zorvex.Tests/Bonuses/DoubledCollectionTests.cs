@@ -33,12 +33,20 @@ public class DoubledCollectionTests
         { "no ads: 30 reach the pool before taking it", false, r => { Collect(r, 100); Data.revenue.dinheiroColeta += 30; TakeOffer(r); }, 200, 0, 0, false },
         { "ads: no video component", true, r => Collect(r, 100), 100, 0, 7, false },
         { "ads: video not ready", true, r => { Rewards(r).rewardVideoColetarDobradoIsReady = false; Collect(r, 100); }, 100, 0, 7, false },
-        { "ads: taking it waits for the reward", true, r => { Ready(r); Collect(r, 100); TakeOffer(r); r.Seconds(10); }, 100, 0, 100, false },
+        // The network's video runs six seconds before its reward; half-way through nothing is paid yet.
+        { "ads: taking it waits for the reward", true, r => { Loaded(r); Collect(r, 100); TakeOffer(r); r.Seconds(3); }, 100, 0, 100, false },
         { "ads: reward earned", true, r => { Ready(r); Collect(r, 100); TakeOffer(r); r.Seconds(1); Send<OnRewardedColetaDobradaFinished>(r); }, 200, 0, 0, false },
         { "ads: offer expires", true, r => { Ready(r); Collect(r, 100); r.Seconds(5); }, 100, 0, 100, false },
     };
 
     private static void Ready(HeadlessRunner runner) => Rewards(runner).rewardVideoColetarDobradoIsReady = true;
+
+    /// <summary>Plays until the network has really loaded the doubled-collection video.</summary>
+    private static void Loaded(HeadlessRunner runner)
+    {
+        for (int i = 0; i < 600 && !Rewards(runner).rewardVideoColetarDobradoIsReady; i++) runner.Frames(1);
+        Assert.True(Rewards(runner).rewardVideoColetarDobrado!.IsLoaded());
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]

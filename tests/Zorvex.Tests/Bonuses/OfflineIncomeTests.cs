@@ -66,6 +66,24 @@ public class OfflineIncomeTests
     }
 
     [Fact]
+    public void Back_OverThePanel_CollectsItPlainly_AndDoesNotAskToLeave()
+    {
+        using var runner = Start(false, Force2);
+        var offline = runner.Offline();
+        runner.AwayAndBack(TimeSpan.FromMinutes(6));
+        Assert.True(runner.PanelShows());
+        offline.offlineIncome = 480;
+        Data.revenue.dinheiroAtual = 1000;
+
+        runner.Engine.Input.PressKey("Escape");
+        runner.Frames(1);
+
+        Assert.False(runner.PanelShows());
+        Assert.Equal(1480, Data.revenue.dinheiroAtual);
+        Assert.False(runner.Find<CanvasManager>()!.canvasSair!.ActiveSelf);
+    }
+
+    [Fact]
     public void AdsOff_TheMultipliedCollectShowsFromTheStart_WithTheNoAdsFace()
     {
         using var runner = Start(false, Force2);

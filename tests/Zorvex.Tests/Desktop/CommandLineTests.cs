@@ -20,6 +20,15 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", Zorvex.AdNetwork.AdNetworkMode.Normal)]
+    [InlineData("--ads normal", Zorvex.AdNetwork.AdNetworkMode.Normal)]
+    [InlineData("--ads fail-load", Zorvex.AdNetwork.AdNetworkMode.FailLoad)]
+    [InlineData("--ads fail-show --headless --seconds 1", Zorvex.AdNetwork.AdNetworkMode.FailShow)]
+    [InlineData("--ads slow", Zorvex.AdNetwork.AdNetworkMode.Slow)]
+    public void Parse_ReadsTheAdsMode(string line, Zorvex.AdNetwork.AdNetworkMode mode) =>
+        Assert.Equal(mode, CommandLine.Parse(Split(line)).Ads);
+
+    [Theory]
     [InlineData("", 0.0)]
     [InlineData("--away 7200", 7200.0)]
     [InlineData("--headless --seconds 1 --away -600.5", -600.5)]
@@ -49,6 +58,9 @@ public class CommandLineTests
     [InlineData("--headless --seconds 1e400")]
     [InlineData("--seconds 5")]
     [InlineData("--screenshot-after 2")]
+    [InlineData("--ads")]
+    [InlineData("--ads loud")]
+    [InlineData("--ads FAIL-LOAD")]
     [InlineData("--away")]
     [InlineData("--away soon")]
     [InlineData("--away 1e8")]
@@ -64,6 +76,19 @@ public class CommandLineTests
         }
         finally { Console.SetError(previous); }
         Assert.Contains(CommandLine.Usage, stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData("--seed 99999999999", "too large")]
+    [InlineData("--seed -99999999999", "too large")]
+    [InlineData("--headless --seconds 1e400", "too large")]
+    [InlineData("--headless --seconds 20000000", "too large")]
+    [InlineData("--seed twelve", "not 'twelve'")]
+    [InlineData("--headless --seconds -1", "0 or more")]
+    public void Parse_NamesWhatIsWrongWithANumber(string line, string message)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(Split(line)));
+        Assert.Contains(message, e.Message);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

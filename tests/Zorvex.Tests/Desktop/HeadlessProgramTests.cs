@@ -19,6 +19,18 @@ public class HeadlessProgramTests
         Assert.Single(File.ReadAllLines(folder.AnalyticsFile), line => line.Contains("\"game_start\""));
     }
 
+    [Theory]
+    [InlineData(false, "waits on the terms screen")]
+    [InlineData(true, "only the balls already owned strike")]
+    public void Headless_WithoutTheBuiltInPlayer_SaysWhatItDoes(bool accepted, string says)
+    {
+        using var folder = new SaveFolder();
+        if (accepted) folder.WritePrefs("{\"terms\":1}");
+        Assert.Equal(0, Program.Main(new[] { "--headless", "--seconds", "1", "--data-dir", folder.Path, "--seed", "1" }));
+        var lines = File.ReadAllLines(Path.Combine(folder.Path, "player.log"));
+        Assert.Single(lines, l => l.StartsWith("Headless: nobody plays", StringComparison.Ordinal) && l.Contains(says));
+    }
+
     [Fact]
     public void Headless_EndsStampedWithTheRealTime_NotTheSimulatedClockThatRanAhead()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Zorvex.Tests.Support;
 
 namespace Zorvex.Tests.Desktop;
@@ -12,37 +11,32 @@ public class WindowSmokeTests
         // A player who accepted the terms before, so the run goes on to the game scene.
         folder.WritePrefs("{\"terms\":1}");
         var shot = Path.Combine(folder.Path, "smoke.png");
-        var (exit, output) = RunDesktop("--data-dir", folder.Path, "--screenshot-after", "2", shot);
+        var (exit, output) = DesktopProcess.Run("--data-dir", folder.Path, "--screenshot-after", "2", shot);
         Assert.True(exit == 0, $"the window exited with {exit}:\n{output}");
         Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
         var png = PngPixels.Read(shot);
-        Assert.Equal((540, 960), (png.Width, png.Height));
+        // The window opens at the largest 9:16 portrait that fits the 1280x1024 virtual screen.
+        Assert.InRange(png.Height, 900, 1024);
+        Assert.InRange(png.Width * 16.0 / png.Height, 8.9, 9.1);
+        Assert.Equal(png.Height, folder.ReadPrefs()["WindowHeight"]); // kept for the next start
         double deviation = png.BrightnessDeviation();
         Assert.True(deviation > 1.5, $"the screenshot looks blank (brightness deviation {deviation:0.00})");
         // Leaving the window went through the game's shutdown: the record is on disk with its stamp.
         Assert.False(string.IsNullOrEmpty(folder.ReadSave()["lastShutdownTime"]?.GetValue<string>()), "the save carries no shutdown stamp");
     }
 
-    /// <summary>Runs the real desktop program, built beside the tests, as its own process.</summary>
-    private static (int exit, string output) RunDesktop(params string[] args)
+    [WindowFact]
+    public void Window_ReopensAtTheSizeItWasLeftAt()
     {
-        var dll = typeof(Zorvex.Desktop.Program).Assembly.Location;
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        using var folder = new SaveFolder();
+        folder.WritePrefs("""{"terms":1,"WindowX":40,"WindowY":60,"WindowWidth":400,"WindowHeight":711}""");
+        var shot = Path.Combine(folder.Path, "again.png");
+        var (exit, output) = DesktopProcess.Run("--data-dir", folder.Path, "--screenshot-after", "1.5", shot);
+        Assert.True(exit == 0, $"the window exited with {exit}:\n{output}");
+        var png = PngPixels.Read(shot);
+        Assert.Equal((400, 711), (png.Width, png.Height));
+        var prefs = folder.ReadPrefs();
+        Assert.Equal((400, 711), (prefs["WindowWidth"], prefs["WindowHeight"]));
+        Assert.Equal(1, prefs["terms"]);
     }
 }

@@ -150,4 +150,65 @@ public class BlockStrikeTests
         Assert.Equal(block.corIntermediaria, block.backgroundSpriteRenderer!.Tint);
         Assert.Equal(block.corIntermediaria, block.foregroundSpriteRenderer!.Tint);
     }
+
+    [Fact]
+    public void LifeRing_MovesWithEveryStrike_EvenWhileTheNumberReadsTheSame()
+    {
+        var (runner, block) = StartWithBlock(3_000_000);
+        using var _ = runner;
+        block.SetHits();
+        block.vidaInicial = block.vidaRestante = 3_000_000;
+        WithForce("Ball", 100_000);
+        var striker = Striker(runner, "Ball");
+        var steps = block.lifeRingSteps;
+        StrikeWith(block, striker);
+        var seen = new List<Zorvex.Engine.Picture?> { block.lifeRing!.Picture };
+        for (int i = 0; i < 5; i++)
+        {
+            StrikeWith(block, striker);
+            seen.Add(block.lifeRing.Picture);
+        }
+        // Each strike of a thirtieth of the life moves the ring a step or more down.
+        var indices = seen.Select(p => Array.IndexOf(steps, p)).ToList();
+        Assert.All(indices.Zip(indices.Skip(1)), pair => Assert.True(pair.Second < pair.First, $"ring steps {string.Join(",", indices)}"));
+
+        // The last sliver stays until the fatal strike, which hides the ring with the block.
+        block.vidaRestante = 1;
+        WithForce("Ball", 0.5);
+        StrikeWith(block, striker);
+        Assert.NotSame(steps[0], block.lifeRing.Picture);
+        WithForce("Ball", 5);
+        StrikeWith(block, striker);
+        Assert.False(block.lifeRing.Visible);
+    }
+
+    [Fact]
+    public void BallStrikes_SoundSoftly_AtMostOnceInAShortSpell_AndADeathPops()
+    {
+        using var runner = GameFixture.Start();
+        runner.Frames(2);
+        var audio = (Zorvex.Engine.RecordingAudio)runner.Engine.Audio;
+        var blocks = Spawner(runner).listaBlocosSpawned;
+        foreach (var b in blocks) b.vidaInicial = b.vidaRestante = 1000;
+        WithForce("Ball", 1);
+        var striker = Striker(runner, "Ball");
+        int Strikes() => audio.Played.Count(c => c == "strike");
+
+        // Twenty strikes in one step, on every block: one sound.
+        for (int i = 0; i < 20; i++) StrikeWith(blocks[i % blocks.Count], striker);
+        Assert.Equal(1, Strikes());
+        runner.Seconds(0.1);
+        StrikeWith(blocks[0], striker);
+        Assert.Equal(2, Strikes());
+
+        Data.soundEnabled = false;
+        runner.Seconds(0.1);
+        StrikeWith(blocks[0], striker);
+        Assert.Equal(2, Strikes());
+
+        Data.soundEnabled = true;
+        blocks[0].vidaRestante = 1;
+        StrikeWith(blocks[0], striker);
+        Assert.Equal("pop", audio.Played[^1]);
+    }
 }

@@ -91,4 +91,33 @@ public class RevenueMultiplierTests
         Assert.Equal((diamonds, 0), (Data.revenue.diamonds, Data.revenue.multiplicador));
         Assert.Equal("X0", runner.Find<ShopManager>()!.txtRevenueMultiplicador!.Text);
     }
+
+    [Fact]
+    public void Offers_LookDisabledWhileTheDiamondsFallShort_AndAPressSaysWhy()
+    {
+        using var runner = StartPastTutorial();
+        runner.OpenTab("Shop");
+        Data.revenue.diamonds = 60;
+        runner.Frames(1);
+        RevenueOffer Offer(string key) => runner.Named("Offer" + key).FindChild("Buy")!.GetComponent<RevenueOffer>()!;
+        var cheap = Offer("x2");
+        var dear = Offer("x8");
+        Assert.Equal(cheap.normalColor, cheap.face!.Color);
+        Assert.Equal(dear.disabledColor, dear.face!.Color);
+        Assert.Equal(dear.disabledTextColor, dear.txtPreco!.Color);
+
+        runner.Tap(CentreOf(dear));
+        Assert.Equal((60, 0), (Data.revenue.diamonds, Data.revenue.multiplicador));
+        Assert.Equal("Not enough diamonds: 100 more needed", runner.Find<Toast>()!.text!.Text);
+
+        // The looks follow the diamonds however they change.
+        Data.revenue.diamonds = 200;
+        runner.Frames(1);
+        Assert.Equal(dear.normalColor, dear.face.Color);
+        runner.Tap(CentreOf(dear));
+        runner.Frames(1);
+        Assert.Equal(40, Data.revenue.diamonds);
+        Assert.Equal(cheap.disabledColor, cheap.face.Color);
+        Assert.Equal(dear.disabledColor, dear.face.Color);
+    }
 }

@@ -185,18 +185,115 @@ public class ScreensTests
         Assert.Null(runner.Find<Toast>());
     }
 
-    [Fact]
-    public void ALinkThatCannotBeOpened_IsOnlyLogged()
+    [Theory]
+    [InlineData(1, "BtnRateUs", GameLinks.StorePage)]
+    [InlineData(0, "BtnPolicy", GameLinks.PrivacyPolicy)]
+    public void ALinkThatCannotBeOpened_ShowsItsAddressAndCopiesIt(int scene, string button, string url)
     {
-        using var runner = StartPastTutorial();
-        runner.Engine.Platform = new FailingPlatform();
-        runner.OpenTab("Config");
+        using var folder = new SaveFolder();
+        using var runner = scene == 1 ? StartPastTutorial(folder.Path) : folder.Start(scene: 0);
+        runner.Frames(2);
+        var platform = new FailingPlatform();
+        runner.Engine.Platform = platform;
+        if (scene == 1) runner.OpenTab("Config");
 
-        runner.TapObject("BtnRateUs");
+        runner.TapObject(button);
         runner.Frames(1);
 
-        Assert.Contains(runner.Engine.Log.Lines, l => l.Contains(GameLinks.StorePage));
-        Assert.Equal(1, runner.Engine.CurrentScene);
+        Assert.Equal(url, platform.Clipboard);
+        var toast = runner.Find<Toast>()!;
+        Assert.Equal(url, toast.detail!.Text);
+        Assert.Contains("copied", toast.text!.Text);
+        Assert.Contains(runner.Engine.Log.Lines, l => l.Contains(url));
+        Assert.Equal(scene, runner.Engine.CurrentScene);
+        // An address takes longer to read than a confirmation.
+        runner.Seconds(3);
+        Assert.NotNull(runner.Find<Toast>());
+        runner.Seconds(1.5);
+        Assert.Null(runner.Find<Toast>());
+    }
+
+    [Fact]
+    public void Tutorial_TheLastPageButtonSaysPlay()
+    {
+        using var runner = GameFixture.Start();
+        runner.Frames(2);
+        var caption = runner.Named("BtnTutorialNext").GetComponentInChildren<Label>()!;
+        Assert.Equal("Next", caption.Text);
+        runner.TapObject("BtnTutorialNext");
+        Assert.Equal("Next", caption.Text);
+        runner.TapObject("BtnTutorialNext");
+        Assert.Equal("Play", caption.Text);
+    }
+
+    [Fact]
+    public void Back_ClosesTheTopCardFirst_AndAsksToLeaveOnlyWhenNoneIsOpen()
+    {
+        using var runner = GameFixture.Start();
+        runner.Frames(2);
+        var exit = runner.Find<CanvasManager>()!.canvasSair!;
+        var tutorial = runner.Named("TutorialPanel");
+        void Back() { runner.Engine.Input.PressKey("Escape"); runner.Frames(1); }
+        Assert.True(tutorial.ActiveInHierarchy);
+
+        Back();
+        Assert.False(tutorial.ActiveInHierarchy);
+        Assert.False(exit.ActiveSelf);
+        Assert.Equal(0, Data.tutorialNeeded); // put away, not finished: it shows again at the next start
+
+        runner.Find<ShopManager>()!.MostraAlertaReset(Data.GetItemByTag("Moon"));
+        Back();
+        Assert.False(runner.Named("PrestigeConfirm").ActiveSelf);
+        Assert.Null(runner.Find<ShopManager>()!.prestigeAtual);
+        Assert.False(exit.ActiveSelf);
+
+        Back();
+        Assert.True(exit.ActiveSelf);
+        Back();
+        Assert.False(exit.ActiveSelf);
+        Assert.False(runner.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("help")]
+    [InlineData("options")]
+    [InlineData("stats")]
+    public void Back_ClosesTheKeyboardCards_WithoutAskingToLeave(string card)
+    {
+        using var runner = StartPastTutorial();
+        Func<GameObject> open = card switch
+        {
+            "help" => () => { var h = runner.Find<Hotkeys>()!; h.ToggleHelp(); return h.help!; }
+            ,
+            "options" => () => { var o = runner.Engine.FindObjectOfType<OptionsPanel>(includeInactive: true)!; o.Toggle(); return o.panel!; }
+            ,
+            _ => () => { var st = runner.Engine.FindObjectOfType<StatsScreen>(includeInactive: true)!; st.Toggle(); return st.panel!; }
+            ,
+        };
+        var root = open();
+        runner.Frames(1);
+        Assert.True(root.ActiveInHierarchy);
+
+        runner.Engine.Input.PressKey("Escape");
+        runner.Frames(1);
+
+        Assert.False(root.ActiveInHierarchy);
+        Assert.False(runner.Find<CanvasManager>()!.canvasSair!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Back_OnTheTermsScreen_AsksToLeave()
+    {
+        using var runner = GameFixture.Start(scene: 0);
+        runner.Frames(2);
+        runner.Engine.Input.PressKey("Escape");
+        runner.Frames(1);
+        var exit = runner.Find<CanvasManager>()!.canvasSair!;
+        Assert.True(exit.ActiveSelf);
+
+        runner.TapObject("BtnSair");
+        Assert.True(runner.Engine.QuitRequested);
+        Assert.Equal(0, runner.Engine.CurrentScene);
     }
 
     [Fact]
@@ -207,6 +304,7 @@ public class ScreensTests
         runner.Frames(1);
         var config = runner.Find<ConfigManager>()!;
         Assert.Same(config.soundOn, config.soundIcon!.Picture);
+        Assert.Equal("Sound: on", config.soundCaption!.Text);
 
         int saves = GameManager.Instance!.SaveCount;
         bool SavedSetting() => (bool)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(runner.DataFolder, "save.txt")))!["soundEnabled"]!;
@@ -215,6 +313,7 @@ public class ScreensTests
         Assert.False(Data.soundEnabled);
         Assert.False(SavedSetting());
         Assert.Same(config.soundOff, config.soundIcon.Picture);
+        Assert.Equal("Sound: off", config.soundCaption.Text);
 
         runner.TapObject("BtnSound");
         Assert.True(Data.soundEnabled);
@@ -223,9 +322,11 @@ public class ScreensTests
         Assert.Equal(saves + 2, GameManager.Instance.SaveCount);
     }
 
+    /// <summary>A desktop on which no browser can be started.</summary>
     private sealed class FailingPlatform : IPlatformServices
     {
+        public string? Clipboard { get; private set; }
         public bool OpenUrl(string url) => false;
-        public void SetClipboard(string text) { }
+        public void SetClipboard(string text) => Clipboard = text;
     }
 }

@@ -41,4 +41,57 @@ public class ShopRowsTests
         SetMoney(tennis.item.RetornaPreco());
         Assert.True(tennis.btnComprar.interactable);
     }
+
+    /// <summary>The contrast ratio of two colours, by the relative luminance of the WCAG formula.</summary>
+    private static double Contrast(Zorvex.Engine.Color a, Zorvex.Engine.Color b)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Zorvex.Engine.Color c) => 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    [Fact]
+    public void BuyButton_PriceReadsBestWhileItCanBeBought()
+    {
+        using var runner = StartPastTutorial();
+        SetMoney(1000);
+        runner.Frames(1);
+        var row = runner.Row("Ball");
+        var button = row.btnComprar!;
+        Assert.True(button.interactable);
+        double enabled = Contrast(row.txtItemPreco!.Color, button.btnImage!.Color);
+        Assert.True(enabled >= 4.5, $"enabled price contrast {enabled:0.00}");
+
+        SetMoney(0);
+        runner.Frames(1);
+        Assert.False(button.interactable);
+        double disabled = Contrast(row.txtItemPreco.Color, button.btnImage.Color);
+        Assert.True(disabled < enabled, $"disabled {disabled:0.00} is not below enabled {enabled:0.00}");
+    }
+
+    [Fact]
+    public void BallList_ShowsThatItScrolls_AndWhereTheEndIs()
+    {
+        using var runner = StartPastTutorial();
+        runner.Frames(1);
+        var cue = runner.Named("BallsPanel").GetComponent<ScrollCue>()!;
+        var list = cue.list!;
+        Assert.True(list.MaxScroll > 0);
+        Assert.True(cue.thumb!.GameObject.ActiveSelf);
+        Assert.True(cue.fadeBottom!.GameObject.ActiveSelf);
+        Assert.False(cue.fadeTop!.GameObject.ActiveSelf);
+        // A row is cut off at the panel's bottom edge, well inside it, so the list does not look complete.
+        var panel = runner.Named("BallsPanel").GetComponent<Zorvex.Engine.UI.Widget>()!.ScreenRect;
+        var rows = runner.Named("ItemList").Children.Select(r => r.GetComponent<Zorvex.Engine.UI.Widget>()!.ScreenRect).ToList();
+        Assert.Contains(rows, r => r.Y < panel.Y + panel.H - 12 && r.Y + r.H > panel.Y + panel.H + 12);
+        float top = cue.thumb.ScreenRect.Y;
+
+        list.ScrollBy(10_000);
+        runner.Frames(1);
+        Assert.False(cue.fadeBottom.GameObject.ActiveSelf);
+        Assert.True(cue.fadeTop.GameObject.ActiveSelf);
+        Assert.True(cue.thumb.ScreenRect.Y > top);
+        Assert.InRange(cue.thumb.ScreenRect.Y + cue.thumb.ScreenRect.H, panel.Y + panel.H - 12, panel.Y + panel.H);
+    }
 }

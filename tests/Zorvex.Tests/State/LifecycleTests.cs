@@ -96,19 +96,21 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ExitConfirmation_BackOpensIt_LeaveSavesTwiceWithTheStampAndQuits()
+    public void ExitConfirmation_BackOpensIt_BackAgainClosesIt_LeaveSavesTwiceWithTheStampAndQuits()
     {
         using var folder = new SaveFolder();
         using var game = folder.Start();
+        GameManager.Instance!.playerData.tutorialNeeded = 1; // the first-start tutorial would be the card Back closes
         game.Frames(2);
         var panel = game.Find<CanvasManager>()!.canvasSair!;
         Assert.False(panel.ActiveSelf);
 
-        for (int i = 0; i < 2; i++)
+        // Back toggles the card as desktop dialogs do: open, closed, open again.
+        foreach (bool open in new[] { true, false, true })
         {
             game.Engine.Input.PressKey("Escape");
             game.Frames(1);
-            Assert.True(panel.ActiveInHierarchy);
+            Assert.Equal(open, panel.ActiveInHierarchy);
         }
 
         var leave = panel.GetComponentInChildren<Sair>()!.GameObject.FindChild("Card")!.FindChild("BtnSair")!;

@@ -1,0 +1,71 @@
+namespace Zorvex.Desktop;
+
+/// <summary>A window's place on the desktop, in screen pixels; X and Y are the top left of its drawing area.</summary>
+public readonly record struct WindowRect(int X, int Y, int W, int H)
+{
+    public bool Overlaps(WindowRect o, int minW, int minH) =>
+        Math.Min(X + W, o.X + o.W) - Math.Max(X, o.X) >= minW && Math.Min(Y + H, o.Y + o.H) - Math.Max(Y, o.Y) >= minH;
+
+    public WindowRect Intersect(WindowRect o)
+    {
+        int x = Math.Max(X, o.X), y = Math.Max(Y, o.Y);
+        return new WindowRect(x, y, Math.Max(0, Math.Min(X + W, o.X + o.W) - x), Math.Max(0, Math.Min(Y + H, o.Y + o.H) - y));
+    }
+}
+
+/// <summary>
+/// Where the window opens: the place the player left it in, when that is still on a screen, or else the
+/// largest 9:16 portrait that fits the screen's free area, centred. The size is kept in the preferences.
+/// </summary>
+public static class WindowPlacement
+{
+    /// <summary>Below this the smallest labels (15 units) fall under about 9 pixels and stop being legible.</summary>
+    public const int MinWidth = 324, MinHeight = 576;
+    /// <summary>Room left for the title bar and frame that the window manager draws around the window.</summary>
+    public const int Decorations = 48;
+    public const string KeyX = "WindowX", KeyY = "WindowY", KeyW = "WindowWidth", KeyH = "WindowHeight";
+
+    /// <summary>The largest portrait window that fits <paramref name="area"/> with its decorations, centred in it.</summary>
+    public static WindowRect Fit(WindowRect area)
+    {
+        int h = area.H - Decorations;
+        int w = h * 9 / 16;
+        if (w > area.W)
+        {
+            w = area.W;
+            h = w * 16 / 9;
+        }
+        // Any screen with room for the minimum size gets at least it this way; a smaller one gets all it has.
+        // The title bar sits above the drawing area, so the drawing area starts below the centre line.
+        return new WindowRect(area.X + (area.W - w) / 2, area.Y + Math.Max(Decorations / 2, (area.H - h) / 2 + Decorations / 2), w, h);
+    }
+
+    /// <summary>
+    /// The remembered place when it is large enough and its top (where the title bar is) can still be reached
+    /// on one of <paramref name="screens"/>; otherwise the fit of <paramref name="area"/>.
+    /// </summary>
+    public static WindowRect Choose(WindowRect? saved, WindowRect area, IReadOnlyList<WindowRect> screens)
+    {
+        if (saved is { } s && s.W >= MinWidth && s.H >= MinHeight)
+        {
+            var top = new WindowRect(s.X, s.Y - Decorations / 2, s.W, Decorations);
+            foreach (var screen in screens)
+                if (top.Overlaps(screen, 100, Decorations / 4)) return s;
+        }
+        return Fit(area);
+    }
+
+    public static WindowRect? Load(Zorvex.Engine.Preferences prefs)
+    {
+        if (!prefs.HasKey(KeyW) || !prefs.HasKey(KeyH)) return null;
+        return new WindowRect(prefs.GetInt(KeyX), prefs.GetInt(KeyY), prefs.GetInt(KeyW), prefs.GetInt(KeyH));
+    }
+
+    public static void Store(Zorvex.Engine.Preferences prefs, WindowRect r)
+    {
+        prefs.SetInt(KeyX, r.X);
+        prefs.SetInt(KeyY, r.Y);
+        prefs.SetInt(KeyW, r.W);
+        prefs.SetInt(KeyH, r.H);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Text;
+using System.Text.Json;
+using Zorvex.Engine;
+
+namespace Zorvex.Stats;
+
+/// <summary>
+/// stats.json beside the save. Written through a temporary file renamed over the old one, so a crash mid-write
+/// leaves the previous file whole. A file that cannot be read is moved aside, never deleted, and counting
+/// starts again from nothing.
+/// </summary>
+public sealed class StatsFile
+{
+    public const string FileName = "stats.json";
+
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly Log _log;
+    private readonly ILocalClock _clock;
+
+    public StatsFile(string folder, Log log, ILocalClock clock)
+    {
+        _log = log;
+        _clock = clock;
+        Path = System.IO.Path.Combine(folder, FileName);
+    }
+
+    public string Path { get; }
+
+    public static string Serialize(PlayStats stats) => JsonSerializer.Serialize(stats, Options);
+
+    /// <summary>The statistics kept so far, or new ones when there is no file or it cannot be used.</summary>
+    public PlayStats Read()
+    {
+        if (!File.Exists(Path)) return new PlayStats();
+        PlayStats? stats = null;
+        string problem;
+        try
+        {
+            stats = JsonSerializer.Deserialize<PlayStats>(File.ReadAllText(Path, Encoding.UTF8), Options);
+            problem = stats == null ? "it holds null" : stats.version != PlayStats.CurrentVersion ? $"its version is {stats.version}, not {PlayStats.CurrentVersion}" : "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            problem = e.Message;
+        }
+        if (problem.Length > 0 || stats == null)
+        {
+            _log.Debug($"Stats: {FileName} cannot be used ({problem}); counting starts again");
+            MoveAside();
+            return new PlayStats();
+        }
+        var mended = stats.Mend();
+        if (mended.Count > 0) _log.Debug($"Stats: {FileName} had values out of range, set to 0: {string.Join(", ", mended)}");
+        return stats;
+    }
+
+    public bool Write(PlayStats stats)
+    {
+        string temp = Path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Utf8NoBom.GetBytes(Serialize(stats)));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, Path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Debug($"Stats: could not write {FileName}, the previous file stays: {e.Message}");
+            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            return false;
+        }
+    }
+
+    private void MoveAside()
+    {
+        string target = $"{Path}.broken-{_clock.NowTicks}";
+        try { File.Move(Path, target, overwrite: false); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Debug($"Stats: could not move {FileName} aside: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using Eventos;
+using Zorvex.Engine;
+
+namespace Zorvex.Stats;
+
+/// <summary>
+/// Counts what the player does into <see cref="PlayStats"/> and keeps it in stats.json. It sits on the game
+/// manager's object, so it lives across the scene reload of a prestige. Strikes, money paid into the balance
+/// and prestiges are told to it by the code that does them; diamonds and levels it reads from the record
+/// each frame, so every way they change is counted without a hook of its own; videos and gift boxes it
+/// hears through the game's signals.
+/// </summary>
+public class StatsKeeper : Component, IUpdatable
+{
+    public static StatsKeeper? Instance;
+
+    /// <summary>Seconds of play between two writes of the file; pausing and quitting write it too.</summary>
+    public float saveEvery = 30f;
+
+    private StatsFile _file = null!;
+    private double _lastDiamonds = double.NaN;
+    private int _lastLevel = -1;
+    private double _minuteIncome;
+    private float _minuteSeconds, _sinceSave;
+
+    public PlayStats Stats { get; private set; } = new();
+
+    /// <summary>Strike income per second so far in the minute not yet sampled; the plot's newest bar.</summary>
+    public double CurrentIncomePerSecond => _minuteSeconds > 0 ? _minuteIncome / _minuteSeconds : 0;
+
+    public float CurrentMinuteSeconds => _minuteSeconds;
+
+    protected override void Awake()
+    {
+        if (Instance != null && !Instance.IsDestroyed && Instance != this)
+        {
+            GameObject.Destroy();
+            return;
+        }
+        Instance = this;
+        _file = new StatsFile(Engine.DataFolder, Engine.Log, Engine.LocalClock);
+        Stats = _file.Read();
+        var s = Engine.Signals;
+        s.Get<OnRewardedColetaFinished>().AddListener(CountVideo);
+        s.Get<OnRewardedColetaDobradaFinished>().AddListener(CountVideo);
+        s.Get<OnRewardedHitFinished>().AddListener(CountVideo);
+        s.Get<OnRewardedSpeedFinished>().AddListener(CountVideo);
+        s.Get<OnRewardedRevenueFinished>().AddListener(CountVideo);
+        s.Get<OnRewardedGiftboxFinished>().AddListener(CountVideo);
+        s.Get<GiftboxCaughtSignal>().AddListener(CountGiftbox);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance != this) return;
+        var s = Engine.Signals;
+        s.Get<OnRewardedColetaFinished>().RemoveListener(CountVideo);
+        s.Get<OnRewardedColetaDobradaFinished>().RemoveListener(CountVideo);
+        s.Get<OnRewardedHitFinished>().RemoveListener(CountVideo);
+        s.Get<OnRewardedSpeedFinished>().RemoveListener(CountVideo);
+        s.Get<OnRewardedRevenueFinished>().RemoveListener(CountVideo);
+        s.Get<OnRewardedGiftboxFinished>().RemoveListener(CountVideo);
+        s.Get<GiftboxCaughtSignal>().RemoveListener(CountGiftbox);
+        Save();
+        Instance = null;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Save();
+    }
+
+    public void Update()
+    {
+        var data = GameManager.Instance?.playerData;
+        if (data == null || Engine.CurrentScene != Scenes.GameScene.BuildIndex) return;
+        ReadRecord(data);
+        float dt = Engine.Time.DeltaTime;
+        Stats.secondsPlayed += dt;
+        _minuteSeconds += dt;
+        if (_minuteSeconds >= 60f)
+        {
+            Stats.AddIncomeSample(_minuteIncome / _minuteSeconds);
+            _minuteIncome = 0;
+            _minuteSeconds = 0;
+        }
+        _sinceSave += dt;
+        if (_sinceSave >= saveEvery) Save();
+    }
+
+    /// <summary>Diamonds up are earned, down are spent; a higher level is a level cleared.</summary>
+    private void ReadRecord(Models.PlayerData data)
+    {
+        double diamonds = data.revenue.diamonds;
+        if (double.IsFinite(_lastDiamonds) && double.IsFinite(diamonds))
+        {
+            if (diamonds > _lastDiamonds) Stats.diamondsEarned += diamonds - _lastDiamonds;
+            else if (diamonds < _lastDiamonds) Stats.diamondsSpent += _lastDiamonds - diamonds;
+        }
+        _lastDiamonds = diamonds;
+        int level = data.level;
+        if (_lastLevel >= 0 && level > _lastLevel) Stats.levelsCleared += level - _lastLevel;
+        _lastLevel = level;
+        if (level > Stats.bestLevel) Stats.bestLevel = level;
+    }
+
+    /// <summary>A strike that paid <paramref name="paid"/> into the pool, by the finger or by a ball.</summary>
+    public void CountStrike(bool finger, double paid)
+    {
+        if (finger) Stats.fingerStrikes++;
+        else Stats.ballStrikes++;
+        if (double.IsFinite(paid) && paid > 0) _minuteIncome += paid;
+    }
+
+    /// <summary>Money paid into the balance.</summary>
+    public void CountEarned(double amount)
+    {
+        if (!double.IsFinite(amount) || amount <= 0) return;
+        Stats.moneyEarned += amount;
+        Stats.moneyEarnedThisRun += amount;
+        if (Stats.moneyEarnedThisRun > Stats.bestRunMoney) Stats.bestRunMoney = Stats.moneyEarnedThisRun;
+    }
+
+    /// <summary>A prestige reset, told before the record is reset: the run's last level counts, then a new run starts.</summary>
+    public void CountPrestige(Models.PlayerData data)
+    {
+        ReadRecord(data);
+        Stats.prestiges++;
+        Stats.moneyEarnedThisRun = 0;
+        _lastLevel = 0;
+        Save();
+    }
+
+    public void CountVideo() => Stats.videosWatched++;
+
+    public void CountGiftbox() => Stats.giftBoxesCaught++;
+
+    public void Save()
+    {
+        _sinceSave = 0;
+        _file?.Write(Stats);
+    }
+}

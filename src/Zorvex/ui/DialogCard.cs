@@ -1,0 +1,35 @@
+using Zorvex.Engine;
+using Zorvex.Engine.UI;
+
+namespace UI;
+
+/// <summary>
+/// Marks an overlay that the Back key closes: the tutorial, a confirmation, the exit card. Back closes the
+/// one drawn on top first, and asks to leave the game only when none is open.
+/// </summary>
+public class DialogCard : Component
+{
+    /// <summary>What closing it means (its cancel answer); without one the overlay is just hidden.</summary>
+    public Action? onBack;
+
+    public void Close()
+    {
+        if (onBack != null) onBack();
+        else GameObject.SetActive(false);
+    }
+
+    /// <summary>The open card drawn over all others: the highest canvas, and within it the last one built.</summary>
+    public static DialogCard? Topmost(Engine engine, List<DialogCard> scratch)
+    {
+        scratch.Clear();
+        engine.FindObjectsOfType(scratch);
+        DialogCard? top = null;
+        int topOrder = int.MinValue;
+        foreach (var card in scratch)
+        {
+            int order = card.GameObject.GetComponentInParent<Canvas>()?.SortOrder ?? 0;
+            if (order >= topOrder) (top, topOrder) = (card, order);
+        }
+        return top;
+    }
+}

@@ -1,0 +1,40 @@
+using Helpers;
+using Zorvex.Engine;
+
+namespace UI;
+
+/// <summary>
+/// The desktop player's settings that are not part of the record: the sound volume and the number notation.
+/// They live in the preferences and apply from the moment the game is registered, before any text is drawn.
+/// </summary>
+public static class GameSettings
+{
+    public const string VolumeKey = "SoundVolume";
+    public const string NotationKey = "NumberNotation";
+    public const int DefaultVolume = 100;
+
+    public static void Apply(Engine engine)
+    {
+        engine.SoundVolume = Volume(engine) / 100f;
+        int notation = engine.Preferences.GetInt(NotationKey, (int)NumberNotation.Suffixes);
+        MoneyConverter.Notation = Enum.IsDefined((NumberNotation)notation) ? (NumberNotation)notation : NumberNotation.Suffixes;
+    }
+
+    /// <summary>The volume in percent, 0 to 100.</summary>
+    public static int Volume(Engine engine) => Math.Clamp(engine.Preferences.GetInt(VolumeKey, DefaultVolume), 0, 100);
+
+    public static void SetVolume(Engine engine, int percent)
+    {
+        percent = Math.Clamp(percent, 0, 100);
+        engine.Preferences.SetInt(VolumeKey, percent);
+        engine.Preferences.Save();
+        engine.SoundVolume = percent / 100f;
+    }
+
+    public static void SetNotation(Engine engine, NumberNotation notation)
+    {
+        engine.Preferences.SetInt(NotationKey, (int)notation);
+        engine.Preferences.Save();
+        MoneyConverter.Notation = notation;
+    }
+}

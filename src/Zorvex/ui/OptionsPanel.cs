@@ -1,0 +1,87 @@
+using Helpers;
+using Zorvex.Engine;
+using Zorvex.Engine.UI;
+
+namespace UI;
+
+/// <summary>The options card: the sound volume, the number notation, and the data folder with a button that opens it.</summary>
+public class OptionsPanel : Component
+{
+    public const int VolumeStep = 10;
+
+    public GameObject? panel;
+    public Slider? volumeSlider;
+    public Label? txtVolume;
+    public Label? txtDataFolder;
+    public Image? btnSuffixes, btnScientific;
+    public Color selectedColor = Color.Hex("#7C5CFF");
+    public Color idleColor = Color.Hex("#2A3160");
+    public Toast? toast;
+
+    private readonly List<ItemDisplay> _rows = new();
+
+    public bool IsShown => panel?.ActiveSelf == true;
+
+    public void Show()
+    {
+        panel?.SetActive(true);
+        UpdateUI();
+    }
+
+    public void Hide() => panel?.SetActive(false);
+
+    public void Toggle()
+    {
+        if (IsShown) Hide();
+        else Show();
+    }
+
+    public void UpdateUI()
+    {
+        int volume = GameSettings.Volume(Engine);
+        if (volumeSlider != null)
+        {
+            volumeSlider.MaxValue = 100;
+            volumeSlider.Value = volume;
+        }
+        if (txtVolume != null) txtVolume.Text = volume + "%";
+        if (txtDataFolder != null) txtDataFolder.Text = Engine.DataFolder;
+        if (btnSuffixes != null) btnSuffixes.Color = MoneyConverter.Notation == NumberNotation.Suffixes ? selectedColor : idleColor;
+        if (btnScientific != null) btnScientific.Color = MoneyConverter.Notation == NumberNotation.Scientific ? selectedColor : idleColor;
+    }
+
+    public void VolumeUp() => SetVolume(GameSettings.Volume(Engine) + VolumeStep);
+
+    public void VolumeDown() => SetVolume(GameSettings.Volume(Engine) - VolumeStep);
+
+    /// <summary>A point on the volume bar, from 0 at its left end to 1 at its right; steps of 5 %.</summary>
+    public void SetVolumeAt(float fraction) => SetVolume((int)MathF.Round(Math.Clamp(fraction, 0f, 1f) * 20f) * 5);
+
+    public void SetVolume(int percent)
+    {
+        GameSettings.SetVolume(Engine, percent);
+        UpdateUI();
+    }
+
+    public void UseSuffixes() => SetNotation(NumberNotation.Suffixes);
+
+    public void UseScientific() => SetNotation(NumberNotation.Scientific);
+
+    public void SetNotation(NumberNotation notation)
+    {
+        GameSettings.SetNotation(Engine, notation);
+        UpdateUI();
+        // Every amount on screen is written again in the new notation.
+        Find<HeaderManager>()?.AtualizaDinheiro();
+        _rows.Clear();
+        Engine.FindObjectsOfType(_rows, includeInactive: true);
+        foreach (var row in _rows) row.UpdateUI();
+    }
+
+    public void OpenDataFolder()
+    {
+        if (Engine.Platform.OpenFolder(Engine.DataFolder)) return;
+        Engine.Log.Debug("Options: could not open the data folder " + Engine.DataFolder);
+        toast?.Show("Could not open the folder");
+    }
+}

@@ -1,0 +1,120 @@
+using Helpers;
+using Zorvex.Engine.Hosting;
+
+namespace Zorvex.Tests.Advertising;
+
+public class MainThreadWorkerTests
+{
+    /// <summary>A scene that holds only a worker, as every scene where ad events can arrive does.</summary>
+    private static HeadlessRunner WorkerScene()
+    {
+        MainThreadWorker.Forget();
+        var runner = new HeadlessRunner(e =>
+        {
+            e.RegisterScene(0, eng => eng.CreateObject("MainThreadWorker").AddComponent<MainThreadWorker>());
+            e.RegisterScene(1, eng => eng.CreateObject("MainThreadWorker").AddComponent<MainThreadWorker>());
+        });
+        runner.Load(0);
+        return runner;
+    }
+
+    [Fact]
+    public void Producers_OnRealThreads_LoseNoJob_KeepTheirOrder_AndNothingRunsOffTheMainThread()
+    {
+        using var runner = WorkerScene();
+        const int producers = 4, jobsEach = 5000;
+        int main = Environment.CurrentManagedThreadId;
+        var seen = new List<(int Producer, int Index)>();
+        int offMain = 0;
+        using var start = new ManualResetEventSlim();
+        var threads = Enumerable.Range(0, producers).Select(p => new Thread(() =>
+        {
+            start.Wait();
+            for (int i = 0; i < jobsEach; i++)
+            {
+                int index = i;
+                MainThreadWorker.Post(() =>
+                {
+                    if (Environment.CurrentManagedThreadId != main) offMain++;
+                    seen.Add((p, index));
+                });
+            }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        start.Set();
+        // The main thread drains frame after frame while the producers are still adding.
+        while (threads.Any(t => t.IsAlive) || seen.Count < producers * jobsEach) runner.Frames(1);
+        threads.ForEach(t => t.Join());
+        runner.Frames(1);
+
+        Assert.Equal(producers * jobsEach, seen.Count);
+        Assert.Equal(0, offMain);
+        for (int p = 0; p < producers; p++)
+            Assert.Equal(Enumerable.Range(0, jobsEach), seen.Where(s => s.Producer == p).Select(s => s.Index));
+    }
+
+    [Fact]
+    public void JobsAddedDuringADrain_ByAJobOrByAnotherThread_RunInTheSameFrame()
+    {
+        using var runner = WorkerScene();
+        var ran = new List<string>();
+        var worker = MainThreadWorker.wkr!;
+        worker.AddJob(() =>
+        {
+            ran.Add("first");
+            worker.AddJob(() => ran.Add("added by a job"));
+            var other = new Thread(() => MainThreadWorker.Post(() => ran.Add("added by another thread")));
+            other.Start();
+            other.Join();
+        });
+        runner.Frames(1);
+        Assert.Equal(["first", "added by a job", "added by another thread"], ran);
+    }
+
+    [Fact]
+    public void JobsPostedWhileNoWorkerLives_RunInOrderInTheNextWorkersFirstDrain()
+    {
+        MainThreadWorker.Forget();
+        var ran = new List<int>();
+        MainThreadWorker.Post(() => ran.Add(1));
+        MainThreadWorker.Post(() => ran.Add(2));
+        Assert.Equal(2, MainThreadWorker.WaitingCount);
+
+        using var runner = new HeadlessRunner(e =>
+        {
+            e.RegisterScene(0, eng => eng.CreateObject("MainThreadWorker").AddComponent<MainThreadWorker>());
+            e.RegisterScene(1, eng => eng.CreateObject("Empty"));
+        });
+        runner.Load(0);
+        MainThreadWorker.Post(() => ran.Add(3));
+        runner.Frames(1);
+        Assert.Equal([1, 2, 3], ran);
+
+        // Between scenes: a scene without a worker keeps the jobs; they are not run off the main thread or lost.
+        runner.Engine.LoadScene(1);
+        runner.Frames(1);
+        Assert.Null(MainThreadWorker.wkr);
+        var poster = new Thread(() => MainThreadWorker.Post(() => ran.Add(4)));
+        poster.Start();
+        poster.Join();
+        runner.Frames(3);
+        Assert.Equal([1, 2, 3], ran);
+        runner.Engine.LoadScene(0);
+        runner.Frames(2);
+        Assert.Equal([1, 2, 3, 4], ran);
+    }
+
+    [Fact]
+    public void AWorkerRemovedWithJobsLeft_HandsThemToTheNextWorker()
+    {
+        using var runner = WorkerScene();
+        var ran = new List<int>();
+        runner.Engine.LoadScene(1);
+        // Added in the frame of the reload after the old worker's drain (timers run after every update).
+        runner.Engine.Timers.After(null, 0, () => MainThreadWorker.wkr!.AddJob(() => ran.Add(1)));
+        runner.Frames(1);
+        Assert.Empty(ran);
+        runner.Frames(1);
+        Assert.Equal([1], ran);
+    }
+}
