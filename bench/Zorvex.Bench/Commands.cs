@@ -53,6 +53,23 @@ public static class Commands
         return 0;
     }
 
+    /// <summary>The real program killed at random moments of autoplay: no save may be truncated or go back.</summary>
+    public static int Crash(Args args)
+    {
+        int runs = (int)args.Number("--runs", 300);
+        double min = args.Number("--min", 0.15), max = args.Number("--max", 2.5);
+        Console.WriteLine(string.Format(Ci, "crash: {0} runs of the headless program under autoplay, each killed after {1:0.00}-{2:0.00} s", runs, min, max));
+        var tally = CrashTest.Run(runs, min, max, (int)args.Number("--seed", 1));
+        if (tally == null) return 1;
+        CrashTest.Print(tally, Console.Out);
+        var budget = new Budget();
+        budget.Check("no save truncated or unparseable after a kill", tally.Truncated == 0, $"{tally.Truncated} of {tally.Runs}");
+        budget.Check("no save missing content after a kill", tally.Damaged == 0, $"{tally.Damaged} of {tally.Runs}");
+        budget.Check("no progress lost beyond the save in flight", tally.WentBack == 0, $"{tally.WentBack} of {tally.Runs}");
+        budget.Print(Console.Out);
+        return budget.AllPassed ? 0 : 1;
+    }
+
     public static int Startup(Args args)
     {
         var budget = new Budget();

@@ -16,6 +16,7 @@ public static class Program
         "       Zorvex.Bench floors [--sample S] [--minutes M] [--rounds R] [--shots DIR] [--windows-only | --headless-only]\n" +
         "       Zorvex.Bench floor-window [--flags] [--fonts] [--unfocused-fps N] [--seconds S]\n" +
         "       Zorvex.Bench floor-physics [--minutes M] [--seed S]\n" +
+        "       Zorvex.Bench crash [--runs R] [--min S] [--max S] [--seed S]\n" +
         "       Zorvex.Bench [BenchmarkDotNet options, e.g. --filter *]";
 
     public static int Main(string[] args)
@@ -32,6 +33,7 @@ public static class Program
                 case "floors": return FloorComparison.Run(rest);
                 case "floor-window": return Commands.FloorWindow(rest);
                 case "floor-physics": return Commands.FloorPhysics(rest);
+                case "crash": return Commands.Crash(rest);
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;
             }
         }

@@ -50,8 +50,9 @@ public class SaveBenchmarks : IDisposable
     [Benchmark]
     public int LoadLargeSave()
     {
-        var record = _bigSave.Read() ?? throw new InvalidOperationException("the large save did not read back");
-        RecordRepair.Mend(record, _catalogue, _runner.Engine.Log);
+        var read = _bigSave.Read() ?? throw new InvalidOperationException("the large save did not read back");
+        var record = read.Record;
+        RecordRepair.Mend(record, _catalogue, _runner.Engine.Log, read.Older, read.OlderSource);
         // The count, not the record: the harness's generated code cannot name the game's Models namespace.
         return record.listaItens.Count;
     }

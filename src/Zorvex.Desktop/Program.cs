@@ -1,4 +1,5 @@
 using Zorvex.Autoplay;
+using Zorvex.Engine;
 using Zorvex.Engine.Hosting;
 
 namespace Zorvex.Desktop;
@@ -21,8 +22,16 @@ public static class Program
             Console.WriteLine(CommandLine.Help);
             return 0;
         }
-        return options.Headless ? RunHeadless(options) : RunWindow(options);
+        try { return options.Headless ? RunHeadless(options) : RunWindow(options); }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"Zorvex: {e.Message}");
+            return e.InUse ? AlreadyRunningStatus : 2;
+        }
     }
+
+    /// <summary>The exit status of a second copy started on a data folder that a running game holds.</summary>
+    public const int AlreadyRunningStatus = 4;
 
     /// <summary>
     /// The whole game on the simulated clock, as fast as the machine runs it, starting at the real local time

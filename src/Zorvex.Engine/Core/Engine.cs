@@ -25,6 +25,7 @@ public sealed class Engine
     private double _fixedAccumulator;
     private int _pendingScene = -1;
     private readonly Dictionary<int, SceneBuilder> _scenes = new();
+    private readonly DataFolderLock _folderLock;
 
     public GameTime Time { get; } = new();
     public Timers Timers { get; }
@@ -46,6 +47,8 @@ public sealed class Engine
     public float SoundVolume { get; set => field = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f); } = 1f;
     public IPlatformServices Platform { get; set; } = new RecordingPlatform();
     public string DataFolder { get; }
+    /// <summary>Why the data folder could not be locked (it cannot be written), or null when this engine holds it.</summary>
+    public string? DataFolderWarning => _folderLock.Warning;
     public bool IsDevelopmentBuild { get; }
     public int CurrentScene { get; private set; } = -1;
     public bool QuitRequested { get; private set; }
@@ -54,15 +57,17 @@ public sealed class Engine
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    /// <exception cref="DataFolderException">The data folder cannot be a folder, or another running game holds it.</exception>
     public Engine(EngineOptions options)
     {
         DataFolder = options.DataFolder;
-        Directory.CreateDirectory(DataFolder);
+        _folderLock = DataFolderLock.Acquire(DataFolder);
         IsDevelopmentBuild = options.IsDevelopmentBuild;
         Log = new Log(Path.Combine(DataFolder, "player.log"), options.LogToStderr);
+        if (_folderLock.Warning != null) Log.Debug($"Engine: running without the data folder's lock: {_folderLock.Warning}");
         Random = new GameRandom(options.Seed);
         LocalClock = options.LocalClock ?? new SystemLocalClock();
-        Preferences = new Preferences(Path.Combine(DataFolder, "prefs.json"), Log);
+        Preferences = new Preferences(Path.Combine(DataFolder, "prefs.json"), Log, LocalClock);
         Timers = new Timers(Time);
         Routines = new Routines(Time);
         Physics = new PhysicsWorld(this);
@@ -332,5 +337,6 @@ public sealed class Engine
         IsShutDown = true;
         Preferences.Save();
         Log.Dispose();
+        _folderLock.Dispose();
     }
 }

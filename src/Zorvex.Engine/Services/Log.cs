@@ -30,12 +30,17 @@ public sealed class Log : IDisposable
     {
         if (_lines.Count >= KeptLines) _lines.RemoveRange(0, KeptLines / 2);
         _lines.Add(line);
-        if (_stderr) Console.Error.WriteLine(line);
-        try { _file?.WriteLine(line); } catch (ObjectDisposedException) { }
+        // A full disk or a closed stream must never end the game from inside its own error handling.
+        try { if (_stderr) Console.Error.WriteLine(line); } catch (IOException) { }
+        try { _file?.WriteLine(line); } catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException) { }
     }
 
     public void Dispose()
     {
-        lock (_gate) _file?.Dispose();
+        // Disposing flushes what is buffered, which fails the same way a write does on a full disk.
+        lock (_gate)
+        {
+            try { _file?.Dispose(); } catch (IOException) { }
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Zorvex.Engine;
@@ -7,12 +8,16 @@ public sealed class Preferences
 {
     private readonly string _path;
     private readonly Log _log;
+    private readonly ILocalClock _clock;
     private readonly Dictionary<string, int> _values = new();
+    private string? _failure;
 
-    public Preferences(string path, Log log)
+    public Preferences(string path, Log log, ILocalClock? clock = null)
     {
         _path = path;
         _log = log;
+        _clock = clock ?? new SystemLocalClock();
+        DurableFile.RemoveStaleTemps(path);
         Read();
     }
 
@@ -24,17 +29,23 @@ public sealed class Preferences
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
 
-    /// <summary>Flushes the store to disk, replacing the file whole.</summary>
+    /// <summary>Flushes the store to disk, replacing the file whole; a failure is logged once for each cause.</summary>
     public void Save()
     {
         SaveCount++;
         try
         {
-            var tmp = _path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(_values));
-            File.Move(tmp, _path, overwrite: true);
+            DurableFile.Replace(_path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(_values)));
+            if (_failure != null) _log.Debug($"Preferences: {Path.GetFileName(_path)} is written again");
+            _failure = null;
         }
-        catch (Exception e) { _log.Debug($"Preferences: could not write {_path}: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string cause = $"{e.GetType().Name} {e.HResult}";
+            if (cause == _failure) return;
+            _failure = cause;
+            _log.Debug($"Preferences: could not write {_path}: {e.Message}");
+        }
     }
 
     private void Read()
@@ -46,15 +57,41 @@ public sealed class Preferences
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 _log.Debug($"Preferences: ignoring {_path}: not a JSON object");
+                KeepAside();
                 return;
             }
             // One bad entry costs only that entry, not every other preference.
+            bool damaged = false;
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
                 if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int v)) _values[entry.Name] = v;
-                else _log.Debug($"Preferences: ignoring \"{entry.Name}\" in {_path}: not a whole number");
+                else
+                {
+                    _log.Debug($"Preferences: ignoring \"{entry.Name}\" in {_path}: not a whole number");
+                    damaged = true;
+                }
             }
+            if (damaged) KeepAside();
         }
-        catch (Exception e) { _log.Debug($"Preferences: ignoring unreadable {_path}: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            _log.Debug($"Preferences: ignoring unreadable {_path}: {e.Message}");
+            KeepAside();
+        }
+    }
+
+    // The next flush replaces the file; what the player had stays beside it for whoever wants to look.
+    private void KeepAside()
+    {
+        string target = $"{_path}.broken-{_clock.NowTicks}";
+        try
+        {
+            File.Move(_path, target);
+            _log.Debug($"Preferences: moved the unreadable {Path.GetFileName(_path)} aside as {Path.GetFileName(target)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Debug($"Preferences: could not move {Path.GetFileName(_path)} aside: {e.Message}");
+        }
     }
 }

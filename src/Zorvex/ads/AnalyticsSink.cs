@@ -8,8 +8,9 @@ namespace Helpers;
 
 /// <summary>
 /// The game's analytics service: one JSON object per line in analytics.jsonl in the data folder, with the
-/// event name, the time (ISO-8601, UTC), the event's parameters and the caller's custom data. A failure
-/// is logged once and never reaches the caller.
+/// event name, the time (ISO-8601, UTC), the event's parameters and the caller's custom data. Past a few
+/// megabytes the file is rotated, and a line torn by a crash never joins the next. A failure is logged once
+/// and never reaches the caller.
 /// </summary>
 public sealed class AnalyticsSink
 {
@@ -21,6 +22,12 @@ public sealed class AnalyticsSink
     private readonly Log _log;
     private readonly ILocalClock _clock;
     private bool _failureLogged;
+    private bool _endsOnNewline;
+    private int _sinceSizeCheck;
+
+    /// <summary>Past this size the file starts over; one older file is kept beside it.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+    private const int SizeCheckEvery = 64;
 
     public AnalyticsSink(string folder, Log log, ILocalClock clock)
     {
@@ -35,7 +42,14 @@ public sealed class AnalyticsSink
     {
         try
         {
-            File.AppendAllText(Path, Line(eventName, parameters, custom) + "\n", NoBom);
+            string line = Line(eventName, parameters, custom) + "\n";
+            // Until an append is known to have ended on a newline (a new file, or after a crash or a full
+            // disk), the file's last byte is looked at, so that a torn line never swallows the next one.
+            if (!_endsOnNewline) RotateOrMend();
+            _endsOnNewline = false;
+            File.AppendAllText(Path, line, NoBom);
+            _endsOnNewline = true;
+            if (++_sinceSizeCheck >= SizeCheckEvery) RotateOrMend();
         }
         catch (Exception e)
         {
@@ -44,6 +58,25 @@ public sealed class AnalyticsSink
             _failureLogged = true;
             _log.Debug($"Analytics: could not record \"{eventName}\": {e.Message}");
         }
+    }
+
+    private void RotateOrMend()
+    {
+        _sinceSizeCheck = 0;
+        var info = new FileInfo(Path);
+        if (!info.Exists) return;
+        if (info.Length >= MaxBytes)
+        {
+            File.Move(Path, Path + ".1", overwrite: true);
+            _log.Debug($"Analytics: {FileName} passed {MaxBytes / (1024 * 1024)} MB; the older lines are now {FileName}.1");
+            return;
+        }
+        if (info.Length == 0) return;
+        using var stream = new FileStream(Path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
+        stream.Seek(-1, SeekOrigin.End);
+        if (stream.ReadByte() == '\n') return;
+        stream.WriteByte((byte)'\n');
+        _log.Debug($"Analytics: {FileName} ended in a torn line; the next event starts on a new line");
     }
 
     private string Line(string eventName, Dictionary<string, object?> parameters, Dictionary<string, object>? custom)

@@ -31,6 +31,20 @@ public static class StateLayout
     {
         var manager = engine.CreateObject("CanvasManager", overlays).AddComponent<CanvasManager>();
         manager.canvasSair = BuildExitPanel(overlays);
+        BuildSaveNotice(overlays);
+    }
+
+    /// <summary>A calm strip just under the header; it lets every press through to the playfield.</summary>
+    private static void BuildSaveNotice(GameObject overlays)
+    {
+        var holder = Ui.Node(overlays, "SaveNotice", new RectF(0, 0, 540, 960));
+        var notice = holder.AddComponent<SaveNotice>();
+        var strip = Ui.Panel(holder, "Strip", new RectF(12, 156, 516, 50), Theme.PanelDark.WithAlpha(0.94f), 12f, blocksPointer: false).GameObject;
+        Ui.Panel(strip, "Mark", new RectF(0, 0, 6, 50), Theme.Danger, 3f, blocksPointer: false);
+        Ui.Text(strip, "Heading", new RectF(16, 3, 490, 24), SaveNotice.Heading, 18, Theme.Danger, TextAlign.Left, bold: true);
+        notice.text = Ui.Text(strip, "Text", new RectF(16, 25, 490, 22), "", 16, Theme.Text, TextAlign.Left);
+        notice.strip = strip;
+        strip.SetActive(false);
     }
 
     /// <summary>Dims the game and centres a card with the question and its two answers; hidden until Back is pressed.</summary>

@@ -66,7 +66,21 @@ public class GameManager : Component, IUpdatable
 
     public void Update()
     {
-        if (IsRegistered && Engine.Input.BackWentDown) Find<CanvasManager>()?.Voltar();
+        if (!IsRegistered) return;
+        if (Engine.Input.BackWentDown) Find<CanvasManager>()?.Voltar();
+        RetryFailedSave();
+    }
+
+    /// <summary>Seconds between attempts while saves fail, so that progress reaches the disk soon after room returns.</summary>
+    public const double SaveRetrySeconds = 10;
+    private double _retryAt;
+
+    private void RetryFailedSave()
+    {
+        if (_saveFile.Problem == null) { _retryAt = Engine.Time.Now + SaveRetrySeconds; return; }
+        if (Engine.Time.Now < _retryAt) return;
+        _retryAt = Engine.Time.Now + SaveRetrySeconds;
+        SaveData();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -83,11 +97,15 @@ public class GameManager : Component, IUpdatable
     private void LoadData()
     {
         playerData = null!;
+        if (Engine.DataFolderWarning != null) _saveFile.ReportProblem("the data folder cannot be written");
         var saved = _saveFile.Read();
         if (saved != null)
         {
-            RecordRepair.Mend(saved, DefaultRecord(), Engine.Log);
-            playerData = saved;
+            string olderName = saved.OlderSource == null ? "" : Path.GetFileName(saved.OlderSource);
+            int changes = RecordRepair.Mend(saved.Record, DefaultRecord(), Engine.Log, saved.Older, olderName);
+            // A mended file is worse than the backup beside it: the first save must not push that one out.
+            if (changes > 0 || !saved.Intact) _saveFile.DistrustCurrentFile();
+            playerData = saved.Record;
             ExecutaMigracoes();
         }
         else CriaNovoSave();
@@ -105,8 +123,12 @@ public class GameManager : Component, IUpdatable
     public void SaveData()
     {
         if (!IsRegistered || playerData == null) return;
+        RecordRepair.BeforeSave(playerData, DefaultRecord(), Engine.Log);
         if (_saveFile.Write(SaveFile.Serialize(playerData))) SaveCount++;
     }
+
+    /// <summary>Why progress is not reaching the disk, in a player's words; null while saves succeed.</summary>
+    public string? SaveProblem => IsRegistered ? _saveFile?.Problem : null;
 
     private void ExecutaMigracoes()
     {

@@ -15,6 +15,12 @@ public static class MoneyConverter
         "NN", "OO", "PP", "QQ", "RR", "SS", "TT", "UU", "VV", "WW", "XX", "ZZ",
     };
 
+    /// <summary>1000 to the power of each suffix's place, each the double nearest to it.</summary>
+    private static readonly double[] Thousands =
+        Enumerable.Range(0, listaSufix.Length).Select(k => double.Parse($"1e{3 * k}", CultureInfo.InvariantCulture)).ToArray();
+
+    private static readonly double ExponentialFrom = double.Parse($"1e{3 * listaSufix.Length}", CultureInfo.InvariantCulture);
+
     /// <summary>
     /// How amounts of 1000 and more are written: the suffixes (the default, which every text of the game
     /// uses unless the player chooses otherwise in the settings) or powers of ten, 1234 as 1.23e3.
@@ -32,14 +38,12 @@ public static class MoneyConverter
         var nfi = NumberFormatInfo.CurrentInfo;
         if (!double.IsFinite(value)) return value.ToString(nfi);
         if (Notation == NumberNotation.Scientific && value >= 1000) return new RoundedDigits(value, 2, significant: true).FormatScientific(nfi);
-        double v = value;
+        // The suffix is picked against exact powers of a thousand and the amount divided once: dividing by
+        // 1000 again and again drifts, and would show 1e33 as "1000EE" rather than "1FF".
         int i = 0;
-        while (v >= 1000)
-        {
-            v /= 1000;
-            i++;
-            if (i >= listaSufix.Length) return Exponential(value, nfi);
-        }
+        while (i + 1 < listaSufix.Length && value >= Thousands[i + 1]) i++;
+        if (value >= ExponentialFrom) return Exponential(value, nfi);
+        double v = i == 0 ? value : value / Thousands[i];
         var n = new RoundedDigits(v, decimals);
         return n.Format(nfi, listaSufix[i]);
     }

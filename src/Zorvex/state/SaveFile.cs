@@ -7,15 +7,18 @@ using Zorvex.Engine;
 namespace Models;
 
 /// <summary>
-/// save.txt in the data folder: the whole record as compact UTF-8 JSON. Writes go through a temporary file
-/// so that a crash mid-write never leaves a truncated save, and the previous good file stays as save.txt.bak.
-/// A file that cannot be read is moved aside, never deleted, and the backup is tried next.
+/// save.txt in the data folder: the whole record as compact UTF-8 JSON. A write goes to a temporary file
+/// that reaches the disk before it replaces save.txt, and the previous good file stays as save.txt.bak; each
+/// start also keeps the save it found in a few rolling backups. A file that cannot be read, or has lost
+/// content, is kept aside byte for byte and the newest intact one is loaded. A failed write keeps the last
+/// good files, is logged once for each cause, and is told to the player through <see cref="Problem"/>.
 /// </summary>
 public sealed class SaveFile
 {
     public const string FileName = "save.txt";
+    public const int RollingBackups = 3;
 
-    /// <summary>Field order is key order; named literals let an infinite or NaN balance be written and read back.</summary>
+    /// <summary>Field order is key order; named literals let a damaged file with NaN or Infinity parse, to be mended.</summary>
     public static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
@@ -27,7 +30,7 @@ public sealed class SaveFile
 
     private readonly Log _log;
     private readonly ILocalClock _clock;
-    // Only a file that parsed or that we wrote may become the backup.
+    // Only a file that was intact when read, or that we wrote, may become the backup.
     private bool _saveIsGood;
 
     public SaveFile(string folder, Log log, ILocalClock clock)
@@ -39,7 +42,10 @@ public sealed class SaveFile
 
     public string SavePath { get; }
     public string BackupPath => SavePath + ".bak";
-    private string TempPath => SavePath + ".tmp";
+    public string RollingPath(int n) => $"{SavePath}.{n}";
+
+    /// <summary>Why progress is not reaching the disk, in a player's words; null while saves succeed.</summary>
+    public string? Problem { get; private set; }
 
     public static string Serialize(PlayerData record) => JsonSerializer.Serialize(record, Options);
 
@@ -49,98 +55,184 @@ public sealed class SaveFile
     public static PlayerData Parse(Stream utf8) =>
         JsonSerializer.Deserialize<PlayerData>(utf8, Options) ?? throw new JsonException("the resource holds null, not a record");
 
-    /// <summary>The saved record, or null when there is none to use (no file, or neither file nor backup parses).</summary>
-    public PlayerData? Read()
+    /// <summary>Says that the file in place is worse than the backup (it needed mending), so the next write keeps the backup.</summary>
+    public void DistrustCurrentFile() => _saveIsGood = false;
+
+    /// <summary>Tells the player that saving will fail before the first write does.</summary>
+    public void ReportProblem(string why) => Problem ??= why;
+
+    /// <summary>The newest usable save, or null when there is none (no file, or none that parses).</summary>
+    public SaveRead? Read()
     {
-        if (!File.Exists(SavePath)) return null;
-        var record = TryParse(SavePath);
-        if (record != null)
+        foreach (var path in Candidates()) DurableFile.RemoveStaleTemps(path);
+        if (Directory.Exists(SavePath))
         {
-            _saveIsGood = true;
-            return record;
+            _log.Debug($"Save: {FileName} is a folder, not a file; the backups are tried and nothing can be saved until it is removed");
+            Problem = FolderInTheWay;
         }
-        MoveAside(SavePath);
-        if (File.Exists(BackupPath))
+        (PlayerData Record, string Path)? chosen = null, damaged = null;
+        bool anyFile = false;
+        foreach (var path in Candidates())
         {
-            record = TryParse(BackupPath);
-            if (record != null)
-            {
-                RestoreBackup();
-                _log.Debug($"Save: started from {FileName}.bak");
-                return record;
-            }
-            MoveAside(BackupPath);
+            anyFile |= File.Exists(path);
+            var (record, intact) = Inspect(path);
+            if (record == null) continue;
+            if (chosen != null) return Chosen(chosen.Value, (record, path));
+            if (intact) chosen = (record, path);
+            else damaged ??= (record, path);
         }
-        _log.Debug("Save: no readable save left; starting from the default record");
+        // Only an older file may mend the chosen one's values; none parsed after it.
+        if (chosen != null) return Chosen(chosen.Value, null);
+        if (damaged is { } only)
+        {
+            _log.Debug($"Save: no intact save left; {Path.GetFileName(only.Path)} is loaded with what it holds");
+            if (only.Path != SavePath) Restore(only.Path);
+            _saveIsGood = false;
+            return new SaveRead(only.Record, only.Path, false, null, null);
+        }
+        if (anyFile) _log.Debug("Save: no readable save left; starting from the default record");
         return null;
     }
 
-    /// <summary>Writes the text as the new save.txt; on failure logs it and leaves the old file in place.</summary>
-    public bool Write(string json)
+    private IEnumerable<string> Candidates()
     {
+        yield return SavePath;
+        yield return BackupPath;
+        for (int n = 1; n <= RollingBackups; n++) yield return RollingPath(n);
+    }
+
+    private SaveRead Chosen((PlayerData Record, string Path) chosen, (PlayerData Record, string Path)? older)
+    {
+        if (chosen.Path == SavePath)
+        {
+            _saveIsGood = true;
+            Roll();
+        }
+        else
+        {
+            _log.Debug($"Save: started from {Path.GetFileName(chosen.Path)}");
+            Restore(chosen.Path);
+        }
+        return new SaveRead(chosen.Record, chosen.Path, true, older?.Record, older?.Path);
+    }
+
+    /// <summary>The record in a file, and whether it is whole; a file that cannot be used is kept aside.</summary>
+    private (PlayerData? Record, bool Intact) Inspect(string path)
+    {
+        if (!File.Exists(path)) return (null, false);
+        string name = Path.GetFileName(path);
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            var (missing, unknown) = SaveShape.Inspect(doc.RootElement);
+            if (unknown.Count > 0) _log.Debug($"Save: {name} holds keys the game does not know, kept here: {SaveShape.Summary(unknown)}");
+            var record = doc.Deserialize<PlayerData>(Options) ?? throw new JsonException("the file holds null, not a record");
+            if (missing.Count == 0) return (record, true);
+            _log.Debug($"Save: {name} has lost content, it lacks {SaveShape.Summary(missing)}");
+            KeepAside(path, move: false);
+            return (record, false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException)
+        {
+            _log.Debug($"Save: {name} cannot be read or parsed: {e.Message}");
+            KeepAside(path, move: true);
+            return (null, false);
+        }
+    }
+
+    /// <summary>Writes the text as the new save.txt; on failure the old files stay, and the cause is logged once.</summary>
+    public bool Write(string json)
+    {
+        string temp = DurableFile.TempPathFor(SavePath), backupTemp = DurableFile.TempPathFor(BackupPath);
+        try
+        {
+            DurableFile.WriteFlushed(temp, Utf8NoBom.GetBytes(json));
+            if (_saveIsGood && File.Exists(SavePath))
             {
-                stream.Write(Utf8NoBom.GetBytes(json));
-                stream.Flush(flushToDisk: true);
+                // The backup is the file in place, kept under a second name; one folder flush below makes both renames durable.
+                DurableFile.TryDelete(backupTemp);
+                DurableFile.LinkOrCopy(SavePath, backupTemp);
+                File.Move(backupTemp, BackupPath, overwrite: true);
             }
-            if (_saveIsGood && File.Exists(SavePath)) File.Copy(SavePath, BackupPath, overwrite: true);
-            File.Move(TempPath, SavePath, overwrite: true);
+            DurableFile.MoveOver(temp, SavePath);
             _saveIsGood = true;
+            if (Problem != null) _log.Debug($"Save: {FileName} is written again");
+            Problem = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Debug($"Save: could not write {FileName}, the previous file stays: {e.Message}");
-            TryDelete(TempPath);
+            DurableFile.TryDelete(temp);
+            DurableFile.TryDelete(backupTemp);
+            string why = Why(e);
+            if (why != Problem) _log.Debug($"Save: could not write {FileName}, the previous file stays: {e.Message} ({why})");
+            Problem = why;
             return false;
         }
     }
 
-    private PlayerData? TryParse(string path)
+    private const string FolderInTheWay = "a folder named save.txt is in the way";
+
+    private string Why(Exception e)
     {
-        try { return Parse(File.ReadAllText(path, Encoding.UTF8)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
-        {
-            _log.Debug($"Save: {Path.GetFileName(path)} cannot be read or parsed: {e.Message}");
-            return null;
-        }
+        if (Directory.Exists(SavePath)) return FolderInTheWay;
+        if (e.HResult == 28 || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase) ||
+            e.HResult == unchecked((int)0x80070070)) return "the disk is full";
+        if (e is UnauthorizedAccessException || e.HResult == 30 || e.Message.Contains("Read-only", StringComparison.OrdinalIgnoreCase))
+            return "the data folder cannot be written";
+        return e.Message;
     }
 
-    private void MoveAside(string path)
+    // The file the player had stays beside the save, under a name no later run reuses.
+    private void KeepAside(string path, bool move)
     {
         string target = path + ".broken-" + _clock.NowTicks;
         for (int n = 1; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.broken-{_clock.NowTicks}-{n}";
         try
         {
-            File.Move(path, target);
-            _log.Debug($"Save: moved the unreadable {Path.GetFileName(path)} aside as {Path.GetFileName(target)}");
+            if (move) File.Move(path, target);
+            else DurableFile.CopyFlushed(path, target);
+            _log.Debug($"Save: {(move ? "moved" : "copied")} the {(move ? "unreadable" : "damaged")} {Path.GetFileName(path)} aside as {Path.GetFileName(target)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Debug($"Save: could not move {Path.GetFileName(path)} aside, it stays in place: {e.Message}");
+            _log.Debug($"Save: could not keep {Path.GetFileName(path)} aside, it stays in place: {e.Message}");
         }
     }
 
-    // The good backup becomes save.txt again, so that a crash before the next save still finds it.
-    private void RestoreBackup()
+    // The intact backup becomes save.txt again, so that a crash before the next save still finds it.
+    private void Restore(string from)
     {
+        string temp = DurableFile.TempPathFor(SavePath);
         try
         {
-            if (File.Exists(SavePath)) return;
-            File.Copy(BackupPath, SavePath);
+            DurableFile.CopyFlushed(from, temp);
+            DurableFile.MoveOver(temp, SavePath);
             _saveIsGood = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Debug($"Save: could not restore {FileName} from its backup: {e.Message}");
+            DurableFile.TryDelete(temp);
+            _log.Debug($"Save: could not restore {FileName} from {Path.GetFileName(from)}: {e.Message}");
+            Problem ??= Why(e);
         }
     }
 
-    private static void TryDelete(string path)
+    // Each start keeps the save it began from, so that two damaged files in a row still leave one to load.
+    private void Roll()
     {
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        try
+        {
+            for (int n = RollingBackups; n > 1; n--)
+                if (File.Exists(RollingPath(n - 1))) File.Move(RollingPath(n - 1), RollingPath(n), overwrite: true);
+            string temp = DurableFile.TempPathFor(RollingPath(1));
+            DurableFile.TryDelete(temp);
+            DurableFile.LinkOrCopy(SavePath, temp);
+            DurableFile.MoveOver(temp, RollingPath(1));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Debug($"Save: could not keep a rolling backup: {e.Message}");
+        }
     }
 }

@@ -33,6 +33,7 @@ public sealed class StatsFile
     /// <summary>The statistics kept so far, or new ones when there is no file or it cannot be used.</summary>
     public PlayStats Read()
     {
+        DurableFile.RemoveStaleTemps(Path);
         if (!File.Exists(Path)) return new PlayStats();
         PlayStats? stats = null;
         string problem;
@@ -58,21 +59,15 @@ public sealed class StatsFile
 
     public bool Write(PlayStats stats)
     {
-        string temp = Path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Utf8NoBom.GetBytes(Serialize(stats)));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
+            // The same durable replace as the preferences: a temporary of this process's own, flushed, renamed, the folder flushed.
+            DurableFile.Replace(Path, Utf8NoBom.GetBytes(Serialize(stats)));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Debug($"Stats: could not write {FileName}, the previous file stays: {e.Message}");
-            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }

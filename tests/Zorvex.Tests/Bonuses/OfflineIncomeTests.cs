@@ -201,7 +201,8 @@ public class OfflineIncomeTests
     }
 
     [Fact]
-    public void AnAmountPastTheLargestDouble_PrintsAndSavesAsInfinity_AndReadsBack()
+    // Infinity is never written (the next load would have to mend it): the save keeps the largest amount there is.
+    public void AnAmountPastTheLargestDouble_PrintsAsInfinity_AndIsSavedAsTheLargestAmount()
     {
         using var culture = new CultureScope("en-US");
         using var folder = new Zorvex.Tests.Support.SaveFolder();
@@ -215,10 +216,10 @@ public class OfflineIncomeTests
             runner.CountUp();
             Assert.Equal(double.PositiveInfinity.ToString(System.Globalization.CultureInfo.CurrentCulture), runner.IncomeText());
             runner.Collect().Press();
-            Assert.Equal(double.PositiveInfinity, Data.revenue.dinheiroAtual);
+            Assert.Equal(double.MaxValue, Data.revenue.dinheiroAtual);
         }
         using var again = folder.Start();
-        Assert.Equal(double.PositiveInfinity, Data.revenue.dinheiroAtual);
+        Assert.Equal(double.MaxValue, Data.revenue.dinheiroAtual);
     }
 
     [Fact]

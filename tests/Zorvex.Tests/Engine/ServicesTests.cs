@@ -42,6 +42,10 @@ public class ServicesTests
         Assert.Contains(runner.Engine.Log.Lines, l => l.StartsWith("Preferences: ignoring", StringComparison.Ordinal));
         foreach (var key in new[] { "terms", "sound", "big" }) Assert.Equal(kept.Contains(key), prefs.HasKey(key));
         runner.Engine.Frame(1 / 60f);
+        // The next flush must not be the only trace of what the player had.
+        prefs.Save();
+        var aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.broken-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
         Directory.Delete(folder, true);
     }
 

@@ -23,6 +23,30 @@ public class TimingTests
         Assert.Equal(frames, firedAt);
     }
 
+    // A frame just one step longer than the catch-up limit runs the limit, not one more; the rest is dropped.
+    [Theory]
+    [InlineData(GameTime.MaxFixedStepsPerFrame + 1, GameTime.MaxFixedStepsPerFrame)]
+    [InlineData(GameTime.MaxFixedStepsPerFrame, GameTime.MaxFixedStepsPerFrame)]
+    [InlineData(GameTime.MaxFixedStepsPerFrame * 5, GameTime.MaxFixedStepsPerFrame)]
+    public void A_long_frame_runs_at_most_the_catch_up_limit_of_fixed_steps(int stepsOfTime, int expected)
+    {
+        int steps = 0;
+        using var runner = TestScenes.Run(e => e.CreateObject("counter").AddComponent(new StepCounter(() => steps++)));
+        runner.Frames(1);
+        steps = 0;
+        runner.Engine.Frame(stepsOfTime * GameTime.FixedDeltaTime + 0.001f);
+        Assert.Equal(expected, steps);
+        // Nothing of the dropped time is made up in the next frames.
+        steps = 0;
+        runner.Engine.Frame(GameTime.FixedDeltaTime);
+        Assert.Equal(1, steps);
+    }
+
+    private sealed class StepCounter(Action step) : Component, IFixedUpdatable
+    {
+        public void FixedUpdate() => step();
+    }
+
     [Fact]
     public void A_repeating_timer_keeps_its_phase_and_makes_up_a_long_frame_at_once()
     {

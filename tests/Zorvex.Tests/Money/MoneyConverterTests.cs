@@ -45,6 +45,39 @@ public class MoneyConverterTests
             });
     }
 
+    // Each power of a thousand gets its own suffix, exactly at its boundary, and just under it the one before.
+    public static TheoryData<int> SuffixPowers => new(Enumerable.Range(1, MoneyConverter.listaSufix.Length - 1));
+
+    [Theory]
+    [MemberData(nameof(SuffixPowers))]
+    public void EverySuffix_StartsExactlyAtItsBoundary(int power)
+    {
+        UnderCulture("en-US", () =>
+        {
+            double boundary = double.Parse($"1e{3 * power}", CultureInfo.InvariantCulture);
+            string suffix = MoneyConverter.listaSufix[power];
+            Assert.Equal("1" + suffix, MoneyConverter.CurrencyToString(boundary));
+            Assert.Equal("1" + suffix, MoneyConverter.CurrencyToStringSimple(boundary));
+            Assert.Equal("999" + MoneyConverter.listaSufix[power - 1], MoneyConverter.CurrencyToStringSimple(boundary * 0.999));
+        });
+    }
+
+    [Fact]
+    public void SuffixTable_NamesTheBoundariesOfTheGame()
+    {
+        Assert.Equal(["T", "Q", "AA", "BB"], MoneyConverter.listaSufix[4..8]);
+        Assert.Equal("WW", MoneyConverter.listaSufix[28]);
+    }
+
+    [Theory]
+    [InlineData(1.234e95, "1.23e+095")]
+    [InlineData(9.876e120, "9.88e+120")]
+    [InlineData(5e307, "5.00e+307")]
+    public void ExponentialForm_KeepsThreeDigitsOfMantissa(double amount, string text)
+    {
+        UnderCulture("en-US", () => Assert.Equal(text, MoneyConverter.CurrencyToString(amount)));
+    }
+
     [Fact]
     public void DecimalCommaCulture_WritesCommas()
     {

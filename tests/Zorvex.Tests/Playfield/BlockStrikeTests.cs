@@ -136,6 +136,27 @@ public class BlockStrikeTests
     }
 
     [Fact]
+    public void Finger_TimeBeyondItsDelay_IsNotCarriedIntoTheNextStrike()
+    {
+        using var runner = GameFixture.Start();
+        GameManager.Instance!.playerData.tutorialNeeded = 1; // the first-start tutorial would take the press
+        runner.Seconds(3);
+        var block = Spawner(runner).listaBlocosSpawned[0];
+        block.vidaInicial = block.vidaRestante = 1000;
+        runner.PressWorld(block.GameObject.Position);
+        runner.Frames(1);
+        Assert.Equal(999, block.vidaRestante);
+
+        // One long frame: 0.2 s past the delay of 0.3 s.
+        runner.Engine.Frame(0.5f);
+        Assert.Equal(998, block.vidaRestante);
+        runner.Frames(17);
+        Assert.Equal(998, block.vidaRestante);
+        runner.Frames(2);
+        Assert.Equal(997, block.vidaRestante);
+    }
+
+    [Fact]
     public void Colours_FreshAtFullLife_IntermediateAtHalf()
     {
         var (runner, block) = StartWithBlock(40);

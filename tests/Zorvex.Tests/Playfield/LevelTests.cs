@@ -37,10 +37,12 @@ public class LevelTests
         using var runner = GameFixture.Start(seed: 7);
         runner.Frames(2);
         EveryBallOut(runner);
+        var counts = new HashSet<int>();
         for (int level = 0; level < 25; level++)
         {
             var blocks = Spawner(runner).listaBlocosSpawned;
             Assert.InRange(blocks.Count, 12, 14);
+            counts.Add(blocks.Count);
             foreach (var b in blocks)
             {
                 var p = b.GameObject.Position;
@@ -53,6 +55,63 @@ public class LevelTests
             ClearLevel(runner);
             runner.Seconds(0.2);
         }
+        // Both ends of the range are reached: the upper bound of the draw is not lost to an off-by-one.
+        Assert.Contains(14, counts);
+        Assert.Contains(12, counts);
+    }
+
+    [Fact]
+    public void LevelWithABlockAlive_DoesNotComplete_ThroughManyChecks_AndCompletesWithinAFifthOfASecondOfTheLast()
+    {
+        using var runner = GameFixture.Start();
+        runner.Frames(2);
+        var list = Spawner(runner).listaBlocosSpawned;
+        var last = list[0];
+        var striker = Striker(runner, "Ball");
+        WithForce("Ball", 1e300);
+        while (list.Count > 1) StrikeWith(list[^1], striker);
+
+        runner.Seconds(2);
+        Assert.Equal(0, Data.level);
+        Assert.Same(last, Assert.Single(list));
+
+        StrikeWith(last, striker);
+        runner.Seconds(0.2);
+        Assert.Equal(1, Data.level);
+    }
+
+    [Fact]
+    public void LevelUpSave_HoldsTheNewLevelAndTheNewDiamond()
+    {
+        using var runner = GameFixture.Start();
+        Data.level = 6;
+        runner.Frames(2);
+        Data.revenue.diamonds = 10;
+        ClearLevel(runner);
+        runner.Seconds(0.2);
+
+        var saved = Models.SaveFile.Parse(File.ReadAllText(Path.Combine(runner.DataFolder, "save.txt")));
+        Assert.Equal((7, 11.0), (saved.level, saved.revenue.diamonds));
+    }
+
+    // The draw is in [0, 100); a draw equal to the chance doubles, one above it does not.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void LifeDoubling_DrawEqualToTheChanceDoubles_OneAboveDoesNot(int chanceBelowDraw, bool doubled)
+    {
+        using var runner = GameFixture.Start();
+        Data.level = 2;
+        runner.Frames(2);
+        var block = Spawner(runner).listaBlocosSpawned[0];
+        const int seed = 99;
+        int draw = new GameRandom(seed).Range(0, 100);
+        block.doubleSpawnChance = draw - chanceBelowDraw;
+        runner.Engine.Random.Reseed(seed);
+        block.SetHits();
+
+        double life = Block.VidaDoNivel(2, block.valorBase, block.exponentBase);
+        Assert.Equal(doubled ? 2 * life : life, block.vidaInicial);
     }
 
     [Fact]

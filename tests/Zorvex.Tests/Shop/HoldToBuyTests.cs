@@ -77,6 +77,49 @@ public class HoldToBuyTests
         runner.Release(button);
     }
 
+    // Within the list a press waits to see whether it starts a drag; 0.1 s is still inside that wait.
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void PressHeldStillForATenth_ThenDraggedBuysNothing_ReleasedBuysOnce(bool drag, int bought)
+    {
+        using var runner = StartPastTutorial();
+        SetMoney(1e12);
+        var start = runner.BuyButton(Ball);
+
+        runner.Press(start);
+        runner.Seconds(0.1);
+        var end = start;
+        if (drag)
+            for (int i = 1; i <= 8; i++)
+            {
+                end = start with { Y = start.Y - i * 8 };
+                runner.Move(end);
+                runner.Frames(1);
+            }
+        runner.Release(end);
+        runner.Seconds(2);
+
+        Assert.Equal(bought, BallLevel);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 1)]
+    public void DirectBuy_OneBelowThePriceChangesNothing_ExactlyThePriceBuys(double offset, int level)
+    {
+        using var runner = StartPastTutorial();
+        var ball = Data.GetItemByTag(Ball);
+        double price = ball.RetornaPreco();
+        SetMoney(price + offset);
+
+        ball.ValidaCompra();
+
+        Assert.Equal(level, ball.level);
+        Assert.Equal(level == 0 ? price - 1 : 0, Data.revenue.dinheiroAtual);
+        Assert.Equal(level == 0, ball.bloqueado);
+    }
+
     [Fact]
     public void DragThatScrollsTheList_BuysNothing()
     {

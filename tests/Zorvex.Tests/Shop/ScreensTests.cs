@@ -33,6 +33,23 @@ public class ScreensTests
         Assert.Equal(Tabs.Length, audio.Played.Count(c => c == "tab"));
     }
 
+    // A change that no signal announced (a level reached, an item levelled directly) shows once its tab is selected.
+    [Fact]
+    public void SelectingATab_RefreshesItsRows()
+    {
+        using var runner = StartPastTutorial();
+        runner.OpenTab("Prestige");
+        var moon = runner.Row("Moon");
+        Assert.False(moon.btnComprar!.interactable);
+
+        Data.level = 50;
+        Data.GetItemByTag("Ball").level = 5;
+        runner.OpenTab("Balls");
+        Assert.Equal("Level 5 ", runner.Row("Ball").txtItemLevel!.Text);
+        runner.OpenTab("Prestige");
+        Assert.True(moon.btnComprar.interactable);
+    }
+
     [Fact]
     public void EveryTabSelection_IsReported_TheShopAsAStoreOpeningFirst()
     {

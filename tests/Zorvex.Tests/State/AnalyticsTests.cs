@@ -94,6 +94,33 @@ public class AnalyticsTests
         Assert.Single(game.Engine.Log.Lines, l => l.StartsWith("Analytics: could not record", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TornLastLine_FromACrash_NeverSwallowsTheNextEvent()
+    {
+        using var folder = new SaveFolder();
+        File.WriteAllText(folder.AnalyticsFile, "{\"event\":\"level_start\",\"ti");
+        using var game = folder.Start();
+        ReportScreenVisit("Shop");
+
+        var lines = File.ReadAllLines(folder.AnalyticsFile);
+        Assert.Equal("{\"event\":\"level_start\",\"ti", lines[0]);
+        Assert.All(lines[1..], l => JsonNode.Parse(l));
+        Assert.Contains(game.Engine.Log.Lines, l => l.StartsWith("Analytics: analytics.jsonl ended in a torn line", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void FilePastItsLimit_IsRotated_KeepingOneOlderFile()
+    {
+        using var folder = new SaveFolder();
+        File.WriteAllText(folder.AnalyticsFile, new string('x', (int)AnalyticsSink.MaxBytes) + "\n");
+        using var game = folder.Start();
+        for (int i = 0; i < 200; i++) ReportScreenVisit("Balls");
+
+        Assert.Equal(AnalyticsSink.MaxBytes + 1, new FileInfo(folder.AnalyticsFile + ".1").Length);
+        Assert.True(new FileInfo(folder.AnalyticsFile).Length < 100_000);
+        Assert.All(File.ReadAllLines(folder.AnalyticsFile), l => JsonNode.Parse(l));
+    }
+
     private sealed class Cycle
     {
         public Cycle Self => this;

@@ -56,6 +56,32 @@ public class LifecycleTests
         Assert.Equal(2, folder.ReadPrefs()["Migracoes"]);
     }
 
+    // Written at the load itself, whatever the store held, even when no migration step runs.
+    [Theory]
+    [InlineData("""{"Migracoes":7}""")]
+    [InlineData("""{"Migracoes":-1}""")]
+    [InlineData("""{"Migracoes":2}""")]
+    public void Migracoes_IsWrittenOnEveryLoadOfAnExistingFile(string prefs)
+    {
+        using var folder = new SaveFolder();
+        using (folder.Start()) { }
+        folder.WritePrefs(prefs);
+        using var game = folder.Start();
+        Assert.Equal(2, folder.ReadPrefs()["Migracoes"]);
+    }
+
+    [Fact]
+    public void FreshGame_CarriesTheDefaultRecordsBoostDurations()
+    {
+        using var folder = new SaveFolder();
+        using var game = folder.Start();
+        var record = GameManager.Instance!.playerData;
+        var defaults = SaveFolder.DefaultRecord();
+        Assert.Equal((defaults.tempoMultiplicadorForca, defaults.tempoMultiplicadorVelocidade, defaults.revenue.tempoMultiplicadorRevenue),
+            (record.tempoMultiplicadorForca, record.tempoMultiplicadorVelocidade, record.revenue.tempoMultiplicadorRevenue));
+        Assert.Equal((60, 180, 180), (record.tempoMultiplicadorForca, record.tempoMultiplicadorVelocidade, record.revenue.tempoMultiplicadorRevenue));
+    }
+
     [Theory]
     [InlineData("{}", 1)]
     [InlineData("""{"Effects":0}""", 1)]

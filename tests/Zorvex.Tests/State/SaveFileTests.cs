@@ -39,7 +39,7 @@ public class SaveFileTests
             record.lastShutdownTime = "";
             record.listaItens[1].nome = "Bola de Ção";
             record.listaItens[1].tipoItem = TipoItem.Prestige;
-            record.revenue.dinheiroAtual = double.PositiveInfinity;
+            record.revenue.dinheiroAtual = 1.5e300;
             record.revenue.diamonds = 12.5;
             GameManager.Instance.SaveData();
             written = File.ReadAllText(folder.SaveTxt);
@@ -63,11 +63,13 @@ public class SaveFileTests
         Assert.Equal(41, read.level);
         Assert.Equal("Bola de Ção", read.listaItens[1].nome);
         Assert.Equal(TipoItem.Prestige, read.listaItens[1].tipoItem);
-        Assert.Equal(double.PositiveInfinity, read.revenue.dinheiroAtual);
+        Assert.Equal(1.5e300, read.revenue.dinheiroAtual);
         Assert.Equal(12.5, read.revenue.diamonds);
     }
 
-    // A key missing from the file leaves the value of a fresh record; "listaItens" replaces the list whole.
+    // With no intact backup to fall back on, a key missing from the file leaves the value of a fresh record
+    // ("listaItens" replaces the list whole), an item that lost its catalogue values takes the default
+    // record's, and the file as it was is kept aside.
     [Theory]
     [InlineData("""{"level":3,"listaItens":[HIT]}""", "revenue.dinheiroAtual", "0")]
     [InlineData("""{"level":3,"listaItens":[HIT]}""", "revenue.tempoMultiplicadorRevenue", "180")]
@@ -80,8 +82,8 @@ public class SaveFileTests
     [InlineData("""{"listaItens":[HIT],"revenue":{"dinheiroAtual":77}}""", "revenue.dinheiroAtual", "77")]
     [InlineData("""{"listaItens":[HIT,{"tag":"Ball"}]}""", "listaItens.1.multiplicadorForca", "1")]
     [InlineData("""{"listaItens":[HIT,{"tag":"Ball"}]}""", "listaItens.1.multiplicadorVelocidade", "1")]
-    [InlineData("""{"listaItens":[HIT,{"tag":"Ball"}]}""", "listaItens.1.nome", "")]
-    [InlineData("""{"listaItens":[HIT,{"tag":"Ball"}]}""", "listaItens.1.preco", "0")]
+    [InlineData("""{"listaItens":[HIT,{"tag":"Ball"}]}""", "listaItens.1.nome", "Ball")]
+    [InlineData("""{"listaItens":[HIT,{"tag":"Ball"}]}""", "listaItens.1.preco", "25")]
     [InlineData("""{"listaItens":[HIT,{"tag":"Ball"}]}""", "listaItens.1.bloqueado", "false")]
     [InlineData("""{"listaItens":[{"tag":"Ball"},HIT]}""", "listaItens.0.tag", "Ball")]
     [InlineData("""{"extra":{"deep":[1,2]},"listaItens":[HIT],"revenue":{"unknown":"x","diamonds":4}}""", "revenue.diamonds", "4")]
@@ -95,7 +97,8 @@ public class SaveFileTests
         using var game = folder.Start();
 
         Assert.Equal(expected, ValueAt(GameManager.Instance!.playerData, path));
-        Assert.Empty(folder.BrokenFiles());
+        Assert.Equal(save.Replace("HIT", SaveFolder.HitItem), File.ReadAllText(Assert.Single(folder.BrokenFiles())));
+        Assert.Contains(game.Engine.Log.Lines, l => l.StartsWith("Save: save.txt has lost content, it lacks ", StringComparison.Ordinal));
     }
 
     private static string ValueAt(PlayerData record, string path)

@@ -19,7 +19,11 @@ public class SaveSafetyTests
 
         Assert.Equal(6, (int)folder.ReadSave()["level"]!);
         Assert.Equal(5, (int)JsonNode.Parse(File.ReadAllText(folder.Backup))!["level"]!);
-        Assert.False(File.Exists(folder.SaveTxt + ".tmp"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+        // The backup outlives the replacement of the file it was taken from.
+        gm.playerData.level = 7;
+        gm.SaveData();
+        Assert.Equal(6, (int)JsonNode.Parse(File.ReadAllText(folder.Backup))!["level"]!);
     }
 
     [Fact]
@@ -48,7 +52,8 @@ public class SaveSafetyTests
         gm.SaveData();
         int saves = gm.SaveCount;
         // A directory where the temporary file should go makes every write fail.
-        Directory.CreateDirectory(folder.SaveTxt + ".tmp");
+        string temp = Zorvex.Engine.DurableFile.TempPathFor(folder.SaveTxt);
+        Directory.CreateDirectory(temp);
 
         gm.playerData.level = 8;
         gm.SaveData();
@@ -58,7 +63,7 @@ public class SaveSafetyTests
         Assert.Equal(5, (int)folder.ReadSave()["level"]!);
         Assert.Contains(game.Engine.Log.Lines, l => l.StartsWith("Save: could not write save.txt, the previous file stays", StringComparison.Ordinal));
 
-        Directory.Delete(folder.SaveTxt + ".tmp");
+        Directory.Delete(temp);
         gm.SaveData();
         Assert.Equal(8, (int)folder.ReadSave()["level"]!);
     }
@@ -128,7 +133,7 @@ public class SaveSafetyTests
 
     [Theory]
     [MemberData(nameof(HostileSaves))]
-    public void HostileValues_LoadAsTheyStand_AndTheGamePlaysOn(string save)
+    public void HostileValues_AreMended_AndTheGamePlaysOn(string save)
     {
         using var folder = new SaveFolder();
         folder.WritePrefs("""{"Migracoes":2}""");
@@ -141,30 +146,33 @@ public class SaveSafetyTests
         game.Engine.SetPaused(false);
         game.Seconds(1);
 
-        Assert.Empty(folder.BrokenFiles());
         var record = GameManager.Instance.playerData;
         Assert.Single(record.listaItens, i => i.tag == "Hit");
+        Assert.True(ValueRanges.AllSane(record));
+        Assert.True(ValueRanges.AllSane(SaveFile.Parse(File.ReadAllText(folder.SaveTxt))));
         Assert.All(record.listaItens, i => Assert.True(i.nome.Length <= RecordRepair.MaxTextLength && i.tag.Length <= RecordRepair.MaxTextLength));
         Assert.True(new FileInfo(folder.SaveTxt).Length < 100_000);
         SaveFile.Parse(File.ReadAllText(folder.SaveTxt));
     }
 
+    // Money that overflowed in play keeps the largest amount; NaN or a negative amount is never written.
     [Fact]
-    public void InfiniteAndNaNBalances_AreSavedAndReadBackAsTheyStand()
+    public void ImpossibleBalances_AreMendedBeforeTheyAreWritten()
     {
         using var folder = new SaveFolder();
-        using (folder.Start())
+        using (var game = folder.Start())
         {
             var revenue = GameManager.Instance!.playerData.revenue;
             revenue.dinheiroAtual = double.PositiveInfinity;
             revenue.dinheiroColeta = double.NaN;
             revenue.diamonds = double.NegativeInfinity;
+            GameManager.Instance.SaveData();
+            Assert.Contains(game.Engine.Log.Lines, l => l == "Save: before writing, \"revenue.dinheiroColeta\" was NaN; set to 0, the default record's");
         }
-        using var again = folder.Start();
-        var read = GameManager.Instance!.playerData.revenue;
-        Assert.Equal(double.PositiveInfinity, read.dinheiroAtual);
-        Assert.True(double.IsNaN(read.dinheiroColeta));
-        Assert.Equal(double.NegativeInfinity, read.diamonds);
+        var written = folder.ReadSave()["revenue"]!;
+        Assert.Equal(double.MaxValue, (double)written["dinheiroAtual"]!);
+        Assert.Equal(0, (double)written["dinheiroColeta"]!);
+        Assert.Equal(0, (double)written["diamonds"]!);
     }
 
     [Theory]

@@ -91,7 +91,7 @@ public class StatsTests
         }
         var keys = folder.ReadSave().Select(p => p.Key);
         Assert.Equal(new[] { "level", "mostraAds", "soundEnabled", "tempoMultiplicadorForca", "tempoMultiplicadorVelocidade", "lastShutdownTime", "savedFirstRun", "tutorialNeeded", "listaItens", "revenue" }, keys);
-        Assert.False(File.Exists(Path.Combine(folder.Path, StatsFile.FileName + ".tmp")));
+        Assert.Empty(Directory.GetFiles(folder.Path, StatsFile.FileName + "*.tmp"));
     }
 
     [Fact]

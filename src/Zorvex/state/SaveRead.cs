@@ -1,0 +1,7 @@
+namespace Models;
+
+/// <summary>
+/// The record a load found: the newest intact save (or, when none is intact, the newest that parsed), and
+/// the next older one, whose sane values mend what is out of range in the first.
+/// </summary>
+public sealed record SaveRead(PlayerData Record, string Source, bool Intact, PlayerData? Older, string? OlderSource);
