@@ -32,8 +32,12 @@ public static class TransferFile
         return (full, null);
     }
 
+    // Windows and macOS folders ignore case by default: SAVE.TXT there is save.txt.
+    private static readonly StringComparison PathComparison =
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+
     private static bool IsGameFile(string dataFolder, string full, string fileName) =>
-        string.Equals(Path.GetDirectoryName(full), Path.GetFullPath(dataFolder).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal) &&
+        string.Equals(Path.GetDirectoryName(full), Path.GetFullPath(dataFolder).TrimEnd(Path.DirectorySeparatorChar), PathComparison) &&
         Array.Exists(GameFiles, g => fileName.StartsWith(g, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>The file's text, read no further than a save can be long; null and why when it cannot be read.</summary>
