@@ -75,6 +75,8 @@ public sealed class WindowHost(HostOptions options)
         // Escape is the game's Back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        // The ordinary window's place is kept above; full screen comes back over it as the player left it.
+        if (WindowPlacement.LoadFullScreen(_engine.Preferences)) Raylib.ToggleBorderlessWindowed();
     }
 
     private void Place()
@@ -119,6 +121,13 @@ public sealed class WindowHost(HostOptions options)
         else if (_placementChangedAt is { } changed && _clock.Elapsed.TotalSeconds - changed > 1.0) RememberPlacement();
     }
 
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        WindowPlacement.StoreFullScreen(_engine.Preferences, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        _engine.Preferences.Save();
+    }
+
     private void RememberPlacement()
     {
         _placementChangedAt = null;
@@ -144,7 +153,7 @@ public sealed class WindowHost(HostOptions options)
             if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
             ReadKeys();
             TrackPlacement();
-            if (_toggleFullScreen) Raylib.ToggleBorderlessWindowed();
+            if (_toggleFullScreen) ToggleFullScreen();
             var view = View.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Screen.Width, _engine.Screen.Height);
             FeedInput(view);
             _player?.BeforeFrame();
