@@ -186,7 +186,7 @@ public sealed class Renderer
             float left = 1f - p.Age / p.Life;
             var color = burst.StartColor.WithAlpha(burst.StartColor.A * left).ToRaylib();
             var at = _view.ToWindow(_engine.Screen.WorldToScreen(p.Position));
-            Raylib.DrawCircleV(at, MathF.Max(0.5f, p.Size * 0.5f * unit * (0.5f + 0.5f * left)), color);
+            SmoothShapes.Circle(at, MathF.Max(0.5f, p.Size * 0.5f * unit * (0.5f + 0.5f * left)), color);
         }
     }
 }
