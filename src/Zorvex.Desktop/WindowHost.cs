@@ -44,12 +44,14 @@ public sealed class WindowHost(HostOptions options)
         var audio = new SynthAudio(_engine.Log);
         _engine.Audio = audio;
         _engine.Platform = new DesktopPlatform(_engine.Log);
+        Renderer? renderer = null;
         try
         {
             ZorvexGame.Register(_engine, options.Ads);
             _engine.LoadSceneNow(0);
             if (options.Autoplay) _player = new Zorvex.Autoplay.AutoPlayer(_engine);
-            Loop(new Renderer(_engine, fonts));
+            renderer = new Renderer(_engine, fonts);
+            Loop(renderer);
         }
         finally
         {
@@ -58,6 +60,7 @@ public sealed class WindowHost(HostOptions options)
             // Fonts and sounds live in the window's GL context and audio device: free them before those close.
             _engine.Audio = new RecordingAudio();
             audio.Dispose();
+            renderer?.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
         }
