@@ -41,9 +41,9 @@ public sealed class Renderer : IDisposable
         _view = view;
         _fonts.BeginFrame();
         var screen = _engine.Screen;
-        Raylib.ClearBackground(Bars);
         var area = new Rectangle(view.Offset.X, view.Offset.Y, screen.Width * view.Scale, screen.Height * view.Scale);
-        Raylib.DrawRectangleRec(area, screen.Background.ToRaylib());
+        // The background is the clear colour, so no pixel is filled twice; the bars go over its spare sides at the end.
+        Raylib.ClearBackground(screen.Background.ToRaylib());
         Collect();
         _clips.Clear();
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -59,7 +59,7 @@ public sealed class Renderer : IDisposable
 
     /// <summary>
     /// What falls outside the logical screen is covered by the bars drawn over it last, rather than clipped:
-    /// a clip region ends the draw batch twice a frame.
+    /// a clip region ends the draw batch twice a frame. Bars are whole pixels, so the screen's edge stays sharp.
     /// </summary>
     private static void DrawBars(Rectangle area, Vector2 window)
     {
