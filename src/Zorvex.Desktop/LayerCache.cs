@@ -7,11 +7,11 @@ using Image = Zorvex.Engine.UI.Image;
 namespace Zorvex.Desktop;
 
 /// <summary>
-/// Keeps each canvas as a picture in a render texture and draws it again only when something it shows has
-/// changed: most of the interface (the header's panels, the shop's rows, the tab bar) stays the same for
-/// seconds, and a software renderer pays for every pixel of every shape each frame. A canvas's fingerprint
-/// (every rectangle, colour, text, picture and value its widgets would draw) decides; the texture covers only
-/// the box its widgets fill. The texture holds premultiplied colour, so see-through parts blend as they did
+/// Keeps each part of a canvas (each widget under its root: the header, the shop, the tab bar) as a picture
+/// in a render texture and draws it again only when something it shows has changed: most of the interface
+/// stays the same for seconds, and a software renderer pays for every pixel of every shape each frame. A
+/// part's fingerprint (every rectangle, colour, text, picture and value its widgets would draw) decides; the
+/// texture covers only the box its visible widgets fill, so a changing number redraws only its own panel. The texture holds premultiplied colour, so see-through parts blend as they did
 /// when drawn straight into the window.
 /// </summary>
 public sealed class LayerCache : IDisposable
@@ -19,9 +19,9 @@ public sealed class LayerCache : IDisposable
     /// <summary>Room around the widgets for what is drawn past their rectangles: text outlines, borders, smoothed edges.</summary>
     private const float Margin = 6f;
     private const int GlBlendOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-    private readonly Dictionary<Canvas, Layer> _layers = new();
-    private readonly List<Canvas> _gone = new();
-    private readonly HashSet<Canvas> _seen = new();
+    private readonly Dictionary<GameObject, Layer> _layers = new();
+    private readonly List<GameObject> _gone = new();
+    private readonly HashSet<GameObject> _seen = new();
     private bool _premultiplied;
 
     private sealed class Layer
@@ -33,16 +33,18 @@ public sealed class LayerCache : IDisposable
     }
 
     /// <summary>
-    /// Draws the canvas from its texture, first redrawing the texture through <paramref name="draw"/> (with the
-    /// view moved so the box's corner is the texture's origin) when the canvas has changed.
+    /// Draws a part of a canvas (a widget and everything under it) from its texture, first redrawing the texture
+    /// through <paramref name="draw"/> (with the view moved so the box's corner is the texture's origin) when
+    /// the part has changed.
     /// </summary>
-    public void Draw(Canvas canvas, View view, Vector2 windowSize, Action<GameObject, View> draw)
+    public void Draw(GameObject part, View view, Vector2 windowSize, Action<GameObject, View> draw)
     {
-        _seen.Add(canvas);
+        if (!part.ActiveSelf || part.IsDestroyed) return;
+        _seen.Add(part);
         var fingerprint = new HashCode();
         fingerprint.Add(view);
         var bounds = new Bounds();
-        Walk(canvas.GameObject, view, ref fingerprint, ref bounds);
+        Walk(part, view, ref fingerprint, ref bounds);
         if (!bounds.Any) return;
         var box = bounds.Box(windowSize);
         if (box.Width <= 0 || box.Height <= 0) return;
@@ -51,11 +53,11 @@ public sealed class LayerCache : IDisposable
         fingerprint.Add(box.Width);
         fingerprint.Add(box.Height);
         int hash = fingerprint.ToHashCode();
-        if (!_layers.TryGetValue(canvas, out var layer)) _layers[canvas] = layer = new Layer();
+        if (!_layers.TryGetValue(part, out var layer)) _layers[part] = layer = new Layer();
         if (!layer.Valid || layer.Hash != hash)
         {
             EndBlits();
-            Redraw(layer, canvas.GameObject, view, box, draw);
+            Redraw(layer, part, view, box, draw);
             layer.Hash = hash;
         }
         Blit(layer);
@@ -72,17 +74,17 @@ public sealed class LayerCache : IDisposable
         _premultiplied = false;
     }
 
-    /// <summary>Called once a frame after the canvases: frees the textures of canvases no longer shown.</summary>
+    /// <summary>Called once a frame after the canvases: frees the textures of parts no longer shown.</summary>
     public void EndFrame()
     {
         EndBlits();
         _gone.Clear();
-        foreach (var canvas in _layers.Keys)
-            if (!_seen.Contains(canvas)) _gone.Add(canvas);
-        foreach (var canvas in _gone)
+        foreach (var part in _layers.Keys)
+            if (!_seen.Contains(part)) _gone.Add(part);
+        foreach (var part in _gone)
         {
-            Free(_layers[canvas]);
-            _layers.Remove(canvas);
+            Free(_layers[part]);
+            _layers.Remove(part);
         }
         _seen.Clear();
     }
@@ -167,7 +169,9 @@ public sealed class LayerCache : IDisposable
         h.Add(image.BorderColor);
         h.Add(image.BorderWidth);
         if (image.GetComponent<Button>() is { Tints: true } button) h.Add(button.StateColor);
-        bounds.Add(WidgetDrawer.ToWindow(image.ScreenRect, view), image.BorderWidth * view.Scale);
+        // A see-through image (one that only catches the pointer) draws nothing and must not grow the box.
+        bool drawn = image.Picture != null || image.Color.A > 0 || (image.BorderWidth > 0 && image.BorderColor.A > 0);
+        if (drawn) bounds.Add(WidgetDrawer.ToWindow(image.ScreenRect, view), image.BorderWidth * view.Scale);
     }
 
     private static void AddLabel(Label label, ref HashCode h, ref Bounds bounds, View view)

@@ -48,11 +48,11 @@ public sealed class Renderer : IDisposable
         _clips.Clear();
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         for (int i = 0; i < _canvases.Count; i++)
-            if (_canvases[i].SortOrder < 0) _layers.Draw(_canvases[i], view, window, _drawLayer);
+            if (_canvases[i].SortOrder < 0) DrawCanvas(_canvases[i], window);
         _layers.EndBlits();
         for (int i = 0; i < _world.Count; i++) DrawWorldItem(_world[i]);
         for (int i = 0; i < _canvases.Count; i++)
-            if (_canvases[i].SortOrder >= 0) _layers.Draw(_canvases[i], view, window, _drawLayer);
+            if (_canvases[i].SortOrder >= 0) DrawCanvas(_canvases[i], window);
         _layers.EndFrame();
         DrawBars(area, window);
     }
@@ -69,7 +69,31 @@ public sealed class Renderer : IDisposable
         if (area.Y + area.Height < window.Y) Raylib.DrawRectangleRec(new Rectangle(0, area.Y + area.Height, window.X, window.Y - area.Y - area.Height), Bars);
     }
 
-    /// <summary>Draws a canvas into its layer's texture, through a view that puts the layer's corner at the origin.</summary>
+    /// <summary>
+    /// A canvas is drawn part by part from the layer cache, each widget under its root a part of its own; a root
+    /// that draws or scrolls itself is one part.
+    /// </summary>
+    private void DrawCanvas(Canvas canvas, Vector2 window)
+    {
+        var root = canvas.GameObject;
+        if (DrawsItself(root))
+        {
+            _layers.Draw(root, _view, window, _drawLayer);
+            return;
+        }
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++) _layers.Draw(children[i], _view, window, _drawLayer);
+    }
+
+    private static bool DrawsItself(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Image or Label or Slider or ScrollView) return true;
+        return false;
+    }
+
+    /// <summary>Draws a canvas's part into its layer's texture, through a view that puts the layer's corner at the origin.</summary>
     private void DrawLayer(GameObject root, View view)
     {
         var previous = _view;
