@@ -41,18 +41,8 @@ public sealed class LayerCache : IDisposable
     {
         if (!part.ActiveSelf || part.IsDestroyed) return;
         _seen.Add(part);
-        var fingerprint = new HashCode();
-        fingerprint.Add(view);
-        var bounds = new Bounds();
-        Walk(part, view, ref fingerprint, ref bounds);
-        if (!bounds.Any) return;
-        var box = bounds.Box(windowSize);
+        var (hash, box) = Describe(part, view, windowSize);
         if (box.Width <= 0 || box.Height <= 0) return;
-        fingerprint.Add(box.X);
-        fingerprint.Add(box.Y);
-        fingerprint.Add(box.Width);
-        fingerprint.Add(box.Height);
-        int hash = fingerprint.ToHashCode();
         if (!_layers.TryGetValue(part, out var layer)) _layers[part] = layer = new Layer();
         if (!layer.Valid || layer.Hash != hash)
         {
@@ -131,6 +121,25 @@ public sealed class LayerCache : IDisposable
     }
 
     // ---- what a canvas shows ----
+
+    /// <summary>
+    /// The fingerprint of what a part would draw and the whole-pixel box of the window it fills (empty when it
+    /// draws nothing): equal fingerprints draw the same pixels.
+    /// </summary>
+    public static (int Hash, Rectangle Box) Describe(GameObject part, View view, Vector2 windowSize)
+    {
+        var fingerprint = new HashCode();
+        fingerprint.Add(view);
+        var bounds = new Bounds();
+        Walk(part, view, ref fingerprint, ref bounds);
+        if (!bounds.Any) return (0, default);
+        var box = bounds.Box(windowSize);
+        fingerprint.Add(box.X);
+        fingerprint.Add(box.Y);
+        fingerprint.Add(box.Width);
+        fingerprint.Add(box.Height);
+        return (fingerprint.ToHashCode(), box);
+    }
 
     private static void Walk(GameObject obj, View view, ref HashCode h, ref Bounds bounds)
     {
