@@ -13,10 +13,10 @@ public static class Program
         "       Zorvex.Bench pacing [--hours H] [--seed S]\n" +
         "       Zorvex.Bench startup [--runs R] [--play S]\n" +
         "       Zorvex.Bench budgets\n" +
-        "       Zorvex.Bench crash [--runs R] [--min S] [--max S] [--seed S]\n" +
         "       Zorvex.Bench floors [--sample S] [--minutes M] [--rounds R] [--shots DIR] [--windows-only | --headless-only]\n" +
         "       Zorvex.Bench floor-window [--flags] [--fonts] [--unfocused-fps N] [--seconds S]\n" +
         "       Zorvex.Bench floor-physics [--minutes M] [--seed S]\n" +
+        "       Zorvex.Bench crash [--runs R] [--min S] [--max S] [--seed S]\n" +
         "       Zorvex.Bench [BenchmarkDotNet options, e.g. --filter *]";
 
     public static int Main(string[] args)
@@ -30,10 +30,10 @@ public static class Program
                 case "pacing": return Commands.Pacing(rest);
                 case "startup": return Commands.Startup(rest);
                 case "budgets": return Commands.Budgets();
-                case "crash": return Commands.Crash(rest);
                 case "floors": return FloorComparison.Run(rest);
                 case "floor-window": return Commands.FloorWindow(rest);
                 case "floor-physics": return Commands.FloorPhysics(rest);
+                case "crash": return Commands.Crash(rest);
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;
             }
         }

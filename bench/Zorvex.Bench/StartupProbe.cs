@@ -101,7 +101,7 @@ public static class StartupProbe
     }
 
     /// <summary>The desktop game's Release build beside this repository's sources, built first when missing.</summary>
-    public static string? DesktopBuild()
+    internal static string? DesktopBuild()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Zorvex.sln"))) dir = dir.Parent;

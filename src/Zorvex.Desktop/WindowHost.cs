@@ -235,6 +235,11 @@ public sealed class WindowHost(HostOptions options)
             {
                 case KeyboardKey.F11: _toggleFullScreen = true; break;
                 case KeyboardKey.F12: _screenshotAsked = true; break;
+                case KeyboardKey.Backspace:
+                    // Typed as a character too, so that two in one frame take two characters off, in order with the rest.
+                    input.AddTyped('\b');
+                    input.PressKey("Backspace");
+                    break;
                 default:
                     if (KeyNames.Of(key) is { } name) input.PressKey(name);
                     break;
@@ -242,7 +247,11 @@ public sealed class WindowHost(HostOptions options)
         }
         // "?" is a character, wherever the keyboard's layout puts it.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
             if (c == '?') input.PressKey("?");
+            if (c >= ' ' && c <= char.MaxValue) input.AddTyped((char)c);
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.AddTyped('\b');
         foreach (var (key, name) in KeyNames.Keys) input.SetKeyHeld(name, Raylib.IsKeyDown(key));
     }
 

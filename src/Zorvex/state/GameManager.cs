@@ -124,8 +124,55 @@ public class GameManager : Component, IUpdatable
     {
         if (!IsRegistered || playerData == null) return;
         RecordRepair.BeforeSave(playerData, DefaultRecord(), Engine.Log);
-        if (_saveFile.Write(SaveFile.Serialize(playerData))) SaveCount++;
+        string json = SaveFile.Serialize(playerData);
+        if (!_saveFile.Write(json)) return;
+        SaveCount++;
+        KeepTimedBackup(json);
     }
+
+    /// <summary>Play keeps a rolling backup this often (beside the one each start keeps), so ten reach back about an hour.</summary>
+    public const double BackupEverySeconds = 5 * 60;
+    private double _backupAt = BackupEverySeconds;
+
+    private void KeepTimedBackup(string json)
+    {
+        if (Engine.Time.Now < _backupAt) return;
+        _backupAt = Engine.Time.Now + BackupEverySeconds;
+        _saveFile.KeepRollingBackup(json);
+    }
+
+    /// <summary>The save file, for the backups screen.</summary>
+    public SaveFile Saves => _saveFile;
+
+    /// <summary>
+    /// Plays on from another record (an import, a restored backup) that has passed every check: the current
+    /// one is kept as the newest rolling backup first, and nothing changes when it cannot be kept. The game
+    /// scene loads again, as after a prestige. Null when done, else why not.
+    /// </summary>
+    public string? Adopt(PlayerData record, string from)
+    {
+        if (!IsRegistered) return "The game is not running";
+        RecordRepair.BeforeSave(playerData, DefaultRecord(), Engine.Log);
+        if (!_saveFile.KeepRollingBackup(SaveFile.Serialize(playerData)))
+            return "The current save could not be kept as a backup, so nothing was changed";
+        Log($"Save: the save before this one is kept as {Path.GetFileName(_saveFile.RollingPath(1))}; playing on from {from}");
+        Zorvex.Stats.StatsKeeper.Instance?.CountRecordReplaced(playerData, record);
+        playerData = record;
+        playerData.ResetaBonus();
+        SaveData();
+        RecarregaCena();
+        return null;
+    }
+
+    /// <summary>The live record as one line of text to paste anywhere, checked as every save is.</summary>
+    public string ExportText()
+    {
+        RecordRepair.BeforeSave(playerData, DefaultRecord(), Engine.Log);
+        return SaveTransfer.Export(playerData);
+    }
+
+    /// <summary>The default record, whose catalogue an import is checked against.</summary>
+    public PlayerData Catalogue => DefaultRecord();
 
     /// <summary>Why progress is not reaching the disk, in a player's words; null while saves succeed.</summary>
     public string? SaveProblem => IsRegistered ? _saveFile?.Problem : null;

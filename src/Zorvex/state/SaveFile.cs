@@ -16,7 +16,7 @@ namespace Models;
 public sealed class SaveFile
 {
     public const string FileName = "save.txt";
-    public const int RollingBackups = 3;
+    public const int RollingBackups = 10;
 
     /// <summary>Field order is key order; named literals let a damaged file with NaN or Infinity parse, to be mended.</summary>
     public static readonly JsonSerializerOptions Options = new()
@@ -219,20 +219,38 @@ public sealed class SaveFile
     }
 
     // Each start keeps the save it began from, so that two damaged files in a row still leave one to load.
-    private void Roll()
+    private void Roll() => KeepRollingBackup(temp => DurableFile.LinkOrCopy(SavePath, temp));
+
+    /// <summary>
+    /// Keeps this text as the newest rolling backup, the older ones moving one place down; play keeps one every
+    /// few minutes, and an import or a restore keeps the save it replaces. Written from the text, not copied from
+    /// save.txt, so a write still on its way cannot change what is kept.
+    /// </summary>
+    public bool KeepRollingBackup(string json) => KeepRollingBackup(temp => DurableFile.WriteFlushed(temp, Utf8NoBom.GetBytes(json)));
+
+    private bool KeepRollingBackup(Action<string> fill)
     {
         try
         {
-            for (int n = RollingBackups; n > 1; n--)
-                if (File.Exists(RollingPath(n - 1))) File.Move(RollingPath(n - 1), RollingPath(n), overwrite: true);
             string temp = DurableFile.TempPathFor(RollingPath(1));
             DurableFile.TryDelete(temp);
-            DurableFile.LinkOrCopy(SavePath, temp);
+            fill(temp);
+            // The same save twice in a row would push an older one out for nothing.
+            if (File.Exists(RollingPath(1)) && File.ReadAllBytes(temp).AsSpan().SequenceEqual(File.ReadAllBytes(RollingPath(1))))
+            {
+                DurableFile.TryDelete(temp);
+                return true;
+            }
+            for (int n = RollingBackups; n > 1; n--)
+                if (File.Exists(RollingPath(n - 1))) File.Move(RollingPath(n - 1), RollingPath(n), overwrite: true);
             DurableFile.MoveOver(temp, RollingPath(1));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            DurableFile.TryDelete(DurableFile.TempPathFor(RollingPath(1)));
             _log.Debug($"Save: could not keep a rolling backup: {e.Message}");
+            return false;
         }
     }
 }
