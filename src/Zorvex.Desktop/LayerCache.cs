@@ -50,7 +50,13 @@ public sealed class LayerCache : IDisposable
             Redraw(layer, part, view, box, draw);
             layer.Hash = hash;
         }
-        Blit(layer);
+        if (layer.Valid) Blit(layer);
+        else
+        {
+            // No render texture to be had (a driver out of memory): the part is drawn straight, as before caching.
+            EndBlits();
+            draw(part, view);
+        }
     }
 
     /// <summary>
