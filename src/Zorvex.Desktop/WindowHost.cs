@@ -44,12 +44,14 @@ public sealed class WindowHost(HostOptions options)
         var audio = new SynthAudio(_engine.Log);
         _engine.Audio = audio;
         _engine.Platform = new DesktopPlatform(_engine.Log);
+        Renderer? renderer = null;
         try
         {
             ZorvexGame.Register(_engine, options.Ads);
             _engine.LoadSceneNow(0);
             if (options.Autoplay) _player = new Zorvex.Autoplay.AutoPlayer(_engine);
-            Loop(new Renderer(_engine, fonts));
+            renderer = new Renderer(_engine, fonts);
+            Loop(renderer);
         }
         finally
         {
@@ -58,6 +60,7 @@ public sealed class WindowHost(HostOptions options)
             // Fonts and sounds live in the window's GL context and audio device: free them before those close.
             _engine.Audio = new RecordingAudio();
             audio.Dispose();
+            renderer?.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
         }
@@ -67,8 +70,9 @@ public sealed class WindowHost(HostOptions options)
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Hidden until it has its size and place, so it never flashes up at the wrong one.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        // Hidden until it has its size and place, so it never flashes up at the wrong one. No multisampling: the
+        // shapes smooth their own edges, and under a software renderer 4x samples cost a core and 30 MB.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(LogicalWidth, LogicalHeight, "Zorvex");
         Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
