@@ -29,7 +29,7 @@ public class GameManager : Component, IUpdatable
     private bool _preferencesChecked;
 
     /// <summary>Writes of save.txt that succeeded in this run; for diagnostics.</summary>
-    public int SaveCount { get; private set; }
+    public int SaveCount => _saveFile?.Written ?? 0;
 
     /// <summary>Where the analytics reports go; set when this instance registers.</summary>
     public AnalyticsSink? Analytics { get; private set; }
@@ -44,7 +44,7 @@ public class GameManager : Component, IUpdatable
             Log("GameManager: a game manager is already registered; this one removes itself");
             GameObject.Destroy();
         }
-        _saveFile = new SaveFile(Engine.DataFolder, Engine.Log, Engine.LocalClock);
+        _saveFile = new SaveFile(Engine.DataFolder, Engine.Log, Engine.LocalClock, Engine.Writer);
         LoadData();
         AnalyticsEventHelper.ReportGameStart();
     }
@@ -119,12 +119,15 @@ public class GameManager : Component, IUpdatable
         SaveData();
     }
 
-    /// <summary>Writes the live record whole. Only the registered instance writes: a duplicate's copy is stale.</summary>
+    /// <summary>
+    /// Writes the live record whole, as it is at this call: the snapshot is taken here and written on the
+    /// writer's thread. Only the registered instance writes: a duplicate's copy is stale.
+    /// </summary>
     public void SaveData()
     {
-        if (!IsRegistered || playerData == null) return;
+        if (!IsRegistered || playerData == null || Engine.Writer.Mode == WriteMode.Off) return;
         RecordRepair.BeforeSave(playerData, DefaultRecord(), Engine.Log);
-        if (_saveFile.Write(SaveFile.Serialize(playerData))) SaveCount++;
+        _saveFile.WriteSoon(SaveFile.Serialize(playerData));
     }
 
     /// <summary>Why progress is not reaching the disk, in a player's words; null while saves succeed.</summary>
