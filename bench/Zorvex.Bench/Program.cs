@@ -14,6 +14,7 @@ public static class Program
         "       Zorvex.Bench startup [--runs R] [--play S]\n" +
         "       Zorvex.Bench budgets\n" +
         "       Zorvex.Bench crash [--runs R] [--min S] [--max S] [--seed S]\n" +
+        "       Zorvex.Bench saves [--minutes M] [--rounds R]\n" +
         "       Zorvex.Bench [BenchmarkDotNet options, e.g. --filter *]";
 
     public static int Main(string[] args)
@@ -28,6 +29,7 @@ public static class Program
                 case "startup": return Commands.Startup(rest);
                 case "budgets": return Commands.Budgets();
                 case "crash": return Commands.Crash(rest);
+                case "saves": return SaveFrames.Run(rest);
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;
             }
         }

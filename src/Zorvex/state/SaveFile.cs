@@ -13,7 +13,7 @@ namespace Models;
 /// content, is kept aside byte for byte and the newest intact one is loaded. A failed write keeps the last
 /// good files, is logged once for each cause, and is told to the player through <see cref="Problem"/>.
 /// Given a writer, the game's saves are written on its thread (<see cref="WriteSoon"/>): the caller's frame
-/// only makes the snapshot; every write, there or here, goes through <see cref="Write"/>, one at a time.
+/// only takes the snapshot; every write, there or here, goes through <see cref="Write"/>, one at a time.
 /// </summary>
 public sealed class SaveFile
 {
@@ -172,13 +172,14 @@ public sealed class SaveFile
     }
 
     /// <summary>
-    /// Hands the text to the writer's thread as the next save.txt, in place of one still waiting there; with no
-    /// writer it is written at once. The outcome shows in <see cref="Problem"/> and <see cref="Written"/>.
+    /// Hands a record to the writer's thread as the next save.txt, in place of one still waiting there; with no
+    /// writer it is written at once. The record must be a copy nothing else holds (<see cref="PlayerData.Clone"/>):
+    /// it is serialised on that thread. The outcome shows in <see cref="Problem"/> and <see cref="Written"/>.
     /// </summary>
-    public void WriteSoon(string json)
+    public void WriteSoon(PlayerData snapshot)
     {
-        if (_writer == null) Write(json);
-        else _writer.Submit(this, () => Write(json));
+        if (_writer == null) Write(Serialize(snapshot));
+        else _writer.Submit(this, () => Write(Serialize(snapshot)));
     }
 
     /// <summary>Writes the text as the new save.txt; on failure the old files stay, and the cause is logged once.</summary>

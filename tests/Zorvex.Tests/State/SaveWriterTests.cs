@@ -19,21 +19,24 @@ public class SaveWriterTests
         game.WaitForWrites();
         int onDisk = folder.LevelIn(folder.SaveTxt), saves = gm.SaveCount;
 
+        string atTheCall = "";
         using (new WriterHold(game.Engine.Writer))
         {
             for (int level = 5; level <= 7; level++)
             {
                 gm.playerData.level = level;
                 gm.SaveData();
+                atTheCall = SaveFile.Serialize(gm.playerData);
             }
             game.Frames(3);
             Assert.Equal(onDisk, folder.LevelIn(folder.SaveTxt));
         }
         // A change after the last save is not in it: the snapshot was taken at the call.
         gm.playerData.level = 8;
+        gm.playerData.listaItens[0].level = 40;
         game.WaitForWrites();
 
-        Assert.Equal(7, folder.LevelIn(folder.SaveTxt));
+        Assert.Equal(atTheCall, File.ReadAllText(folder.SaveTxt));
         Assert.Equal(onDisk, folder.LevelIn(folder.Backup));
         Assert.Equal(saves + 1, gm.SaveCount);
         Assert.Empty(folder.TempFiles());
@@ -112,7 +115,7 @@ public class SaveWriterTests
 
         var hold = new WriterHold(writer);
         record.level = 3;
-        file.WriteSoon(SaveFile.Serialize(record));
+        file.WriteSoon(record.Clone());
         record.level = 4;
         hold.ReleaseAfter(TimeSpan.FromMilliseconds(100));
         Assert.True(file.Write(SaveFile.Serialize(record)));
