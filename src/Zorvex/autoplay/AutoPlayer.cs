@@ -1,9 +1,12 @@
 namespace Zorvex.Autoplay;
 
 using System.Numerics;
+using Giftbox;
 using Models;
 using UI;
 using Zorvex.Engine;
+using Zorvex.Engine.UI;
+using Zorvex.Scenes;
 
 /// <summary>
 /// A simple, deterministic player for soak runs, benchmarks and demonstrations. It uses only what a player
@@ -24,7 +27,7 @@ public sealed class AutoPlayer
     public float collectInterval = 5f;
     /// <summary>Most levels bought in one decision, as a held buy button would over the same time.</summary>
     public int buysPerDecision = 8;
-    /// <summary>Shortest time between two doubled collections taken through a video, so that videos do not fill the run.</summary>
+    /// <summary>Shortest time between two video offers taken (a doubled collection, a doubled gift), so that videos do not fill the run.</summary>
     public float videoInterval = 180f;
 
     public PacingRecord Pacing { get; } = new();
@@ -37,6 +40,8 @@ public sealed class AutoPlayer
     private BlockSpawner? _spawner;
     private HeaderManager? _header;
     private ShopManager? _shop;
+    private GiftboxContainer? _gifts;
+    private Vector2? _giftTap;
     private Ads.HouseAdOverlay? _ads;
     private OffLineIncome? _offline;
     private Block? _held;
@@ -60,6 +65,7 @@ public sealed class AutoPlayer
         if (data == null || _engine.IsShutDown) return;
         Refind();
         if (WatchAd()) return;
+        if (GiftboxStep()) return;
         Finger(data);
         if (Now < _nextDecision) return;
         _nextDecision = Now + decisionInterval;
@@ -76,6 +82,7 @@ public sealed class AutoPlayer
         _header = _engine.FindObjectOfType<HeaderManager>(includeInactive: true);
         _shop = _engine.FindObjectOfType<ShopManager>(includeInactive: true);
         _tutorial = _engine.FindObjectOfType<TutorialClick>(includeInactive: true);
+        _gifts = _engine.FindObjectOfType<GiftboxContainer>(includeInactive: true);
         _ads = _engine.FindObjectOfType<Ads.HouseAdOverlay>(includeInactive: true);
         _offline = _engine.FindObjectOfType<OffLineIncome>(includeInactive: true);
         if (_terms is not { IsDestroyed: false }) _terms = _engine.FindObjectOfType<TermsPolicy>(includeInactive: true);
@@ -172,6 +179,58 @@ public sealed class AutoPlayer
         foreach (var b in blocks)
             if (!b.IsDestroyed && b.vidaRestante > 0 && (best == null || b.vidaRestante < best.vidaRestante)) best = b;
         return best;
+    }
+
+    // ---- gift boxes ----
+
+    /// <summary>
+    /// Lets go of the block to tap a gift box once it is well inside the playfield, then collects its reward,
+    /// doubled when the panel offers it and no video was taken lately. True while it is busy with a gift, so the
+    /// finger waits.
+    /// </summary>
+    private bool GiftboxStep()
+    {
+        if (_giftTap is { } tapped)
+        {
+            _engine.Input.ReleasePointer(tapped);
+            _giftTap = null;
+            return true;
+        }
+        if (_gifts is not { IsDestroyed: false }) return false;
+        if (_gifts.giftboxRewardPanel.ActiveSelf)
+        {
+            if (Now < _nextDecision) return true;
+            _nextDecision = Now + decisionInterval;
+            // The doubled reward plays a video: taken no more often than any other video offer.
+            bool doubled = _gifts.btnColetarDobrado.ActiveSelf && Now - _lastVideo >= videoInterval;
+            Log($"Autoplay: collecting the gift {_gifts.txtReward.Text}{(doubled ? " doubled" : "")} at {Now:0} s");
+            if (doubled)
+            {
+                _lastVideo = Now;
+                _gifts.ShowGiftboxRewardVideo();
+            }
+            else _gifts.GiveRewardNormal();
+            return true;
+        }
+        if (FlyingGiftbox() is not { } at) return false;
+        if (_held != null) _engine.Input.ReleasePointer(_heldAt);
+        _held = null;
+        _engine.Input.PressPointer(at);
+        _giftTap = at;
+        return true;
+    }
+
+    /// <summary>The centre of a flying gift box inside the playfield where a press would reach it (no panel over it), if any.</summary>
+    private Vector2? FlyingGiftbox()
+    {
+        var boxes = _gifts!.container.Children;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            if (boxes[i].IsDestroyed || boxes[i].GetComponent<Widget>() is not { } w) continue;
+            var at = w.PivotScreenPosition;
+            if (ScreenLayout.Playfield.Contains(at) && _engine.Pointer.HitTest(at) == boxes[i]) return at;
+        }
+        return null;
     }
 
     // ---- money ----

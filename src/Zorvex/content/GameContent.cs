@@ -11,6 +11,7 @@ public static class GameContent
         HeaderIcons.Register(engine);
         BallArt.Register(engine);
         ShopIcons.Register(engine);
+        GiftboxArt.Register(engine);
         BonusArt.Register(engine);
         OfflineArt.Register(engine);
     }

@@ -21,17 +21,17 @@ public partial class Block : Component, IUpdatable, IContactListener, IPointerHa
     public float nextHit = 0.5f;
     public float myTime;
     public bool isHolding;
-    public WorldText? txtVida;
+    public WorldText txtVida = null!;
     public Color corVidaNormal;
     public float hitDelay = 0.3f;
     public Color corHit;
     public Color corInicial;
     public Color corIntermediaria;
     public Color corFinal;
-    public SpriteRenderer? backgroundSpriteRenderer;
-    public SpriteRenderer? foregroundSpriteRenderer;
-    public SpriteRenderer? hitDedoSpriteRenderer1;
-    public SpriteRenderer? hitDedoSpriteRenderer2;
+    public SpriteRenderer backgroundSpriteRenderer = null!;
+    public SpriteRenderer foregroundSpriteRenderer = null!;
+    public SpriteRenderer hitDedoSpriteRenderer1 = null!;
+    public SpriteRenderer hitDedoSpriteRenderer2 = null!;
     public int valorBase = 3;
     public double exponentBase = 1.5;
     public int doubleSpawnChance = 15;
@@ -54,7 +54,7 @@ public partial class Block : Component, IUpdatable, IContactListener, IPointerHa
 
     protected override void Start()
     {
-        if (txtVida != null) corVidaNormal = txtVida.Color;
+        corVidaNormal = txtVida.Color;
     }
 
     /// <summary>Gives the block the life of the current level, doubled now and then.</summary>
@@ -138,7 +138,7 @@ public partial class Block : Component, IUpdatable, IContactListener, IPointerHa
             vidaRestante -= f;
             revenue.AddColeta(f);
             header?.SetaProgress(f);
-            if (txtVida != null) txtVida.Color = corHit;
+            txtVida.Color = corHit;
             AtualizaCores();
             Invoke(_retornaColorText!, 0.15f);
             if (finger) _animator?.Play(AnimFingerHit, 1);

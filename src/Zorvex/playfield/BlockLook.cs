@@ -8,28 +8,28 @@ namespace Models;
 public partial class Block
 {
     /// <summary>A ring round the block for the life left, so that every strike visibly moves something even when the number does not.</summary>
-    public SpriteRenderer? lifeRing;
+    public SpriteRenderer lifeRing = null!;
     /// <summary>The ring's pictures from empty (first) to full (last); the nearest step to the life left is shown.</summary>
     public Picture[] lifeRingSteps = [];
     /// <summary>The soft sound of a ball strike; its source limits how often it starts, so many balls do not roar.</summary>
-    public AudioSource? ballStrikeSound;
+    public AudioSource ballStrikeSound = null!;
 
     private void AtualizaTxtVida()
     {
-        if (txtVida != null) txtVida.Text = MoneyConverter.CurrencyToStringSimple(vidaRestante);
+        txtVida.Text = MoneyConverter.CurrencyToStringSimple(vidaRestante);
     }
 
     private void AtualizaCores()
     {
         var colour = CorDaVida();
-        if (backgroundSpriteRenderer != null) backgroundSpriteRenderer.Tint = colour;
-        if (foregroundSpriteRenderer != null) foregroundSpriteRenderer.Tint = colour;
+        backgroundSpriteRenderer.Tint = colour;
+        foregroundSpriteRenderer.Tint = colour;
         AtualizaAnelVida();
     }
 
     private void AtualizaAnelVida()
     {
-        if (lifeRing == null || lifeRingSteps.Length == 0) return;
+        if (lifeRingSteps.Length == 0) return;
         double t = vidaInicial > 0 ? Math.Clamp(vidaRestante / vidaInicial, 0, 1) : 0;
         // Never the empty step while the block lives: a sliver is left until the fatal strike.
         int step = (int)Math.Round(t * (lifeRingSteps.Length - 1));
@@ -49,7 +49,7 @@ public partial class Block
 
     private void RetornaColorText()
     {
-        if (txtVida != null) txtVida.Color = corVidaNormal;
+        txtVida.Color = corVidaNormal;
     }
 
     /// <summary>The finger graphics fade with the finger-hit animation's layer.</summary>
@@ -68,7 +68,7 @@ public partial class Block
     private void PlayStrikeSound(bool finger)
     {
         if (finger) PlaySound("hit");
-        else if (ballStrikeSound != null && PlayerDataAtivo().soundEnabled) ballStrikeSound.Play();
+        else if (PlayerDataAtivo().soundEnabled) ballStrikeSound.Play();
     }
 
     private void PlaySound(string clip)
@@ -83,7 +83,7 @@ public partial class Block
     {
         foreach (var sprite in (ReadOnlySpan<SpriteRenderer?>)[backgroundSpriteRenderer, foregroundSpriteRenderer, hitDedoSpriteRenderer1, hitDedoSpriteRenderer2, lifeRing])
             if (sprite != null) sprite.Visible = false;
-        if (txtVida != null) txtVida.Visible = false;
+        txtVida.Visible = false;
         if (showParticles && _particles != null)
         {
             _particles.Stop();

@@ -6,8 +6,8 @@ using Zorvex.Engine;
 /// <summary>Fills the playfield with each level's blocks and notices when the last one is gone.</summary>
 public class BlockSpawner : Component
 {
-    public Template? blockPrefab;
-    public GameObject? blockContainer;
+    public Template blockPrefab = null!;
+    public GameObject blockContainer = null!;
     public List<Block> listaBlocosSpawned = new();
     public int layerMask;
     public int qtdBlocosIni = 12;
@@ -45,7 +45,6 @@ public class BlockSpawner : Component
             float y = Engine.Random.Range(-0.2f, 3.8f);
             var spot = new Vector2(x, y);
             if (Engine.Physics.OverlapCircle(spot, radius, layerMask)) continue;
-            if (blockPrefab == null) return;
             var block = Engine.Instantiate(blockPrefab, spot, blockContainer).GetComponent<Block>();
             if (block == null) return;
             block.SetHits();

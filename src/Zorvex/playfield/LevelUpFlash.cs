@@ -8,7 +8,7 @@ public class LevelUpFlash : Component, IUpdatable
 {
     public const float Duration = 0.45f;
 
-    public Image? glow;
+    public Image glow = null!;
     public Color color = Color.White;
     private int _level = -1;
     private float _left;
@@ -18,7 +18,6 @@ public class LevelUpFlash : Component, IUpdatable
         int level = GameManager.Instance?.playerData.level ?? 0;
         if (_level >= 0 && level > _level) _left = Duration;
         _level = level;
-        if (glow == null) return;
         _left = MathF.Max(0, _left - Engine.Time.DeltaTime);
         glow.Color = color.WithAlpha(_left / Duration);
     }

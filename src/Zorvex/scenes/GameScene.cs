@@ -18,6 +18,7 @@ public static class GameScene
         HeaderLayout.Build(engine, over);
         ShopLayout.Build(engine, over, overlays);
         StateLayout.BuildGameOverlays(engine, overlays);
+        GiftboxLayout.Build(engine, under);
         AdsLayout.Build(engine);
     }
 }

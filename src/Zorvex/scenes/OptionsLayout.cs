@@ -30,8 +30,8 @@ public static class OptionsLayout
         Ui.Button(card, "BtnVolumeUp", new RectF(400, 116, 56, 48), Theme.PanelLight, "+", options.VolumeUp, 28f);
 
         Ui.Text(card, "NotationCaption", new RectF(24, 190, 430, 30), "Numbers", 20f, Theme.Text, TextAlign.Left, bold: true);
-        options.btnSuffixes = Ui.Button(card, "BtnSuffixes", new RectF(24, 228, 208, 64), Theme.PanelLight, "1.5K  2.3M", options.UseSuffixes, 22f).GetComponent<Image>();
-        options.btnScientific = Ui.Button(card, "BtnScientific", new RectF(248, 228, 208, 64), Theme.PanelLight, "1.5e3  2.3e6", options.UseScientific, 22f).GetComponent<Image>();
+        options.btnSuffixes = Ui.Button(card, "BtnSuffixes", new RectF(24, 228, 208, 64), Theme.PanelLight, "1.5K  2.3M", options.UseSuffixes, 22f).GetComponent<Image>()!;
+        options.btnScientific = Ui.Button(card, "BtnScientific", new RectF(248, 228, 208, 64), Theme.PanelLight, "1.5e3  2.3e6", options.UseScientific, 22f).GetComponent<Image>()!;
 
         Ui.Text(card, "FolderCaption", new RectF(24, 318, 430, 30), "Data folder: save, statistics, screenshots", 20f, Theme.Text, TextAlign.Left, bold: true);
         var path = Ui.Panel(card, "FolderBox", new RectF(24, 356, 432, 48), Theme.PanelDark, 10f, blocksPointer: false).GameObject;

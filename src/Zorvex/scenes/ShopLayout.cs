@@ -194,12 +194,12 @@ public static class ShopLayout
         var res = panel.Engine.Resources;
         var config = panel.AddComponent(new ConfigManager
         {
-            soundOn = res.Load<Picture>(ShopIcons.SoundOn),
-            soundOff = res.Load<Picture>(ShopIcons.SoundOff),
+            soundOn = res.Load<Picture>(ShopIcons.SoundOn)!,
+            soundOff = res.Load<Picture>(ShopIcons.SoundOff)!,
         });
         var sound = WideButton(panel, "BtnSound", new RectF(16, 12, 246, 68), ShopIcons.SoundOn, "Sound: on", config.ToggleSound);
         config.soundIcon = sound;
-        config.soundCaption = sound.GameObject.Parent!.FindChild("Caption")!.GetComponent<Label>();
+        config.soundCaption = sound.GameObject.Parent!.FindChild("Caption")!.GetComponent<Label>()!;
         WideButton(panel, "BtnShare", new RectF(278, 12, 246, 68), ShopIcons.Share, "Share", config.ShareApp);
         (string name, string icon, string caption, Action action)[] links =
         {
@@ -316,7 +316,7 @@ public static class ShopLayout
         }
         (click.parte1, click.parte2, click.parte3) = (pages[0], pages[1], pages[2]);
         var next = Ui.Button(card, "BtnTutorialNext", new RectF(120, 300, 200, 60), Theme.Accent, TutorialClick.NextCaption, click.Proximo);
-        click.txtProximo = next.GameObject.GetComponentInChildren<Label>();
+        click.txtProximo = next.GameObject.GetComponentInChildren<Label>()!;
     }
 
     /// <summary>A pill over the bottom of the playfield for short messages, with room for an address under the message.</summary>

@@ -5,7 +5,7 @@ namespace UI;
 /// <summary>Opens and closes the exit confirmation of the scene, and routes the Back key.</summary>
 public class CanvasManager : Component
 {
-    public GameObject? canvasSair;
+    public GameObject canvasSair = null!;
     private readonly List<DialogCard> _cards = new();
 
     /// <summary>
@@ -19,7 +19,7 @@ public class CanvasManager : Component
     }
 
     /// <summary>Shows the exit confirmation; showing it again while it is open changes nothing.</summary>
-    public void ShowSair() => canvasSair?.SetActive(true);
+    public void ShowSair() => canvasSair.SetActive(true);
 
-    public void HideSair() => canvasSair?.SetActive(false);
+    public void HideSair() => canvasSair.SetActive(false);
 }

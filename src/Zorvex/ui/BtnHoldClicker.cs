@@ -21,13 +21,13 @@ public class BtnHoldClicker : Component, IPointerHandler
     public float firstHitDelay = 1f;
     public float nextHitDelay = 0.1f;
     public float scrollPressWindow = 0.15f;
-    public Image? btnImage;
+    public Image btnImage = null!;
     public Color normalColor = Color.White;
     public Color pressedColor = new(0.75f, 0.78f, 0.88f);
     public Color disabledColor = new(0.45f, 0.47f, 0.55f, 0.8f);
     public Models.Item? item;
-    public Animator? animator;
-    public AudioSource? clickSound;
+    public Animator animator = null!;
+    public AudioSource clickSound = null!;
 
     private Routine? _routine;
     private bool _pressPending;
@@ -48,7 +48,6 @@ public class BtnHoldClicker : Component, IPointerHandler
 
     public void UpdateColor()
     {
-        if (btnImage == null) return;
         btnImage.Color = !interactable ? disabledColor : isHolding ? pressedColor : normalColor;
     }
 
@@ -119,8 +118,8 @@ public class BtnHoldClicker : Component, IPointerHandler
     {
         // Each step buys the amount the shop's toggle has chosen; one level without a toggle.
         if (item != null) Models.BulkPurchase.ValidaCompra(item, _row?.BuyAmount ?? Models.BuyAmount.One);
-        animator?.Play("BtnCompraAnim");
-        if (GameManager.Instance?.playerData.soundEnabled == true) clickSound?.Play();
+        animator.Play("BtnCompraAnim");
+        if (GameManager.Instance?.playerData.soundEnabled == true) clickSound.Play();
         UpdateColor();
     }
 }

@@ -6,12 +6,12 @@ namespace UI;
 /// <summary>The settings panel: the sound switch, sharing the game and the maker's links.</summary>
 public class ConfigManager : Component
 {
-    public Image? soundIcon;
-    public Picture? soundOn, soundOff;
+    public Image soundIcon = null!;
+    public Picture soundOn = null!, soundOff = null!;
     /// <summary>Says the state in words beside the icon, which alone is easy to misread.</summary>
-    public Label? soundCaption;
+    public Label soundCaption = null!;
     /// <summary>Confirms the share (a desktop has no share sheet, so the link goes to the clipboard) and shows links that cannot open.</summary>
-    public Toast? toast;
+    public Toast toast = null!;
 
     protected override void Start() => UpdateUI();
 
@@ -20,9 +20,9 @@ public class ConfigManager : Component
     public void UpdateUISound()
     {
         var data = GameManager.Instance?.playerData;
-        if (soundIcon == null || data == null) return;
+        if (data == null) return;
         soundIcon.Picture = data.soundEnabled ? soundOn : soundOff;
-        if (soundCaption != null) soundCaption.Text = data.soundEnabled ? "Sound: on" : "Sound: off";
+        soundCaption.Text = data.soundEnabled ? "Sound: on" : "Sound: off";
     }
 
     public void ToggleSound()
@@ -37,7 +37,7 @@ public class ConfigManager : Component
     public void ShareApp()
     {
         Engine.Platform.SetClipboard(GameLinks.ShareText);
-        toast?.Show("Link copied");
+        toast.Show("Link copied");
     }
 
     public void OpenFacebook() => GameLinks.Open(Engine, GameLinks.SocialPage, toast);

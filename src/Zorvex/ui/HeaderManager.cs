@@ -21,12 +21,12 @@ public class HeaderManager : Component
     public Slider levelProgress = null!;
     public GameObject levelUpdDiamond = null!;
     /// <summary>The doubled-collection offer; shown while an offer stands.</summary>
-    public GameObject? btnColetarDobrado;
+    public GameObject btnColetarDobrado = null!;
     public bool btnColetarDobradoIsShowing;
-    public Picture? btnColetarDobradoBgAds;
-    public Picture? btnColetarDobradoBgNoAds;
-    /// <summary>What taking the offer pays, on the button; optional.</summary>
-    public Label? txtColetarDobrado;
+    public Picture btnColetarDobradoBgAds = null!;
+    public Picture btnColetarDobradoBgNoAds = null!;
+    /// <summary>What taking the offer pays, on the button.</summary>
+    public Label txtColetarDobrado = null!;
     /// <summary>Seconds an offer of the doubled collection stands.</summary>
     public const float OfferSeconds = 5.0f;
     /// <summary>Bar units per unit of block life in the current level.</summary>
@@ -34,9 +34,9 @@ public class HeaderManager : Component
 
     /// <summary>Plays the collect sound.</summary>
     public AudioSource somColeta = null!;
-    /// <summary>Pulses the balance on a collection and pops the diamond indicator; optional.</summary>
-    public Animator? animScore;
-    public Animator? animLevelUpDiamond;
+    /// <summary>Pulses the balance on a collection and pops the diamond indicator.</summary>
+    public Animator animScore = null!;
+    public Animator animLevelUpDiamond = null!;
 
     private static Models.PlayerData Record => GameManager.Instance!.playerData;
 
@@ -52,7 +52,7 @@ public class HeaderManager : Component
     /// <summary>The offer's face says whether taking it plays a video; chosen once per scene load.</summary>
     private void EscolheImagemColetarDobrado()
     {
-        if (btnColetarDobrado?.GetComponent<Image>() is not { } image) return;
+        if (btnColetarDobrado.GetComponent<Image>() is not { } image) return;
         var picture = Record.mostraAds ? btnColetarDobradoBgAds : btnColetarDobradoBgNoAds;
         if (picture != null) image.Picture = picture;
     }
@@ -111,7 +111,7 @@ public class HeaderManager : Component
         if (record.soundEnabled) somColeta.Play();
         OfereceColetarDobrado(record);
         record.revenue.Coletar();
-        animScore?.Play("Pulse");
+        animScore.Play("Pulse");
     }
 
     /// <summary>
@@ -123,8 +123,8 @@ public class HeaderManager : Component
         if (btnColetarDobradoIsShowing) return;
         if (record.mostraAds && AdsReward.Instance is not { rewardVideoColetarDobradoIsReady: true }) return;
         record.revenue.ultimaColeta = record.revenue.dinheiroColeta;
-        if (txtColetarDobrado != null) txtColetarDobrado.Text = "+" + MoneyConverter.CurrencyToString(record.revenue.ultimaColeta);
-        btnColetarDobrado?.SetActive(true);
+        txtColetarDobrado.Text = "+" + MoneyConverter.CurrencyToString(record.revenue.ultimaColeta);
+        btnColetarDobrado.SetActive(true);
         _offerExpiry = Invoke(HideBtnColetarDobrado, OfferSeconds);
         btnColetarDobradoIsShowing = true;
     }
@@ -132,7 +132,7 @@ public class HeaderManager : Component
     /// <summary>Ends an offer that was not taken; the amount it would have paid stays in the record.</summary>
     public void HideBtnColetarDobrado()
     {
-        btnColetarDobrado?.SetActive(false);
+        btnColetarDobrado.SetActive(false);
         btnColetarDobradoIsShowing = false;
     }
 
@@ -156,7 +156,7 @@ public class HeaderManager : Component
         var record = Record;
         if (record.soundEnabled) somColeta.Play();
         record.revenue.ColetarDobrado();
-        animScore?.Play("Pulse");
+        animScore.Play("Pulse");
     }
 
     /// <summary>Restarts the bar for a new level whose blocks hold <paramref name="totalLife"/> in all.</summary>
@@ -174,7 +174,7 @@ public class HeaderManager : Component
     public void ShowLevelUpDiamond()
     {
         levelUpdDiamond.SetActive(true);
-        animLevelUpDiamond?.Play("Pop");
+        animLevelUpDiamond.Play("Pop");
         // Each call has its own timer: a second call does not extend the first one's second.
         Invoke(HideLevelUpDiamond, 1.0f);
     }

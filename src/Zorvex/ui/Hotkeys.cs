@@ -13,7 +13,7 @@ public class Hotkeys : Component, IUpdatable
     /// <summary>Held, it strikes the block under the pointer as a held mouse button does.</summary>
     public const string StrikeKey = "Space";
 
-    public GameObject? help;
+    public GameObject help = null!;
 
     private Block? _struck;
     private readonly List<ItemDisplay> _rows = new();
@@ -52,7 +52,7 @@ public class Hotkeys : Component, IUpdatable
         UpdateStrike();
     }
 
-    public void ToggleHelp() => help?.SetActive(!help.ActiveSelf);
+    public void ToggleHelp() => help.SetActive(!help.ActiveSelf);
 
     private T? FindAny<T>(bool includeInactive = false) where T : class => Engine.FindObjectOfType<T>(includeInactive);
 

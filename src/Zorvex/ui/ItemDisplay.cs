@@ -9,11 +9,11 @@ namespace UI;
 /// <summary>One shop row: shows its item and holds the button that buys it.</summary>
 public class ItemDisplay : Component
 {
-    public Label? txtItemNome, txtItemLevel, txtItemForca, txtItemPreco;
-    public BtnHoldClicker? btnComprar;
-    public Image? icon;
+    public Label txtItemNome = null!, txtItemLevel = null!, txtItemForca = null!, txtItemPreco = null!;
+    public BtnHoldClicker btnComprar = null!;
+    public Image icon = null!;
     /// <summary>The coin beside the price; a locked prestige item shows its unlock level instead of a price.</summary>
-    public Image? iconMoeda;
+    public Image iconMoeda = null!;
     /// <summary>The price text while it can be bought, and while it cannot: each reads best on its button colour.</summary>
     public Color corPreco = Color.White, corPrecoDesabilitado = Color.White;
     /// <summary>How many levels a press buys, when the shop offers more than one ("x10"); optional.</summary>
@@ -45,33 +45,26 @@ public class ItemDisplay : Component
         var data = GameManager.Instance?.playerData;
         if (item == null || data == null) return;
         bool lockedPrestige = item.tipoItem == TipoItem.Prestige && item.bloqueado;
-        if (txtItemNome != null) txtItemNome.Text = item.nome;
-        if (txtItemLevel != null)
-        {
-            txtItemLevel.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "Level {0} ", item.level);
-            txtItemLevel.GameObject.SetActive(!item.bloqueado);
-        }
-        if (txtItemForca != null) txtItemForca.Text = MoneyConverter.CurrencyToString(item.RetornaForca(false));
-        if (icon != null)
-        {
-            icon.Picture = Engine.Resources.Load<Picture>("Sprites/" + item.tag);
-            // Without its picture an image is a flat box; an empty circle reads better than a white square.
-            icon.Color = icon.Picture == null ? Color.Clear : Color.White;
-        }
+        txtItemNome.Text = item.nome;
+        txtItemLevel.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "Level {0} ", item.level);
+        txtItemLevel.GameObject.SetActive(!item.bloqueado);
+        txtItemForca.Text = MoneyConverter.CurrencyToString(item.RetornaForca(false));
+        icon.Picture = Engine.Resources.Load<Picture>("Sprites/" + item.tag);
+        // Without its picture an image is a flat box; an empty circle reads better than a white square.
+        icon.Color = icon.Picture == null ? Color.Clear : Color.White;
         // A prestige ball not yet taken is always one level: taking it is the reset.
         var amount = lockedPrestige || (item.tipoItem == TipoItem.Prestige && item.level == 0) ? BuyAmount.One : BuyAmount;
         double balance = data.revenue.dinheiroAtual;
         var (price, levels) = BulkPurchase.Shown(item, amount, balance);
-        if (txtItemPreco != null)
-            txtItemPreco.Text = lockedPrestige ? string.Format(System.Globalization.CultureInfo.CurrentCulture, "LEVEL {0}", item.levelParaLiberar) : MoneyConverter.CurrencyToString(price);
+        txtItemPreco.Text = lockedPrestige ? string.Format(System.Globalization.CultureInfo.CurrentCulture, "LEVEL {0}", item.levelParaLiberar) : MoneyConverter.CurrencyToString(price);
         if (txtQuantidade != null)
             txtQuantidade.Text = amount == BuyAmount.One ? "" : string.Format(System.Globalization.CultureInfo.CurrentCulture, "x{0}", levels);
-        iconMoeda?.GameObject.SetActive(!lockedPrestige);
+        iconMoeda.GameObject.SetActive(!lockedPrestige);
         bool canBuy = lockedPrestige
             ? data.level >= item.levelParaLiberar
             : amount == BuyAmount.One ? balance >= item.RetornaPreco() : BulkPurchase.PlanFor(item, amount, balance).Levels > 0;
-        btnComprar?.SetInteractable(canBuy);
-        if (txtItemPreco != null) txtItemPreco.Color = canBuy ? corPreco : corPrecoDesabilitado;
+        btnComprar.SetInteractable(canBuy);
+        txtItemPreco.Color = canBuy ? corPreco : corPrecoDesabilitado;
     }
 
     /// <summary>One buy attempt, of the amount the shop's toggle has chosen.</summary>

@@ -7,9 +7,9 @@ namespace UI;
 /// <summary>Builds the shop rows once, in list order, before the first frame, and puts the balls the player owns into the playfield.</summary>
 public class ItemDisplayManager : Component
 {
-    public Template? itemDisplayPrefab;
-    public GameObject? containerItem;
-    public GameObject? containerPrestige;
+    public Template itemDisplayPrefab = null!;
+    public GameObject containerItem = null!;
+    public GameObject containerPrestige = null!;
 
     private bool _built;
 
@@ -19,7 +19,7 @@ public class ItemDisplayManager : Component
         if (_built) return;
         _built = true;
         var data = GameManager.Instance?.playerData;
-        if (data == null || itemDisplayPrefab == null) return;
+        if (data == null) return;
         foreach (var item in data.listaItens)
         {
             var parent = item.tipoItem == TipoItem.Prestige ? containerPrestige : containerItem;
@@ -37,7 +37,7 @@ public class ItemDisplayManager : Component
             item.InstanciaPrefab();
         }
         // Placed now rather than at the lists' first update, so the first frame drawn shows them in order.
-        containerItem?.GetComponent<ScrollView>()?.Layout();
-        containerPrestige?.GetComponent<ScrollView>()?.Layout();
+        containerItem.GetComponent<ScrollView>()?.Layout();
+        containerPrestige.GetComponent<ScrollView>()?.Layout();
     }
 }

@@ -9,26 +9,26 @@ public class OptionsPanel : Component
 {
     public const int VolumeStep = 10;
 
-    public GameObject? panel;
-    public Slider? volumeSlider;
-    public Label? txtVolume;
-    public Label? txtDataFolder;
-    public Image? btnSuffixes, btnScientific;
+    public GameObject panel = null!;
+    public Slider volumeSlider = null!;
+    public Label txtVolume = null!;
+    public Label txtDataFolder = null!;
+    public Image btnSuffixes = null!, btnScientific = null!;
     public Color selectedColor = Color.Hex("#7C5CFF");
     public Color idleColor = Color.Hex("#2A3160");
-    public Toast? toast;
+    public Toast toast = null!;
 
     private readonly List<ItemDisplay> _rows = new();
 
-    public bool IsShown => panel?.ActiveSelf == true;
+    public bool IsShown => panel.ActiveSelf;
 
     public void Show()
     {
-        panel?.SetActive(true);
+        panel.SetActive(true);
         UpdateUI();
     }
 
-    public void Hide() => panel?.SetActive(false);
+    public void Hide() => panel.SetActive(false);
 
     public void Toggle()
     {
@@ -39,15 +39,12 @@ public class OptionsPanel : Component
     public void UpdateUI()
     {
         int volume = GameSettings.Volume(Engine);
-        if (volumeSlider != null)
-        {
-            volumeSlider.MaxValue = 100;
-            volumeSlider.Value = volume;
-        }
-        if (txtVolume != null) txtVolume.Text = volume + "%";
-        if (txtDataFolder != null) txtDataFolder.Text = Engine.DataFolder;
-        if (btnSuffixes != null) btnSuffixes.Color = MoneyConverter.Notation == NumberNotation.Suffixes ? selectedColor : idleColor;
-        if (btnScientific != null) btnScientific.Color = MoneyConverter.Notation == NumberNotation.Scientific ? selectedColor : idleColor;
+        volumeSlider.MaxValue = 100;
+        volumeSlider.Value = volume;
+        txtVolume.Text = volume + "%";
+        txtDataFolder.Text = Engine.DataFolder;
+        btnSuffixes.Color = MoneyConverter.Notation == NumberNotation.Suffixes ? selectedColor : idleColor;
+        btnScientific.Color = MoneyConverter.Notation == NumberNotation.Scientific ? selectedColor : idleColor;
     }
 
     public void VolumeUp() => SetVolume(GameSettings.Volume(Engine) + VolumeStep);
@@ -82,6 +79,6 @@ public class OptionsPanel : Component
     {
         if (Engine.Platform.OpenFolder(Engine.DataFolder)) return;
         Engine.Log.Debug("Options: could not open the data folder " + Engine.DataFolder);
-        toast?.Show("Could not open the folder");
+        toast.Show("Could not open the folder");
     }
 }

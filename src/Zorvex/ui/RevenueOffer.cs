@@ -10,12 +10,12 @@ namespace UI;
 public class RevenueOffer : Component, IUpdatable
 {
     public string tipo = "";
-    public Label? txtPreco;
-    public Image? face;
+    public Label txtPreco = null!;
+    public Image face = null!;
     public Color normalColor = Color.White, disabledColor = new(0.45f, 0.47f, 0.55f, 0.8f);
     public Color textColor = Color.White, disabledTextColor = new(0.6f, 0.64f, 0.8f);
     /// <summary>Says why a press that cannot be paid did nothing.</summary>
-    public Toast? toast;
+    public Toast toast = null!;
 
     private bool? _affordable;
 
@@ -28,7 +28,7 @@ public class RevenueOffer : Component, IUpdatable
     protected override void Start()
     {
         var revenue = GameManager.Instance?.playerData.revenue;
-        if (txtPreco != null && revenue != null) txtPreco.Text = Preco(revenue).ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        if (revenue != null) txtPreco.Text = Preco(revenue).ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
         Update();
     }
 
@@ -40,8 +40,8 @@ public class RevenueOffer : Component, IUpdatable
         bool affordable = revenue.diamonds >= Preco(revenue);
         if (affordable == _affordable) return;
         _affordable = affordable;
-        if (face != null) face.Color = affordable ? normalColor : disabledColor;
-        if (txtPreco != null) txtPreco.Color = affordable ? textColor : disabledTextColor;
+        face.Color = affordable ? normalColor : disabledColor;
+        txtPreco.Color = affordable ? textColor : disabledTextColor;
     }
 
     public bool Affordable => _affordable == true;
@@ -53,7 +53,7 @@ public class RevenueOffer : Component, IUpdatable
         double missing = Preco(revenue) - revenue.diamonds;
         Find<ShopManager>()?.ComprarRevenue(tipo);
         if (missing > 0)
-            toast?.Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, "Not enough diamonds: {0:N0} more needed", missing));
+            toast.Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, "Not enough diamonds: {0:N0} more needed", missing));
     }
 
     private int Preco(Models.Revenue revenue) => ShopManager.PrecoRevenue(revenue, tipo);

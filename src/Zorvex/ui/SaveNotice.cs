@@ -12,9 +12,9 @@ public class SaveNotice : Component, IUpdatable
 {
     public const string Heading = "Progress is not being saved";
 
-    public GameObject? strip;
+    public GameObject strip = null!;
     /// <summary>The reason, under the fixed heading.</summary>
-    public Label? text;
+    public Label text = null!;
 
     private string? _shown;
 
@@ -23,7 +23,7 @@ public class SaveNotice : Component, IUpdatable
         string? problem = GameManager.Instance?.SaveProblem;
         if (problem == _shown) return;
         _shown = problem;
-        strip?.SetActive(problem != null);
-        if (text != null && problem != null) text.Text = char.ToUpperInvariant(problem[0]) + problem[1..];
+        strip.SetActive(problem != null);
+        if (problem != null) text.Text = char.ToUpperInvariant(problem[0]) + problem[1..];
     }
 }

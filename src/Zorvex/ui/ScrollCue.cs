@@ -9,29 +9,26 @@ namespace UI;
 /// </summary>
 public class ScrollCue : Component, IUpdatable
 {
-    public ScrollView? list;
-    public Image? thumb, fadeTop, fadeBottom;
+    public ScrollView list = null!;
+    public Image thumb = null!, fadeTop = null!, fadeBottom = null!;
     public float minThumb = 24f, inset = 4f;
 
     public void Update()
     {
-        if (list == null || list.GameObject.GetComponent<Widget>() is not { } frame) return;
+        if (list.GameObject.GetComponent<Widget>() is not { } frame) return;
         float view = frame.ScreenRect.H, max = list.MaxScroll;
         bool scrolls = max > 0.5f;
-        if (thumb != null)
+        thumb.GameObject.SetActive(scrolls);
+        if (scrolls)
         {
-            thumb.GameObject.SetActive(scrolls);
-            if (scrolls)
-            {
-                float track = view - 2 * inset;
-                float h = Math.Max(minThumb, track * view / list.ContentHeight);
-                float y = inset + (track - h) * (list.Scroll / max);
-                var rect = thumb.ScreenRect;
-                var parent = thumb.ParentWidget?.ScreenRect ?? frame.ScreenRect;
-                thumb.SetRect(rect.X - parent.X, y + frame.ScreenRect.Y - parent.Y, rect.W, h);
-            }
+            float track = view - 2 * inset;
+            float h = Math.Max(minThumb, track * view / list.ContentHeight);
+            float y = inset + (track - h) * (list.Scroll / max);
+            var rect = thumb.ScreenRect;
+            var parent = thumb.ParentWidget?.ScreenRect ?? frame.ScreenRect;
+            thumb.SetRect(rect.X - parent.X, y + frame.ScreenRect.Y - parent.Y, rect.W, h);
         }
-        fadeTop?.GameObject.SetActive(scrolls && list.Scroll > 0.5f);
-        fadeBottom?.GameObject.SetActive(scrolls && list.Scroll < max - 0.5f);
+        fadeTop.GameObject.SetActive(scrolls && list.Scroll > 0.5f);
+        fadeBottom.GameObject.SetActive(scrolls && list.Scroll < max - 0.5f);
     }
 }

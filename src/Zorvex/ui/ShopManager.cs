@@ -11,10 +11,10 @@ public class ShopManager : Component
 {
     /// <summary>The prestige item waiting for confirmation; set only while the panel is shown.</summary>
     public Item? prestigeAtual;
-    public GameObject? panelAlertaReset;
+    public GameObject panelAlertaReset = null!;
     /// <summary>Names the pending item on the panel.</summary>
-    public Label? txtAlertaTitulo;
-    public Label? txtRevenueMultiplicador;
+    public Label txtAlertaTitulo = null!;
+    public Label txtRevenueMultiplicador = null!;
 
     protected override void Start() => AtualizaTxtTevenue();
 
@@ -23,14 +23,14 @@ public class ShopManager : Component
     public void MostraAlertaReset(Item prestige)
     {
         prestigeAtual = prestige;
-        if (txtAlertaTitulo != null) txtAlertaTitulo.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "Take the {0}?", prestige.nome);
-        panelAlertaReset?.SetActive(true);
+        txtAlertaTitulo.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "Take the {0}?", prestige.nome);
+        panelAlertaReset.SetActive(true);
     }
 
     public void EscondeAlertaReset()
     {
         prestigeAtual = null;
-        panelAlertaReset?.SetActive(false);
+        panelAlertaReset.SetActive(false);
     }
 
     public void ComprarPrestige()
@@ -88,7 +88,7 @@ public class ShopManager : Component
     public void AtualizaTxtTevenue()
     {
         var revenue = GameManager.Instance?.playerData.revenue;
-        if (txtRevenueMultiplicador == null || revenue == null) return;
+        if (revenue == null) return;
         txtRevenueMultiplicador.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "X{0}", revenue.multiplicador + revenue.bonusMultiplicador);
     }
 }

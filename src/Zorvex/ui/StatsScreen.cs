@@ -12,11 +12,11 @@ namespace UI;
 /// </summary>
 public class StatsScreen : Component, IUpdatable
 {
-    public GameObject? panel;
+    public GameObject panel = null!;
     /// <summary>The value texts, in the order of <see cref="Rows"/>.</summary>
     public List<Label> values = new();
     public List<Image> bars = new();
-    public Label? txtPlotMax, txtPlotSpan;
+    public Label txtPlotMax = null!, txtPlotSpan = null!;
     public float plotWidth = 460f, plotHeight = 180f;
 
     private float _sinceRefresh;
@@ -39,15 +39,15 @@ public class StatsScreen : Component, IUpdatable
         ("Gift boxes caught", s => Count(s.giftBoxesCaught)),
     };
 
-    public bool IsShown => panel?.ActiveSelf == true;
+    public bool IsShown => panel.ActiveSelf;
 
     public void Show()
     {
-        panel?.SetActive(true);
+        panel.SetActive(true);
         Refresh();
     }
 
-    public void Hide() => panel?.SetActive(false);
+    public void Hide() => panel.SetActive(false);
 
     public void Toggle()
     {
@@ -82,9 +82,9 @@ public class StatsScreen : Component, IUpdatable
             float w = plotWidth / bars.Count;
             bars[i].SetRect(i * w + 0.5f, plotHeight - h, Math.Max(1f, w - 1f), h);
         }
-        if (txtPlotMax != null) txtPlotMax.Text = MoneyConverter.CurrencyToString(top) + " /s";
+        txtPlotMax.Text = MoneyConverter.CurrencyToString(top) + " /s";
         // The axis spans every bar, the empty ones too, so a new player's first minutes read as the start of the hour.
-        if (txtPlotSpan != null) txtPlotSpan.Text = "last " + Minutes(bars.Count * minutesPerBar);
+        txtPlotSpan.Text = "last " + Minutes(bars.Count * minutesPerBar);
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ namespace UI;
 /// <summary>One tab of the bar. Its image's tint shows its state; its click selects it, with the tab sound.</summary>
 public class TabButton : Component, IPointerHandler
 {
-    public TabGroup? tabGroup;
+    public TabGroup tabGroup = null!;
     public bool startSelected;
 
     private Image? _background;
@@ -21,16 +21,16 @@ public class TabButton : Component, IPointerHandler
         if (button != null) button.OnClick = Clicked;
     }
 
-    protected override void Start() => tabGroup?.Subscribe(this);
+    protected override void Start() => tabGroup.Subscribe(this);
 
-    public void OnPointerEnter(in PointerEvent e) => tabGroup?.OnTabEnter(this);
+    public void OnPointerEnter(in PointerEvent e) => tabGroup.OnTabEnter(this);
 
-    public void OnPointerExit(in PointerEvent e) => tabGroup?.OnTabExit(this);
+    public void OnPointerExit(in PointerEvent e) => tabGroup.OnTabExit(this);
 
     public void Clicked()
     {
         if (GameManager.Instance?.playerData.soundEnabled == true) _sound?.Play();
-        tabGroup?.OnTabSelected(this);
+        tabGroup.OnTabSelected(this);
     }
 
     public void SetTint(Color color)

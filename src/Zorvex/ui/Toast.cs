@@ -6,9 +6,9 @@ namespace UI;
 /// <summary>A short message over the game that goes away by itself.</summary>
 public class Toast : Component
 {
-    public Label? text;
+    public Label text = null!;
     /// <summary>A second, smaller line (an address); the message moves up to make room for it.</summary>
-    public Label? detail;
+    public Label detail = null!;
     public float duration = 1.6f;
     /// <summary>A toast with a detail stays longer: there is more to read.</summary>
     public float detailDuration = 4f;
@@ -17,13 +17,10 @@ public class Toast : Component
 
     public void Show(string message, string detailText = "")
     {
-        if (text != null)
-        {
-            text.Text = message;
-            var rect = GetComponent<Widget>()?.ScreenRect ?? default;
-            text.SetRect(8, 0, rect.W - 16, detailText.Length > 0 ? rect.H * 0.55f : rect.H);
-        }
-        if (detail != null) detail.Text = detailText;
+        text.Text = message;
+        var rect = GetComponent<Widget>()?.ScreenRect ?? default;
+        text.SetRect(8, 0, rect.W - 16, detailText.Length > 0 ? rect.H * 0.55f : rect.H);
+        detail.Text = detailText;
         GameObject.SetActive(true);
         _hide?.Cancel();
         _hide = Invoke(() => GameObject.SetActive(false), detailText.Length > 0 ? detailDuration : duration);

@@ -6,9 +6,9 @@ public class TutorialClick : Component
 {
     /// <summary>The page shown; not saved, so an unfinished tutorial starts over at the next start.</summary>
     public int atual = 1;
-    public GameObject? tutorialPanel, parte1, parte2, parte3;
+    public GameObject tutorialPanel = null!, parte1 = null!, parte2 = null!, parte3 = null!;
     /// <summary>The next button's caption: it says "Play" on the last page, where the button starts the game.</summary>
-    public Label? txtProximo;
+    public Label txtProximo = null!;
 
     public const string NextCaption = "Next", LastCaption = "Play";
 
@@ -22,21 +22,21 @@ public class TutorialClick : Component
         switch (atual)
         {
             case 1:
-                parte1?.SetActive(false);
-                parte2?.SetActive(true);
-                parte3?.SetActive(false);
+                parte1.SetActive(false);
+                parte2.SetActive(true);
+                parte3.SetActive(false);
                 break;
             case 2:
-                parte1?.SetActive(false);
-                parte2?.SetActive(false);
-                parte3?.SetActive(true);
-                if (txtProximo != null) txtProximo.Text = LastCaption;
+                parte1.SetActive(false);
+                parte2.SetActive(false);
+                parte3.SetActive(true);
+                txtProximo.Text = LastCaption;
                 break;
             case 3:
-                parte1?.SetActive(false);
-                parte2?.SetActive(false);
-                parte3?.SetActive(false);
-                tutorialPanel?.SetActive(false);
+                parte1.SetActive(false);
+                parte2.SetActive(false);
+                parte3.SetActive(false);
+                tutorialPanel.SetActive(false);
                 if (GameManager.Instance is { } gm)
                 {
                     gm.playerData.tutorialNeeded = 1;

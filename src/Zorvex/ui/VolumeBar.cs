@@ -7,7 +7,7 @@ namespace UI;
 /// <summary>The volume bar: a press or a drag along it sets the volume at that point.</summary>
 public class VolumeBar : Component, IPointerHandler, IDragHandler
 {
-    public OptionsPanel? options;
+    public OptionsPanel options = null!;
 
     public void OnPointerDown(in PointerEvent e) => SetAt(e.ScreenPosition.X);
 
@@ -16,7 +16,7 @@ public class VolumeBar : Component, IPointerHandler, IDragHandler
     private void SetAt(float x)
     {
         var r = GetComponent<Widget>()?.ScreenRect;
-        if (r is not { W: > 0 } rect || options == null) return;
+        if (r is not { W: > 0 } rect) return;
         options.SetVolumeAt((x - rect.X) / rect.W);
     }
 }
