@@ -14,7 +14,7 @@ public static class Program
         "       Zorvex.Bench startup [--runs R] [--play S]\n" +
         "       Zorvex.Bench budgets\n" +
         "       Zorvex.Bench crash [--runs R] [--min S] [--max S] [--seed S]\n" +
-        "       Zorvex.Bench saves [--minutes M] [--rounds R]\n" +
+        "       Zorvex.Bench saves [--minutes M] [--rounds R] [--paced]\n" +
         "       Zorvex.Bench [BenchmarkDotNet options, e.g. --filter *]";
 
     public static int Main(string[] args)

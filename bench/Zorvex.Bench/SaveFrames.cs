@@ -21,15 +21,16 @@ public static class SaveFrames
     {
         double minutes = args.Number("--minutes", 3);
         int rounds = Math.Max(1, (int)args.Number("--rounds", 3));
-        Console.WriteLine(string.Format(Ci, "saves: {0} rounds of {1:0.#} simulated min each way, autoplay from an empty data folder in {2}",
-            rounds, minutes, Path.GetTempPath()));
-        Play(WriteMode.Background, 0.5, seed: 99, new Way());
+        bool paced = args.Has("--paced");
+        Console.WriteLine(string.Format(Ci, "saves: {0} rounds of {1:0.#} simulated min each way, autoplay from an empty data folder in {2}, {3}",
+            rounds, minutes, Path.GetTempPath(), paced ? "at 60 frames a wall second, as the window plays" : "as fast as the machine runs"));
+        Play(WriteMode.Background, 0.5, seed: 99, new Way(), paced: false);
         var all = Ways.ToDictionary(w => w, _ => new Way());
         for (int round = 0; round < rounds; round++)
             foreach (var way in Ways)
             {
                 int collections = GC.CollectionCount(0);
-                var (stats, writer) = Play(way, minutes, seed: round + 1, all[way]);
+                var (stats, writer) = Play(way, minutes, seed: round + 1, all[way], paced);
                 Console.WriteLine(string.Format(Ci, "  round {0} {1,-10} p99 {2:0.000} ms, max {3:0.00} ms, {4} writes asked, {5} written, {6} collections",
                     round + 1, Name(way), stats.PercentileMs(99), stats.PercentileMs(100), writer.Submitted, writer.Written, GC.CollectionCount(0) - collections));
             }
@@ -44,7 +45,7 @@ public static class SaveFrames
         _ => "in frame",
     };
 
-    private static (FrameStats Stats, WriterFigures Writer) Play(WriteMode way, double minutes, int seed, Way into)
+    private static (FrameStats Stats, WriterFigures Writer) Play(WriteMode way, double minutes, int seed, Way into, bool paced)
     {
         string folder = Path.Combine(Path.GetTempPath(), "zorvex-saves-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -55,8 +56,10 @@ public static class SaveFrames
             var player = new AutoPlayer(runner.Engine);
             long frames = (long)Math.Round(minutes * 3600), warmup = 600;
             var stats = new FrameStats(frames);
+            long begin = Stopwatch.GetTimestamp();
             for (long frame = 0; frame < frames && !runner.Engine.QuitRequested; frame++)
             {
+                if (paced) WaitUntil(begin + frame * Stopwatch.Frequency / 60);
                 runner.Clock.NowTicks += TimeSpan.TicksPerSecond / 60;
                 long bytes = GC.GetAllocatedBytesForCurrentThread(), start = Stopwatch.GetTimestamp();
                 player.BeforeFrame();
@@ -76,6 +79,11 @@ public static class SaveFrames
         {
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
+    }
+
+    private static void WaitUntil(long due)
+    {
+        while (Stopwatch.GetTimestamp() < due) Thread.Sleep(1);
     }
 
     private static void Print(Dictionary<WriteMode, Way> all)
