@@ -7,6 +7,14 @@ public sealed class Args(string[] args)
 {
     public bool Has(string flag) => Array.IndexOf(args, flag) >= 0;
 
+    /// <summary>The value after a flag, or null when the flag is absent.</summary>
+    public string? Text(string flag)
+    {
+        int i = Array.IndexOf(args, flag);
+        if (i < 0) return null;
+        return i + 1 < args.Length ? args[i + 1] : throw new ArgumentException($"{flag} needs a value");
+    }
+
     /// <summary>The house network's mode after <c>--ads</c>; normal when absent.</summary>
     public Zorvex.AdNetwork.AdNetworkMode Ads()
     {

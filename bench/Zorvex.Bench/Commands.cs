@@ -18,6 +18,7 @@ public static class Commands
             ExtraBalls = (int)args.Number("--balls", 0),
             AllBalls = args.Has("--all-balls"),
             Seed = (int)args.Number("--seed", 1),
+            DataRoot = args.Text("--data-root"),
             Ads = args.Ads(),
         };
         Console.WriteLine($"game: {options.Minutes} simulated min, {(options.AllBalls ? "every ball owned" : "from an empty data folder")}, " +
@@ -75,6 +76,25 @@ public static class Commands
         StartupBudgets(budget, StartupProbe.Run((int)args.Number("--runs", 3), args.Number("--play", 5)));
         budget.Print(Console.Out);
         return budget.AllPassed ? 0 : 1;
+    }
+
+    public static int FloorWindow(Args args) => WindowFloor.Run(new WindowFloorOptions
+    {
+        GameFlags = args.Has("--flags"),
+        GameFonts = args.Has("--fonts"),
+        UnfocusedFps = (int)args.Number("--unfocused-fps", 0),
+        Seconds = args.Number("--seconds", 0),
+    });
+
+    /// <summary>The physics of the world an autoplay run had, alone: the run first records it, then the floor plays it.</summary>
+    public static int FloorPhysics(Args args)
+    {
+        var run = GameRun.Run(new GameRunOptions { Minutes = args.Number("--minutes", 60), Seed = (int)args.Number("--seed", 1), RecordWorld = true });
+        PhysicsFloor.Play(run.World!, seed: 1);
+        double floor = PhysicsFloor.Play(run.World!, seed: 1);
+        Console.WriteLine(string.Format(Ci, "physics floor: {0:0.0} simulated min in {1:0.00} s of wall time ({2:0.0} balls on average); the game took {3:0.00} s ({4:0.00}x)",
+            run.SimulatedSeconds / 60, floor, run.World!.MeanBalls(), run.WallSeconds, run.WallSeconds / floor));
+        return 0;
     }
 
     /// <summary>Every budget in one run.</summary>
@@ -156,6 +176,6 @@ public static class Commands
         if (s.Minimised) budget.Check("near-zero CPU while minimised", s.MinimisedCpuPercent < MinimisedCpuBudgetPercent,
             string.Format(Ci, "{0:0.00}% of one core", s.MinimisedCpuPercent));
         else budget.Unmeasured("near-zero CPU while minimised",
-            string.Format(Ci, "the window could not be minimised here (no window manager); {0:0.0}% of one core while shown", s.MinimisedCpuPercent));
+            string.Format(Ci, "the window could not be minimised here (no window manager, or it did not iconify); {0:0.0}% of one core while shown", s.MinimisedCpuPercent));
     }
 }

@@ -20,6 +20,10 @@ public sealed record GameRunOptions
     public double WarmupSeconds { get; init; } = 10;
 
     public bool StopAtFirstPrestige { get; init; }
+    /// <summary>Where the run's data folder is made; the system's temporary folder when null.</summary>
+    public string? DataRoot { get; init; }
+    /// <summary>Keep the playfield's contents over the run, for the physics floor.</summary>
+    public bool RecordWorld { get; init; }
     /// <summary>How the house ad network behaves.</summary>
     public Zorvex.AdNetwork.AdNetworkMode Ads { get; init; }
 }
@@ -36,7 +40,7 @@ public static class GameRun
     public static GameRunResult Run(GameRunOptions options)
     {
         WarmUpRuntime();
-        string folder = Path.Combine(Path.GetTempPath(), "zorvex-bench-" + Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(options.DataRoot ?? Path.GetTempPath(), "zorvex-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try { return Run(options, folder); }
         finally { Directory.Delete(folder, recursive: true); }
@@ -69,12 +73,17 @@ public static class GameRun
         long warmup = (long)Math.Round(options.WarmupSeconds * 60);
         var stats = new FrameStats(frames);
         int[] gcBefore = GcCounts();
+        var schedule = options.RecordWorld ? new WorldSchedule() : null;
+        long playerTicks = 0;
         var wall = Stopwatch.StartNew();
         long frame = 0;
         for (; frame < frames && !engine.QuitRequested; frame++)
         {
+            long before = Stopwatch.GetTimestamp();
             player.BeforeFrame();
+            playerTicks += Stopwatch.GetTimestamp() - before;
             extras.Keep();
+            if (schedule != null && frame % 60 == 0) schedule.Record(frame, engine);
             if (options.StopAtFirstPrestige && player.Pacing.FirstPrestige != null) break;
             runner.Clock.NowTicks += TimeSpan.TicksPerSecond / 60;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -85,6 +94,7 @@ public static class GameRun
         }
         wall.Stop();
         int[] gcAfter = GcCounts();
+        if (schedule != null) schedule.Frames = frame;
         return new GameRunResult
         {
             Options = options,
@@ -94,6 +104,8 @@ public static class GameRun
             Collections = [gcAfter[0] - gcBefore[0], gcAfter[1] - gcBefore[1], gcAfter[2] - gcBefore[2]],
             Progress = GameProgress.Read(engine),
             Pacing = player.Pacing,
+            PlayerSeconds = (double)playerTicks / Stopwatch.Frequency,
+            World = schedule,
         };
     }
 

@@ -9,10 +9,13 @@ namespace Zorvex.Bench;
 public static class Program
 {
     public const string Usage =
-        "usage: Zorvex.Bench game --minutes M [--balls N] [--all-balls] [--seed S] [--ads MODE]\n" +
+        "usage: Zorvex.Bench game --minutes M [--balls N] [--all-balls] [--seed S] [--ads MODE] [--data-root DIR]\n" +
         "       Zorvex.Bench pacing [--hours H] [--seed S]\n" +
         "       Zorvex.Bench startup [--runs R] [--play S]\n" +
         "       Zorvex.Bench budgets\n" +
+        "       Zorvex.Bench floors [--sample S] [--minutes M] [--rounds R] [--shots DIR] [--windows-only | --headless-only]\n" +
+        "       Zorvex.Bench floor-window [--flags] [--fonts] [--unfocused-fps N] [--seconds S]\n" +
+        "       Zorvex.Bench floor-physics [--minutes M] [--seed S]\n" +
         "       Zorvex.Bench crash [--runs R] [--min S] [--max S] [--seed S]\n" +
         "       Zorvex.Bench saves [--minutes M] [--rounds R] [--paced]\n" +
         "       Zorvex.Bench [BenchmarkDotNet options, e.g. --filter *]";
@@ -28,6 +31,9 @@ public static class Program
                 case "pacing": return Commands.Pacing(rest);
                 case "startup": return Commands.Startup(rest);
                 case "budgets": return Commands.Budgets();
+                case "floors": return FloorComparison.Run(rest);
+                case "floor-window": return Commands.FloorWindow(rest);
+                case "floor-physics": return Commands.FloorPhysics(rest);
                 case "crash": return Commands.Crash(rest);
                 case "saves": return SaveFrames.Run(rest);
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;

@@ -4,65 +4,78 @@ using System.Globalization;
 namespace Zorvex.Bench;
 
 /// <summary>
-/// Starts the Release build of the desktop game in its window (under xvfb-run when there is no display)
-/// with its hidden start-up report, and reads the figures it prints.
+/// Starts the Release build of the desktop game in its window, on a private screen with a window manager,
+/// under autoplay. The window prints the time to its first frame; the rest is measured from outside,
+/// through /proc: the processor while shown, the processor while minimised (the window manager iconifies
+/// the window, then restores it), and the peak and private memory before the window is closed.
 /// </summary>
 public static class StartupProbe
 {
+    private const double SettleSeconds = 1, SampleSeconds = 3;
+
     public sealed record Result(int Runs, double FirstFrameMs, double WorstFirstFrameMs, double PeakRssMb, double PrivateRssMb,
-        bool Minimised, double MinimisedCpuPercent);
+        bool Minimised, double MinimisedCpuPercent, double ShownCores);
 
     public static Result? Run(int runs, double playSeconds)
     {
         string? dll = DesktopBuild();
         if (dll == null) return null;
+        using var screen = VirtualScreen.Start();
+        if (screen == null) return null;
         var first = new List<double>();
-        double peak = 0, own = 0, cpu = 0;
+        double peak = 0, own = 0, cpu = 0, shown = 0;
         bool minimised = true;
         for (int i = 0; i < runs; i++)
         {
-            var figures = RunOnce(dll, playSeconds);
-            if (figures == null) return null;
-            first.Add(figures["first-frame-ms"]);
-            peak = Math.Max(peak, figures["peak-rss-mb"]);
-            own = Math.Max(own, figures["private-rss-mb"]);
-            cpu = Math.Max(cpu, figures["minimised-cpu-percent"]);
-            minimised &= figures["minimised"] == 1;
+            var r = RunOnce(screen, dll, playSeconds);
+            if (r == null) return null;
+            first.Add(r.FirstFrameMs);
+            peak = Math.Max(peak, r.PeakRssMb);
+            own = Math.Max(own, r.PrivateRssMb);
+            cpu = Math.Max(cpu, r.MinimisedCpuPercent);
+            shown = Math.Max(shown, r.ShownCores);
+            minimised &= r.Minimised;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "  run {0}: first frame {1:0} ms, peak RSS {2:0.0} MB (private at the end {3:0.0} MB), minimised {4}, CPU there {5:0.00}%",
-                i + 1, figures["first-frame-ms"], figures["peak-rss-mb"], figures["private-rss-mb"],
-                figures["minimised"] == 1 ? "yes" : "no", figures["minimised-cpu-percent"]));
+                "  run {0}: first frame {1:0} ms, {2:0.00} cores while shown, peak RSS {3:0.0} MB (private {4:0.0} MB), minimised {5}, CPU there {6:0.00}% of one core",
+                i + 1, r.FirstFrameMs, r.ShownCores, r.PeakRssMb, r.PrivateRssMb, r.Minimised ? "yes" : "no", r.MinimisedCpuPercent));
         }
         first.Sort();
-        return new Result(runs, first[first.Count / 2], first[^1], peak, own, minimised, cpu);
+        return new Result(runs, first[first.Count / 2], first[^1], peak, own, minimised, cpu, shown);
     }
 
-    private static Dictionary<string, double>? RunOnce(string dll, double playSeconds)
+    private static Result? RunOnce(VirtualScreen screen, string dll, double playSeconds)
     {
         string data = Path.Combine(Path.GetTempPath(), "zorvex-startup-" + Guid.NewGuid().ToString("N"));
-        var gameArgs = new List<string> { dll, "--data-dir", data, "--autoplay", "--report-startup", playSeconds.ToString(CultureInfo.InvariantCulture) };
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var psi = new ProcessStartInfo(display ? "dotnet" : "xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (!display) foreach (var a in VirtualDisplay()) psi.ArgumentList.Add(a);
-        foreach (var a in gameArgs) psi.ArgumentList.Add(a);
+        // The window closes itself well after the probe is done with it, should the probe fail to close it.
+        string closeAfter = (playSeconds + 60).ToString(CultureInfo.InvariantCulture);
+        using var child = screen.Launch("dotnet", [dll, "--data-dir", data, "--autoplay", "--report-startup", closeAfter]);
+        int pid = child.Process.Id;
         try
         {
-            using var process = Process.Start(psi)!;
-            var stderr = process.StandardError.ReadToEndAsync();
-            string stdout = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(TimeSpan.FromSeconds(120))) { process.Kill(entireProcessTree: true); Console.WriteLine("  the window did not close in time"); return null; }
-            var figures = Parse(stdout);
-            if (figures.Count < 5)
+            string? window = screen.WindowOf(child);
+            double firstFrame = WaitForFirstFrame(child);
+            if (window == null || double.IsNaN(firstFrame))
             {
-                Console.WriteLine($"  the window gave no report (exit {process.ExitCode}): {stderr.Result.Trim()}");
+                Console.WriteLine($"  the window gave no report (exited: {child.Process.HasExited}): {child.Output.Trim()}");
                 return null;
             }
-            return figures;
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            Console.WriteLine($"  cannot start {psi.FileName}: {e.Message}");
-            return null;
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, playSeconds - SampleSeconds)));
+            double shown = ProcessFigures.Cores(pid, Math.Min(SampleSeconds, playSeconds));
+            bool minimised = false;
+            double cpu = shown * 100;
+            if (screen.HasWindowManager)
+            {
+                screen.Minimise(window);
+                Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
+                minimised = screen.IsIconic(window);
+                cpu = 100 * ProcessFigures.Cores(pid, SampleSeconds);
+                screen.Restore(window);
+                Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
+            }
+            double peak = ProcessFigures.StatusMb(pid, "VmHWM"), own = ProcessFigures.StatusMb(pid, "RssAnon");
+            screen.Close(window);
+            if (!child.WaitOrKill(20)) Console.WriteLine("  the window did not close within 20 s after it was asked to; ended");
+            return new Result(1, firstFrame, firstFrame, peak, own, minimised, cpu, shown);
         }
         finally
         {
@@ -70,34 +83,21 @@ public static class StartupProbe
         }
     }
 
-    /// <summary>
-    /// xvfb-run's arguments up to the game's: a private screen, with openbox on it when installed, since only
-    /// a window manager can minimise the window (on a bare X server a minimise request changes nothing).
-    /// </summary>
-    private static string[] VirtualDisplay()
+    /// <summary>The window's "startup: first-frame-ms N" line, waited for up to 30 s; NaN when it never came.</summary>
+    private static double WaitForFirstFrame(VirtualScreen.Child child)
     {
-        string[] screen = ["-a", "-s", "-screen 0 1280x1024x24"];
-        if (!File.Exists(OpenBox)) return [.. screen, "dotnet"];
-        return [.. screen, "sh", "-c", OpenBox + " --sm-disable >/dev/null 2>&1 & sleep 0.5; exec dotnet \"$@\"", "sh"];
-    }
-
-    private const string OpenBox = "/usr/bin/openbox";
-
-    private static Dictionary<string, double> Parse(string stdout)
-    {
-        var figures = new Dictionary<string, double>();
-        foreach (var line in stdout.Split('\n'))
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (wall.Elapsed.TotalSeconds < 30 && !child.Process.HasExited)
         {
-            var parts = line.Trim().Split(' ');
-            if (parts.Length != 3 || parts[0] != "startup:") continue;
-            figures[parts[1]] = parts[2] switch
+            foreach (var line in child.Output.Split('\n'))
             {
-                "yes" => 1,
-                "no" => 0,
-                var v => double.Parse(v, CultureInfo.InvariantCulture),
-            };
+                var parts = line.Trim().Split(' ');
+                if (parts.Length == 3 && parts[0] == "startup:" && parts[1] == "first-frame-ms")
+                    return double.Parse(parts[2], CultureInfo.InvariantCulture);
+            }
+            Thread.Sleep(50);
         }
-        return figures;
+        return double.NaN;
     }
 
     /// <summary>The desktop game's Release build beside this repository's sources, built first when missing.</summary>

@@ -36,6 +36,8 @@ public sealed class DesktopPlatform(Log log) : IPlatformServices
 
     public void SetClipboard(string text) => Raylib.SetClipboardText(text);
 
+    public string? GetClipboard() => Raylib.GetClipboardText_();
+
     /// <summary>Only an existing folder, handed to the desktop's opener as a path: never a program to run.</summary>
     public bool OpenFolder(string path)
     {

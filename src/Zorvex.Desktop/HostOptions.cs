@@ -15,8 +15,8 @@ public sealed record HostOptions
     /// <summary>How the house ad network behaves (--ads).</summary>
     public Zorvex.AdNetwork.AdNetworkMode Ads { get; init; }
     /// <summary>
-    /// Real seconds after which the window reports its start-up time, its CPU use while minimised and its
-    /// peak memory on standard output, and quits; for the start-up benchmark.
+    /// The window prints the time to its first frame on standard output and quits this many real seconds
+    /// later (or when closed); for the start-up benchmark, which measures the rest from outside.
     /// </summary>
     public double? ReportStartupAfter { get; init; }
     /// <summary>Real seconds after which the window saves <see cref="ScreenshotPath"/> and quits; for the smoke test.</summary>

@@ -16,6 +16,7 @@ public static class KeyNames
         keys.Add((KeyboardKey.Escape, "Escape"));
         keys.Add((KeyboardKey.Space, "Space"));
         keys.Add((KeyboardKey.Enter, "Enter"));
+        keys.Add((KeyboardKey.Backspace, "Backspace"));
         return keys.ToArray();
     }
 

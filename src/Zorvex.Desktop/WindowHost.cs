@@ -12,10 +12,13 @@ namespace Zorvex.Desktop;
 public sealed class WindowHost(HostOptions options)
 {
     private const int LogicalWidth = 540, LogicalHeight = 960;
+    /// <summary>Frames a second drawn while another window has the focus; the game plays on at its full pace.</summary>
+    public const int UnfocusedFps = 20;
     private Zorvex.Engine.Engine _engine = null!;
     private Zorvex.Autoplay.AutoPlayer? _player;
     private Vector2 _lastMouse = new(float.NaN);
     private bool _minimised, _skipNextDelta, _toggleFullScreen, _screenshotAsked;
+    private bool _hadFocus, _unfocused;
     /// <summary>The last place of the window while it was neither full screen nor minimised: what the next run reopens.</summary>
     private WindowRect? _windowed;
     private double? _placementChangedAt;
@@ -137,7 +140,7 @@ public sealed class WindowHost(HostOptions options)
                 if (report?.AfterFrame() == true) break;
                 continue;
             }
-            int wanted = _engine.Time.TargetFrameRate > 0 ? Math.Min(_engine.Time.TargetFrameRate, 60) : 60;
+            int wanted = DrawRate(_engine.Time.TargetFrameRate > 0 ? Math.Min(_engine.Time.TargetFrameRate, 60) : 60);
             if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
             ReadKeys();
             TrackPlacement();
@@ -158,6 +161,23 @@ public sealed class WindowHost(HostOptions options)
             Raylib.EndDrawing();
             if (timedShot || report?.AfterFrame() == true) break;
         }
+    }
+
+    /// <summary>
+    /// The frame rate to draw at: lower while the window has lost the focus, full again on the frame it is
+    /// back. A window that never had the focus (a screen without a window manager) keeps the full rate.
+    /// </summary>
+    private int DrawRate(int full)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        bool unfocused = _hadFocus && !focused;
+        if (unfocused != _unfocused)
+        {
+            _unfocused = unfocused;
+            _engine.Log.Debug(unfocused ? $"Desktop: unfocused, drawing at {UnfocusedFps} fps" : "Desktop: focused, drawing at full rate");
+        }
+        return unfocused ? Math.Min(full, UnfocusedFps) : full;
     }
 
     /// <summary>
@@ -211,6 +231,11 @@ public sealed class WindowHost(HostOptions options)
             {
                 case KeyboardKey.F11: _toggleFullScreen = true; break;
                 case KeyboardKey.F12: _screenshotAsked = true; break;
+                case KeyboardKey.Backspace:
+                    // Typed as a character too, so that two in one frame take two characters off, in order with the rest.
+                    input.AddTyped('\b');
+                    input.PressKey("Backspace");
+                    break;
                 default:
                     if (KeyNames.Of(key) is { } name) input.PressKey(name);
                     break;
@@ -218,7 +243,11 @@ public sealed class WindowHost(HostOptions options)
         }
         // "?" is a character, wherever the keyboard's layout puts it.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
             if (c == '?') input.PressKey("?");
+            if (c >= ' ' && c <= char.MaxValue) input.AddTyped((char)c);
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.AddTyped('\b');
         foreach (var (key, name) in KeyNames.Keys) input.SetKeyHeld(name, Raylib.IsKeyDown(key));
     }
 

@@ -33,6 +33,13 @@ public abstract class Component
 
     public bool IsDestroyed => Destroyed || GameObject.IsDestroyed;
 
+    /// <summary>
+    /// An updatable with nothing to do until something starts it again (an animation that reached its end,
+    /// a burst that died out) sets this, and the frame passes over it without a call; it clears it itself
+    /// when work comes.
+    /// </summary>
+    protected internal bool UpdateIdle { get; set; }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

@@ -18,6 +18,7 @@ public sealed class Engine
     private readonly List<IFixedUpdatable> _fixedUpdatables = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _starting = new();
+    private int _startsVersion, _startsWalked = -1;
     private readonly List<Component> _batch = new();
     private readonly List<GameObject> _destroyQueue = new();
     private int _batchDepth;
@@ -181,6 +182,7 @@ public sealed class Engine
         if (c is IUpdatable u) _updatables.Add(u);
         if (c is IFixedUpdatable f) _fixedUpdatables.Add(f);
         _pendingStart.Add(c);
+        _startsVersion++;
         c.Awake();
     }
 
@@ -194,6 +196,7 @@ public sealed class Engine
 
     internal void OnActivationChanged(GameObject obj, bool active)
     {
+        if (active) _startsVersion++;
         foreach (var c in obj.Components.ToArray())
         {
             if (c.Destroyed || _batch.Contains(c)) continue;
@@ -252,7 +255,7 @@ public sealed class Engine
         {
             var u = _updatables[i];
             var c = (Component)u;
-            if (c.Started && !c.Destroyed && c.GameObject.ActiveInHierarchy) u.Update();
+            if (!c.UpdateIdle && c.Started && !c.Destroyed && c.GameObject.ActiveInHierarchy) u.Update();
         }
         Timers.Tick();
         Routines.Tick();
@@ -261,11 +264,16 @@ public sealed class Engine
         CommitSceneLoad();
     }
 
+    /// <summary>A pending component may now be able to start: one was woken, or an object was shown or moved.</summary>
+    internal void StartsMayChange() => _startsVersion++;
+
     private void RunStarts()
     {
-        if (_pendingStart.Count == 0) return;
-        // A component on a hidden object stays pending until it is shown; walking a reused copy keeps
-        // such a wait from costing anything per frame. Components woken by a Start wait for next frame.
+        // A component on a hidden object stays pending until it is shown. The list is walked only after
+        // something that could let one start, so hidden panels full of rows cost nothing per frame.
+        if (_pendingStart.Count == 0 || _startsWalked == _startsVersion) return;
+        _startsWalked = _startsVersion;
+        // Components woken by a Start (they move the version on) wait for next frame.
         _starting.Clear();
         _starting.AddRange(_pendingStart);
         foreach (var c in _starting)

@@ -69,6 +69,8 @@ public sealed class GameObject
         if (parent != null) SetParentInternal(parent);
         else Engine.AddRoot(this);
         Position = world;
+        // Under a shown parent a pending component of this object may start.
+        Engine.StartsMayChange();
     }
 
     private void SetParentInternal(GameObject parent)

@@ -32,15 +32,28 @@ public sealed class InputState
 
     /// <summary>Records a key that went down this frame, by name ("Escape", "F11").</summary>
     public void PressKey(string name) => _keysDown.Add(name);
-    public bool KeyWentDown(string name) => !KeysCaptured && _keysDown.Contains(name);
+    public bool KeyWentDown(string name) => !KeysCaptured && (!Typing || TypingKeys.Contains(name)) && _keysDown.Contains(name);
     public bool CapturedKeyWentDown(string name) => _keysDown.Contains(name);
     /// <summary>Whether a key is held down now; the host sets it each frame for the keys it watches.</summary>
-    public bool KeyHeld(string name) => !KeysCaptured && _keysHeld.Contains(name);
+    public bool KeyHeld(string name) => !KeysCaptured && !Typing && _keysHeld.Contains(name);
     public void SetKeyHeld(string name, bool held)
     {
         if (held) _keysHeld.Add(name);
         else _keysHeld.Remove(name);
     }
+
+    private readonly System.Text.StringBuilder _typed = new();
+    private static readonly HashSet<string> TypingKeys = ["Escape", "Enter", "Backspace"];
+
+    /// <summary>
+    /// While a text field has the keyboard, letters are text, not hotkeys: only Escape, Enter and Backspace
+    /// are still heard as keys, and no key counts as held.
+    /// </summary>
+    public bool Typing { get; set; }
+
+    /// <summary>The characters typed this frame, in order, as the keyboard's layout makes them; a backspace is '\b'.</summary>
+    public string TypedText => _typed.ToString();
+    public void AddTyped(char c) => _typed.Append(c);
 
     /// <summary>The Back key: Escape on the desktop.</summary>
     public bool BackWentDown => KeyWentDown("Escape");
@@ -49,6 +62,7 @@ public sealed class InputState
     {
         Changes.Clear();
         _keysDown.Clear();
+        _typed.Clear();
         Wheel = 0;
     }
 }

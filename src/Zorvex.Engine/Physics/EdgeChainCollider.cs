@@ -15,11 +15,17 @@ namespace Zorvex.Engine.Physics;
 public sealed class EdgeChainCollider : Collider
 {
     private Vector2[] _points = Array.Empty<Vector2>();
+    // The outline in world units, worked out once per change: the physics tests it every step.
+    private Vector2[] _world = Array.Empty<Vector2>();
+    // Each segment's bounding box (min x, min y, max x, max y), for the quick rejection of a path.
+    private Vector4[] _boxes = Array.Empty<Vector4>();
     private float _edgeRadius = 0.01f;
     private Vector2 _origin;
     private float _scale = 1f;
 
     public IReadOnlyList<Vector2> Points => _points;
+    /// <summary>The outline's points in world units.</summary>
+    public ReadOnlySpan<Vector2> WorldPoints => _world;
     public float EdgeRadius => _edgeRadius;
 
     /// <summary>Replaces the outline. With the same number of points it edits the shape in place, allocating nothing.</summary>
@@ -50,6 +56,18 @@ public sealed class EdgeChainCollider : Collider
             _scale = 1f / Engine.Screen.PixelsPerUnit;
         }
         else { _origin = GameObject.Position; _scale = 1f; }
+        if (_world.Length != _points.Length)
+        {
+            _world = new Vector2[_points.Length];
+            _boxes = new Vector4[Math.Max(0, _points.Length - 1)];
+        }
+        for (int i = 0; i < _points.Length; i++) _world[i] = ToWorld(_points[i]);
+        for (int i = 0; i < _boxes.Length; i++)
+        {
+            var min = Vector2.Min(_world[i], _world[i + 1]);
+            var max = Vector2.Max(_world[i], _world[i + 1]);
+            _boxes[i] = new Vector4(min.X, min.Y, max.X, max.Y);
+        }
     }
 
     private AVector2 ToWorldA(Vector2 local) => new(_origin.X + local.X * _scale, _origin.Y + local.Y * _scale);
@@ -71,8 +89,8 @@ public sealed class EdgeChainCollider : Collider
     public override bool OverlapsCircle(Vector2 center, float radius)
     {
         float r = radius + _edgeRadius;
-        for (int i = 0; i + 1 < _points.Length; i++)
-            if (SegmentDistanceSquared(center, ToWorld(_points[i]), ToWorld(_points[i + 1])) < r * r) return true;
+        for (int i = 0; i + 1 < _world.Length; i++)
+            if (SegmentDistanceSquared(center, _world[i], _world[i + 1]) < r * r) return true;
         return false;
     }
 
@@ -85,11 +103,16 @@ public sealed class EdgeChainCollider : Collider
         normal = default;
         var path = to - from;
         if (path == Vector2.Zero) return false;
+        var pathMin = Vector2.Min(from, to);
+        var pathMax = Vector2.Max(from, to);
         float best = float.MaxValue;
-        for (int i = 0; i + 1 < _points.Length; i++)
+        for (int i = 0; i + 1 < _world.Length; i++)
         {
-            var a = ToWorld(_points[i]);
-            var edge = ToWorld(_points[i + 1]) - a;
+            // A path that lies wholly to one side of the segment's box cannot cross it.
+            var box = _boxes[i];
+            if (pathMax.X < box.X || pathMin.X > box.Z || pathMax.Y < box.Y || pathMin.Y > box.W) continue;
+            var a = _world[i];
+            var edge = _world[i + 1] - a;
             float denom = Cross(path, edge);
             if (denom == 0) continue;
             var rel = a - from;

@@ -10,6 +10,8 @@ public sealed class Animator : Component, IUpdatable
     private readonly string?[] _state = new string?[4];
     private readonly float[] _time = new float[4];
     private readonly float[] _overlay = new float[4];
+    // A layer past its clip's end holds the last pose; it is not worked out again every frame.
+    private readonly bool[] _settled = new bool[4];
 
     public void AddState(AnimationClip clip) => _clips[clip.Name] = clip;
 
@@ -17,6 +19,7 @@ public sealed class Animator : Component, IUpdatable
     {
         _state[layer] = state;
         _time[layer] = 0f;
+        UpdateIdle = false;
         Apply(layer);
     }
 
@@ -25,18 +28,22 @@ public sealed class Animator : Component, IUpdatable
 
     public void Update()
     {
+        bool busy = false;
         for (int layer = 0; layer < _state.Length; layer++)
         {
-            if (_state[layer] == null) continue;
+            if (_state[layer] == null || _settled[layer]) continue;
             _time[layer] += Engine.Time.DeltaTime;
             Apply(layer);
+            busy |= !_settled[layer];
         }
+        UpdateIdle = !busy;
     }
 
     private void Apply(int layer)
     {
         if (_state[layer] is not { } name || !_clips.TryGetValue(name, out var clip)) return;
         var pose = clip.PoseAt(_time[layer]);
+        _settled[layer] = _time[layer] >= clip.Duration;
         if (layer == 0) GameObject.Scale = pose.Scale;
         _overlay[layer] = pose.Overlay;
     }

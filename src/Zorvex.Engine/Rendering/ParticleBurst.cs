@@ -45,12 +45,17 @@ public sealed class ParticleBurst : Component, IUpdatable
             };
         }
         IsPlaying = true;
+        UpdateIdle = false;
         PlayCount++;
     }
 
     public void Update()
     {
-        if (!IsPlaying) return;
+        if (!IsPlaying)
+        {
+            UpdateIdle = true;
+            return;
+        }
         float dt = Engine.Time.DeltaTime;
         bool alive = false;
         for (int i = 0; i < _particles.Length; i++)

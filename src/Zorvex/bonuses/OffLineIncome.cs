@@ -79,17 +79,30 @@ public class OffLineIncome : Component
 
     protected override void OnDestroy()
     {
-        SalvaOfflineTime();
+        SalvaOfflineTime(closing: true);
         Engine.Signals.Get<OnRewardedColetaDobradaFinished>().RemoveListener(ColetarDobrado);
         Engine.Signals.Get<OnRewardedColetaDobradaLoaded>().RemoveListener(HabilitaColetarDobrado);
     }
 
-    /// <summary>Writes the local clock as decimal ticks into the record's lastShutdownTime and saves.</summary>
-    public void SalvaOfflineTime()
+    /// <summary>
+    /// Writes the local clock as decimal ticks into the record's lastShutdownTime and saves. When the game
+    /// closes with an amount still waiting, the stamp goes back by the absences that amount pays for: the
+    /// amount itself is not saved, so the next start pays those absences again instead of losing them. A pause
+    /// stamps the plain time, because its resume adds to the amount that still waits.
+    /// </summary>
+    public void SalvaOfflineTime(bool closing = false)
     {
         var gm = GameManager.Instance;
         if (gm?.playerData == null) return;
-        gm.playerData.lastShutdownTime = Engine.LocalClock.NowTicks.ToString(CultureInfo.InvariantCulture);
+        long stamp = Engine.LocalClock.NowTicks;
+        if (closing && offlineIncome > 0 && TimeAwayPending > TimeSpan.Zero)
+        {
+            stamp = Math.Max(0, stamp - TimeAwayPending.Ticks);
+            Log($"Offline Income: closing with {MoneyConverter.CurrencyToString(offlineIncome)} not collected; the next start pays those {TimeAway.Describe(TimeAwayPending)} again");
+            offlineIncome = 0;
+            TimeAwayPending = TimeSpan.Zero;
+        }
+        gm.playerData.lastShutdownTime = stamp.ToString(CultureInfo.InvariantCulture);
         gm.SaveData();
     }
 

@@ -64,11 +64,11 @@ public class WallsManager : Component, IUpdatable
         if (_edges == null || _edges.Points.Count < 3) return true;
         // Even-odd rule over the closed outline.
         bool inside = false;
-        var pts = _edges.Points;
-        for (int i = 0, j = pts.Count - 1; i < pts.Count; j = i++)
+        var pts = _edges.WorldPoints;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
         {
-            var a = _edges.ToWorld(pts[i]);
-            var b = _edges.ToWorld(pts[j]);
+            var a = pts[i];
+            var b = pts[j];
             if ((a.Y > world.Y) != (b.Y > world.Y) && world.X < (b.X - a.X) * (world.Y - a.Y) / (b.Y - a.Y) + a.X)
                 inside = !inside;
         }

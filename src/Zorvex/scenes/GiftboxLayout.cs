@@ -102,6 +102,8 @@ public static class GiftboxLayout
         Ui.Icon(doubled.GameObject, "VideoIcon", new RectF(16, 16, 40, 40), res.Load<Picture>(GiftboxArt.Video));
         gifts.btnColetarDobrado = doubled.GameObject;
         gifts.btnColetarDobrado.SetActive(false);
+        // Back over the reward takes it plainly, as the offline panel does: a reward is never thrown away.
+        panel.AddComponent(new UI.DialogCard { onBack = gifts.GiveRewardNormal });
         gifts.giftboxRewardPanel = panel;
         panel.SetActive(false);
     }

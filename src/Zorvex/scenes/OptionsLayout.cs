@@ -15,7 +15,7 @@ public static class OptionsLayout
             idleColor = Theme.PanelLight,
         });
         var root = Ui.Fill(options.GameObject, "OptionsPanel", Theme.Dim).GameObject;
-        var card = Ui.Panel(root, "Card", new RectF(30, 190, 480, 580), Theme.Panel, 20f).GameObject;
+        var card = Ui.Panel(root, "Card", new RectF(30, 150, 480, 640), Theme.Panel, 20f).GameObject;
         Ui.Text(card, "Title", new RectF(20, 16, 440, 44), "Options", 32f, Theme.Text, bold: true);
 
         Ui.Text(card, "VolumeCaption", new RectF(24, 76, 300, 30), "Sound volume", 20f, Theme.Text, TextAlign.Left, bold: true);
@@ -38,7 +38,8 @@ public static class OptionsLayout
         options.txtDataFolder = Ui.Text(path, "FolderPath", new RectF(10, 0, 412, 48), "", 16f, Theme.TextDim, TextAlign.Left);
         Ui.Button(card, "BtnOpenFolder", new RectF(24, 416, 432, 58), Theme.PanelLight, "Open the data folder", options.OpenDataFolder, 21f);
 
-        Ui.Button(card, "BtnCloseOptions", new RectF(140, 500, 200, 60), Theme.Accent, "Close", options.Hide);
+        Ui.Button(card, "BtnSaves", new RectF(24, 486, 432, 58), Theme.PanelLight, "Your saves: export, import, backups", options.ShowSaves, 21f);
+        Ui.Button(card, "BtnCloseOptions", new RectF(140, 562, 200, 60), Theme.Accent, "Close", options.Hide);
         options.panel = root;
         root.AddComponent(new DialogCard { onBack = options.Hide });
         root.SetActive(false);

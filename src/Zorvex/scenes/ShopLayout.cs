@@ -40,6 +40,7 @@ public static class ShopLayout
         Tutorial(overlays);
         StatsLayout.Build(overlays);
         var options = OptionsLayout.Build(overlays);
+        BackupsLayout.Build(overlays);
         HelpLayout.Build(overlays);
         // Last, so that its messages show over every card.
         settings.toast = options.toast = Toast(overlays);

@@ -128,8 +128,53 @@ public class GameManager : Component, IUpdatable
     {
         if (!IsRegistered || playerData == null || Engine.Writer.Mode == WriteMode.Off) return;
         RecordRepair.BeforeSave(playerData, DefaultRecord(), Engine.Log);
-        _saveFile.WriteSoon(playerData.Clone());
+        _saveFile.WriteSoon(playerData.Clone(), keepRollingBackup: TimedBackupDue());
     }
+
+    /// <summary>Play keeps a rolling backup this often (beside the one each start keeps), so ten reach back about an hour.</summary>
+    public const double BackupEverySeconds = 5 * 60;
+    private double _backupAt = BackupEverySeconds;
+
+    // The clock is the main thread's; the backup itself is kept by the writer, from the save's own text, once that is written.
+    private bool TimedBackupDue()
+    {
+        if (Engine.Time.Now < _backupAt) return false;
+        _backupAt = Engine.Time.Now + BackupEverySeconds;
+        return true;
+    }
+
+    /// <summary>The save file, for the backups screen.</summary>
+    public SaveFile Saves => _saveFile;
+
+    /// <summary>
+    /// Plays on from another record (an import, a restored backup) that has passed every check: the current
+    /// one is kept as the newest rolling backup first, and nothing changes when it cannot be kept. The game
+    /// scene loads again, as after a prestige. Null when done, else why not.
+    /// </summary>
+    public string? Adopt(PlayerData record, string from)
+    {
+        if (!IsRegistered) return "The game is not running";
+        RecordRepair.BeforeSave(playerData, DefaultRecord(), Engine.Log);
+        if (!_saveFile.KeepRollingBackup(SaveFile.Serialize(playerData)))
+            return "The current save could not be kept as a backup, so nothing was changed";
+        Log($"Save: the save before this one is kept as {Path.GetFileName(_saveFile.RollingPath(1))}; playing on from {from}");
+        Zorvex.Stats.StatsKeeper.Instance?.CountRecordReplaced(playerData, record);
+        playerData = record;
+        playerData.ResetaBonus();
+        SaveData();
+        RecarregaCena();
+        return null;
+    }
+
+    /// <summary>The live record as one line of text to paste anywhere, checked as every save is.</summary>
+    public string ExportText()
+    {
+        RecordRepair.BeforeSave(playerData, DefaultRecord(), Engine.Log);
+        return SaveTransfer.Export(playerData);
+    }
+
+    /// <summary>The default record, whose catalogue an import is checked against.</summary>
+    public PlayerData Catalogue => DefaultRecord();
 
     /// <summary>Why progress is not reaching the disk, in a player's words; null while saves succeed.</summary>
     public string? SaveProblem => IsRegistered ? _saveFile?.Problem : null;

@@ -9,7 +9,7 @@ public class Sair : Component
     public void ConfirmaSair()
     {
         GameManager.Instance?.SaveData();
-        Find<OffLineIncome>()?.SalvaOfflineTime();
+        Find<OffLineIncome>()?.SalvaOfflineTime(closing: true);
         Engine.Quit();
     }
 

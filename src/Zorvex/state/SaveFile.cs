@@ -18,7 +18,7 @@ namespace Models;
 public sealed class SaveFile
 {
     public const string FileName = "save.txt";
-    public const int RollingBackups = 3;
+    public const int RollingBackups = 10;
 
     /// <summary>Field order is key order; named literals let a damaged file with NaN or Infinity parse, to be mended.</summary>
     public static readonly JsonSerializerOptions Options = new()
@@ -175,11 +175,23 @@ public sealed class SaveFile
     /// Hands a record to the writer's thread as the next save.txt, in place of one still waiting there; with no
     /// writer it is written at once. The record must be a copy nothing else holds (<see cref="PlayerData.Clone"/>):
     /// it is serialised on that thread. The outcome shows in <see cref="Problem"/> and <see cref="Written"/>.
+    /// A rolling backup asked for is kept from the first save written after the asking, even when the asking
+    /// save itself was replaced by a newer one before it was written.
     /// </summary>
-    public void WriteSoon(PlayerData snapshot)
+    public void WriteSoon(PlayerData snapshot, bool keepRollingBackup = false)
     {
-        if (_writer == null) Write(Serialize(snapshot));
-        else _writer.Submit(this, () => Write(Serialize(snapshot)));
+        if (keepRollingBackup) Volatile.Write(ref _rollingBackupAsked, 1);
+        if (_writer == null) WriteThenBackup(snapshot);
+        else _writer.Submit(this, () => WriteThenBackup(snapshot));
+    }
+
+    private int _rollingBackupAsked;
+
+    private void WriteThenBackup(PlayerData snapshot)
+    {
+        string json = Serialize(snapshot);
+        lock (_writeGate)
+            if (WriteNow(json) && Interlocked.Exchange(ref _rollingBackupAsked, 0) == 1) KeepRollingBackupNow(json);
     }
 
     /// <summary>Writes the text as the new save.txt; on failure the old files stay, and the cause is logged once.</summary>
@@ -269,20 +281,45 @@ public sealed class SaveFile
     }
 
     // Each start keeps the save it began from, so that two damaged files in a row still leave one to load.
-    private void Roll()
+    private void Roll() => KeepRollingBackup(temp => DurableFile.LinkOrCopy(SavePath, temp));
+
+    /// <summary>
+    /// Keeps this text as the newest rolling backup, the older ones moving one place down; play keeps one every
+    /// few minutes, and an import or a restore keeps the save it replaces. Written from the text, not copied from
+    /// save.txt, so a write still on its way cannot change what is kept.
+    /// </summary>
+    public bool KeepRollingBackup(string json)
+    {
+        // From the main thread (an import, a restore): after every save still on its way, never beside one.
+        if (_writer is { OnWriterThread: false }) _writer.WaitIdle();
+        lock (_writeGate) return KeepRollingBackupNow(json);
+    }
+
+    private bool KeepRollingBackupNow(string json) => KeepRollingBackup(temp => DurableFile.WriteFlushed(temp, Utf8NoBom.GetBytes(json)));
+
+    private bool KeepRollingBackup(Action<string> fill)
     {
         try
         {
-            for (int n = RollingBackups; n > 1; n--)
-                if (File.Exists(RollingPath(n - 1))) File.Move(RollingPath(n - 1), RollingPath(n), overwrite: true);
             string temp = DurableFile.TempPathFor(RollingPath(1));
             DurableFile.TryDelete(temp);
-            DurableFile.LinkOrCopy(SavePath, temp);
+            fill(temp);
+            // The same save twice in a row would push an older one out for nothing.
+            if (File.Exists(RollingPath(1)) && File.ReadAllBytes(temp).AsSpan().SequenceEqual(File.ReadAllBytes(RollingPath(1))))
+            {
+                DurableFile.TryDelete(temp);
+                return true;
+            }
+            for (int n = RollingBackups; n > 1; n--)
+                if (File.Exists(RollingPath(n - 1))) File.Move(RollingPath(n - 1), RollingPath(n), overwrite: true);
             DurableFile.MoveOver(temp, RollingPath(1));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            DurableFile.TryDelete(DurableFile.TempPathFor(RollingPath(1)));
             _log.Debug($"Save: could not keep a rolling backup: {e.Message}");
+            return false;
         }
     }
 }

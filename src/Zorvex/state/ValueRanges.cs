@@ -74,6 +74,22 @@ public static class ValueRanges
         return true;
     }
 
+    /// <summary>The keys of every value out of range, as the load would name them when it mends them.</summary>
+    public static List<string> OutOfRange(PlayerData record)
+    {
+        var keys = new List<string>();
+        foreach (var f in RecordFields)
+            if (!f.Sane(f.Get(record))) keys.Add(f.Key);
+        for (int i = 0; i < record.listaItens.Count; i++)
+        {
+            var item = record.listaItens[i];
+            foreach (var f in ItemFields)
+                if (!f.Sane(f.Get(item))) keys.Add($"listaItens[{i}].{f.Key}");
+            if (item.tag == "Hit" && item.level < 1 && Level(item.level)) keys.Add($"listaItens[{i}].level");
+        }
+        return keys;
+    }
+
     /// <summary>Puts every value back in range; the number of values changed.</summary>
     /// <param name="older">The next older save, whose sane values are preferred to the default record's.</param>
     public static int Mend(PlayerData record, PlayerData? older, string? olderName, PlayerData defaults, Log log, string where)

@@ -131,6 +131,14 @@ public class StatsKeeper : Component, IUpdatable
         Save();
     }
 
+    /// <summary>Another record takes the live one's place (an import, a restored backup): its diamonds and levels were not earned here.</summary>
+    public void CountRecordReplaced(Models.PlayerData old, Models.PlayerData next)
+    {
+        ReadRecord(old);
+        _lastDiamonds = next.revenue.diamonds;
+        _lastLevel = next.level;
+    }
+
     public void CountVideo() => Stats.videosWatched++;
 
     public void CountGiftbox() => Stats.giftBoxesCaught++;

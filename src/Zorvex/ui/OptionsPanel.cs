@@ -75,6 +75,15 @@ public class OptionsPanel : Component
         foreach (var row in _rows) row.UpdateUI();
     }
 
+    /// <summary>The saves card opens over this one, which it replaces.</summary>
+    public void ShowSaves()
+    {
+        var saves = Engine.FindObjectOfType<BackupsPanel>(includeInactive: true);
+        if (saves == null) return;
+        Hide();
+        saves.Show();
+    }
+
     public void OpenDataFolder()
     {
         if (Engine.Platform.OpenFolder(Engine.DataFolder)) return;

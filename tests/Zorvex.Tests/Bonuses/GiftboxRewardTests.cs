@@ -136,6 +136,22 @@ public class GiftboxRewardTests
         runner.Engine.Signals.Get<UpdateRevenueSignal>().RemoveListener(count);
     }
 
+    [Fact]
+    public void Back_OverTheReward_TakesItPlainly_AndDoesNotAskToLeave()
+    {
+        var (runner, gifts) = Start();
+        using var _ = runner;
+        Data.revenue.dinheiroAtual = 1000;
+
+        var coin = Open(runner, gifts, 10);
+        runner.Engine.Input.PressKey("Escape");
+        runner.Frames(1);
+
+        Assert.False(gifts.giftboxRewardPanel.ActiveSelf);
+        Assert.Equal(1000 + coin.qtdCoinAtual, Data.revenue.dinheiroAtual);
+        Assert.False(runner.Find<CanvasManager>()!.canvasSair.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false, false, 1)]
     [InlineData(false, true, 2)]

@@ -56,6 +56,32 @@ public class OfflineStartTests
         Assert.Equal(4800, (double)folder.ReadSave()["revenue"]!["dinheiroAtual"]!);
     }
 
+    [Fact]
+    public void ClosingWithTheAmountUncollected_TheNextStartPaysThatAbsenceAgain_AndOnlyOnce()
+    {
+        using var culture = new CultureScope("en-US");
+        using var folder = new SaveFolder();
+        WriteSave(folder, Stamp(T0));
+        long back = T0 + TimeSpan.FromHours(2).Ticks;
+
+        using (var first = StartAt(folder, back))
+        {
+            Assert.True(first.PanelShows());
+        }
+
+        // Ten minutes later: the two hours still waiting, and the ten minutes the game was closed.
+        using var second = StartAt(folder, back + TimeSpan.FromMinutes(10).Ticks);
+        Assert.True(second.PanelShows());
+        second.CountUp();
+        Assert.Equal("5.2K", second.IncomeText());
+        Assert.Equal("You were away 2 h 10 min", second.Offline().txtTimeAway.Text);
+
+        var at = ShopDriverPoint(second.Collect());
+        second.Tap(at);
+        second.Tap(at);
+        Assert.Equal(5200, Data.revenue.dinheiroAtual);
+    }
+
     private static System.Numerics.Vector2 ShopDriverPoint(Zorvex.Engine.Component c) => Shop.ShopDriver.CentreOf(c);
 
     [Fact]

@@ -94,6 +94,60 @@ public class LifecycleTests
         Assert.Equal(new[] { "H.Awake", "H.OnEnable", "H.Start", "H.FixedUpdate", "H.Update", "H.OnDisable", "H.OnEnable" }, calls);
     }
 
+    /// <summary>
+    /// A component hidden after it woke but before its first frame waits, however many frames pass, and
+    /// starts the frame after it is shown again: by showing a hidden parent, or by moving it out from under one.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_component_hidden_before_its_start_starts_the_frame_after_it_is_shown_again(bool byMovingOut)
+    {
+        var calls = new List<string>();
+        LifecycleProbe probe = null!;
+        GameObject hiddenParent = null!;
+        using var runner = TestScenes.Run(e =>
+        {
+            hiddenParent = e.CreateObject("parent");
+            probe = Probe(e, calls, "W");
+        });
+        hiddenParent.SetActive(false);
+        probe.GameObject.SetParent(hiddenParent);
+        runner.Frames(30);
+        Assert.Equal(new[] { "W.Awake", "W.OnEnable" }, calls);
+
+        if (byMovingOut) probe.GameObject.SetParent(null);
+        else hiddenParent.SetActive(true);
+        runner.Frames(1);
+
+        Assert.Contains("W.Start", calls);
+        Assert.Contains("W.Update", calls);
+    }
+
+    /// <summary>A settled animation layer holds its last pose, and playing the state again runs it again.</summary>
+    [Fact]
+    public void An_animation_holds_its_last_pose_and_replays_from_the_start()
+    {
+        Animator animator = null!;
+        using var runner = TestScenes.Run(e =>
+        {
+            animator = e.CreateObject("animated").AddComponent<Animator>();
+            animator.AddState(new AnimationClip("dip", 0.2f, t => new AnimationPose(Scale: t < 0.2f ? 0.5f : 2f, Overlay: 1 - t / 0.2f)));
+        });
+        animator.Play("dip");
+        runner.Frames(6);
+        Assert.Equal(0.5f, animator.GameObject.Scale);
+        runner.Frames(30);
+        Assert.Equal(2f, animator.GameObject.Scale);
+        Assert.Equal(0f, animator.Overlay(0), 3);
+
+        animator.Play("dip");
+        Assert.Equal(0.5f, animator.GameObject.Scale);
+        Assert.Equal(1f, animator.Overlay(0), 3);
+        runner.Frames(30);
+        Assert.Equal(2f, animator.GameObject.Scale);
+    }
+
     private sealed class Seen : Component
     {
         public int Value;

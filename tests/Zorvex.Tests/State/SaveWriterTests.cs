@@ -105,6 +105,30 @@ public class SaveWriterTests
     }
 
     [Fact]
+    public void ATimedBackupAskedForByASaveThatWasReplaced_IsKeptFromTheSaveThatReplacedIt()
+    {
+        using var folder = new SaveFolder();
+        folder.WritePrefs("""{"Migracoes":2,"terms":1}""");
+        using var game = folder.Start(writes: WriteMode.Background);
+        var gm = GameManager.Instance!;
+        game.Seconds(GameManager.BackupEverySeconds + 1);
+        game.WaitForWrites();
+
+        using (new WriterHold(game.Engine.Writer))
+        {
+            gm.playerData.level = 21;
+            gm.SaveData();
+            gm.playerData.level = 22;
+            gm.SaveData();
+        }
+        game.WaitForWrites();
+
+        Assert.Equal(22, folder.LevelIn(folder.SaveTxt));
+        Assert.Equal(22, folder.LevelIn(folder.SaveTxt + ".1"));
+        Assert.Empty(folder.TempFiles());
+    }
+
+    [Fact]
     public void ADirectWrite_IsNotOvertakenByAnOlderSnapshotStillWaiting()
     {
         using var folder = new SaveFolder();
