@@ -8,7 +8,7 @@ namespace Zorvex.Bench;
 /// <summary>What a window floor does beyond clearing the screen.</summary>
 public sealed record WindowFloorOptions
 {
-    /// <summary>The game's window flags: resizable, 4x multisampling, vsync.</summary>
+    /// <summary>The game's window flags: resizable, vsync (no multisampling: the game smooths its own edges).</summary>
     public bool GameFlags { get; init; }
     /// <summary>The game's two fonts, loaded as the game loads them, one line of each drawn per frame.</summary>
     public bool GameFonts { get; init; }
@@ -30,7 +30,7 @@ public static class WindowFloor
     public static int Run(WindowFloorOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (options.GameFlags) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        if (options.GameFlags) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Width, Height, "Zorvex floor");
         Raylib.SetTargetFPS(60);
         Font[] fonts = options.GameFonts ? [LoadFont("sans"), LoadFont("sans:bold")] : [];

@@ -9,7 +9,10 @@ namespace Zorvex.Desktop;
 /// <summary>
 /// The system's sans family (regular and bold); raylib's own font when the system has none. Glyphs are
 /// rasterised at the pixel size they are drawn at, so small labels stay as sharp as large ones (a 72-pixel
-/// atlas shrunk to 8 pixels drops strokes); sizes not drawn for a while are freed. Texts go to raylib
+/// atlas shrunk to 8 pixels drops strokes); sizes not drawn for a while are freed. An atlas holds the
+/// printable ASCII glyphs, and the rest of Latin-1 and the number signs only once a text drawn at its size
+/// needs them: most sizes show only numbers and English words, and half the glyphs make a far smaller
+/// texture. Texts go to raylib
 /// through one reused UTF-8 buffer, so drawing allocates nothing once the sizes in use are loaded.
 /// </summary>
 public sealed class Fonts : IDisposable
@@ -20,8 +23,8 @@ public sealed class Fonts : IDisposable
     /// <summary>Frames a size may go undrawn before its atlas is freed (a resize leaves many behind).</summary>
     private const int UnusedFrames = 300;
     private readonly string? _regularPath, _boldPath;
-    private readonly int[] _codepoints;
-    private readonly Dictionary<int, (Font font, long lastUsed)> _sized = new();
+    private readonly int[] _codepoints, _ascii;
+    private readonly Dictionary<int, (Font font, long lastUsed, bool extended)> _sized = new();
     private readonly List<int> _stale = new();
     private readonly Log _log;
     private long _frame;
@@ -31,6 +34,7 @@ public sealed class Fonts : IDisposable
     {
         _log = log;
         _codepoints = Codepoints();
+        _ascii = _codepoints[..Ascii];
         _regularPath = Usable(FindFont("sans") ?? KnownFont(bold: false), bold: false);
         _boldPath = Usable(FindFont("sans:bold") ?? KnownFont(bold: true), bold: true) ?? _regularPath;
     }
@@ -43,9 +47,9 @@ public sealed class Fonts : IDisposable
             _log.Debug("Desktop: no system font found, using the built-in one");
             return null;
         }
-        var (font, ok) = Load(path, ProbeSize, _codepoints, _log);
+        var (font, ok) = Load(path, ProbeSize, _ascii, _log);
         if (!ok) return null;
-        _sized[bold ? -ProbeSize : ProbeSize] = (font, 0);
+        _sized[bold ? -ProbeSize : ProbeSize] = (font, 0, false);
         return path;
     }
 
@@ -68,32 +72,48 @@ public sealed class Fonts : IDisposable
 
     public unsafe Vector2 Measure(string text, float size, bool bold)
     {
-        fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(FontFor(size, bold), (sbyte*)p, size, Spacing(size));
+        fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(FontFor(size, bold, text), (sbyte*)p, size, Spacing(size));
     }
 
     public unsafe void Draw(string text, Vector2 topLeft, float size, bool bold, Raylib_cs.Color color)
     {
         // Glyphs rasterised at their own size are only sharp when they also land on whole pixels.
         var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-        fixed (byte* p = Encode(text)) Raylib.DrawTextEx(FontFor(size, bold), (sbyte*)p, at, size, Spacing(size), color);
+        fixed (byte* p = Encode(text)) Raylib.DrawTextEx(FontFor(size, bold, text), (sbyte*)p, at, size, Spacing(size), color);
     }
 
-    /// <summary>The atlas rasterised at the nearest whole pixel size, loaded the first time that size is drawn.</summary>
-    private Font FontFor(float size, bool bold)
+    /// <summary>
+    /// The atlas rasterised at the nearest whole pixel size, loaded the first time that size is drawn, and
+    /// loaded again with every glyph the first time a text at that size goes past ASCII.
+    /// </summary>
+    private Font FontFor(float size, bool bold, string text)
     {
         string? path = bold ? _boldPath : _regularPath;
         if (path == null) return Raylib.GetFontDefault();
         int pixels = AtlasSize(size);
         int key = bold ? -pixels : pixels;
+        bool extended = !IsAscii(text);
         if (_sized.TryGetValue(key, out var entry))
         {
-            _sized[key] = (entry.font, _frame);
-            return entry.font;
+            if (entry.extended || !extended)
+            {
+                _sized[key] = (entry.font, _frame, entry.extended);
+                return entry.font;
+            }
+            Raylib.UnloadFont(entry.font);
+            _sized.Remove(key);
         }
-        var (font, owned) = Load(path, pixels, _codepoints, _log);
+        var (font, owned) = Load(path, pixels, extended ? _codepoints : _ascii, _log);
         if (!owned) return Raylib.GetFontDefault();
-        _sized[key] = (font, _frame);
+        _sized[key] = (font, _frame, extended);
         return font;
+    }
+
+    private static bool IsAscii(string text)
+    {
+        foreach (char c in text)
+            if (c > '~') return false;
+        return true;
     }
 
     /// <summary>Re-encodes into the shared buffer; valid until the next call.</summary>
@@ -105,6 +125,9 @@ public sealed class Fonts : IDisposable
         _utf8[n] = 0;
         return _utf8;
     }
+
+    /// <summary>The printable ASCII glyphs, which come first in <see cref="Codepoints"/>.</summary>
+    private const int Ascii = 127 - 32;
 
     /// <summary>ASCII, Latin-1 and the spaces and minus sign that number formats use.</summary>
     private static int[] Codepoints()
@@ -146,6 +169,7 @@ public sealed class Fonts : IDisposable
                 Raylib.UnloadImage(font.Glyphs[i].Image);
                 font.Glyphs[i].Image = default;
             }
+            log.Debug($"Desktop: font atlas of {codepoints.Length} glyphs at {size} px, {font.Texture.Width}x{font.Texture.Height}");
             return (font, true);
         }
         log.Debug($"Desktop: could not load the font '{path}' at {size} px, using the built-in one");

@@ -11,6 +11,8 @@ namespace Zorvex.Desktop;
 /// </summary>
 public sealed class PictureDrawer(Fonts fonts)
 {
+    private Vector2[] _mapped = new Vector2[16];
+
     public void Draw(Picture picture, Vector2 centre, float hx, float hy, Color tint)
     {
         var shapes = picture.Shapes;
@@ -26,20 +28,20 @@ public sealed class PictureDrawer(Fonts fonts)
         switch (s.Kind)
         {
             case ShapeKind.Circle:
-                Raylib.DrawCircleSector(at, s.R * h, 0, 360, Segments(s.R * h), color);
+                SmoothShapes.Circle(at, s.R * h, color);
                 break;
             case ShapeKind.Glow:
                 Glow(at, s.R * h, color, (s.Color2 * tint).ToRaylib());
                 break;
             case ShapeKind.Ring:
-                Raylib.DrawRing(at, s.R2 * h, s.R * h, 0, 360, Segments(s.R * h), color);
+                SmoothShapes.Ring(at, s.R2 * h, s.R * h, 0, 360, Segments(s.R * h), color);
                 break;
             case ShapeKind.Arc:
                 // Picture angles turn counter-clockwise with y up; the window's y runs down, so they flip sign.
-                Raylib.DrawRing(at, (s.R - s.Thickness / 2) * h, (s.R + s.Thickness / 2) * h, -s.End, -s.Start, Segments(s.R * h), color);
+                SmoothShapes.Ring(at, (s.R - s.Thickness / 2) * h, (s.R + s.Thickness / 2) * h, -s.End, -s.Start, Segments(s.R * h), color);
                 break;
             case ShapeKind.Sector:
-                Raylib.DrawCircleSector(at, s.R * h, -s.End, -s.Start, Segments(s.R * h), color);
+                SmoothShapes.Sector(at, s.R * h, -s.End, -s.Start, Segments(s.R * h), color);
                 break;
             case ShapeKind.Line:
                 Line(at, new Vector2(centre.X + s.X2 * hx, centre.Y - s.Y2 * hy), s.Thickness * h, color);
@@ -49,7 +51,7 @@ public sealed class PictureDrawer(Fonts fonts)
                 break;
             case ShapeKind.Rect:
                 float w = s.X2 * hx, rh = s.Y2 * hy;
-                Raylib.DrawRectangleRounded(new Rectangle(at.X - w / 2, at.Y - rh / 2, w, rh), Math.Clamp(s.R, 0f, 1f), 12, color);
+                SmoothShapes.RoundedRect(new Rectangle(at.X - w / 2, at.Y - rh / 2, w, rh), Math.Clamp(s.R, 0f, 1f), color);
                 break;
             case ShapeKind.Text:
                 float size = s.R * h;
@@ -59,17 +61,16 @@ public sealed class PictureDrawer(Fonts fonts)
         }
     }
 
-    /// <summary>More segments for larger circles, so edges stay round at full-screen sizes.</summary>
-    private static int Segments(float radiusPixels) => Math.Clamp((int)(radiusPixels * 0.8f), 16, 180);
+    private static int Segments(float radiusPixels) => SmoothShapes.Segments(radiusPixels);
 
     private static void Line(Vector2 a, Vector2 b, float thickness, Raylib_cs.Color color)
     {
-        Raylib.DrawLineEx(a, b, thickness, color);
+        SmoothShapes.Line(a, b, thickness, color);
         // Round caps make seams and strokes meet cleanly; skipped for see-through colours, where they would show as darker dots.
         if (color.A == 255 && thickness > 2f)
         {
-            Raylib.DrawCircleV(a, thickness / 2, color);
-            Raylib.DrawCircleV(b, thickness / 2, color);
+            SmoothShapes.Circle(a, thickness / 2, color);
+            SmoothShapes.Circle(b, thickness / 2, color);
         }
     }
 
@@ -91,19 +92,12 @@ public sealed class PictureDrawer(Fonts fonts)
         Rlgl.End();
     }
 
-    /// <summary>A convex polygon as a fan; each triangle is put in the window's winding so none is culled.</summary>
-    private static void Polygon(Vector2[] points, Vector2 centre, float hx, float hy, Raylib_cs.Color color)
+    /// <summary>A convex polygon, mapped into the box.</summary>
+    private void Polygon(Vector2[] points, Vector2 centre, float hx, float hy, Raylib_cs.Color color)
     {
-        if (points.Length < 3) return;
-        var p0 = Map(points[0], centre, hx, hy);
-        for (int i = 1; i + 1 < points.Length; i++)
-        {
-            var p1 = Map(points[i], centre, hx, hy);
-            var p2 = Map(points[i + 1], centre, hx, hy);
-            float cross = (p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X);
-            if (cross < 0) Raylib.DrawTriangle(p0, p1, p2, color);
-            else Raylib.DrawTriangle(p0, p2, p1, color);
-        }
+        if (points.Length > _mapped.Length) _mapped = new Vector2[points.Length];
+        for (int i = 0; i < points.Length; i++) _mapped[i] = Map(points[i], centre, hx, hy);
+        SmoothShapes.Polygon(_mapped.AsSpan(0, points.Length), color);
     }
 
     private static Vector2 Map(Vector2 p, Vector2 centre, float hx, float hy) => new(centre.X + p.X * hx, centre.Y - p.Y * hy);

@@ -11,7 +11,7 @@ namespace Zorvex.Desktop;
 /// Draws the engine's model into the window: canvases under the world, the world (sprites, texts,
 /// particles by sort order), then the canvases over it. Lists are kept between frames so drawing allocates nothing.
 /// </summary>
-public sealed class Renderer
+public sealed class Renderer : IDisposable
 {
     private const int ParticleOrder = 15;
     private static readonly Raylib_cs.Color Bars = new(8, 10, 24, 255);
@@ -23,6 +23,8 @@ public sealed class Renderer
     private readonly List<Canvas> _canvases = new();
     private readonly List<Component> _world = new();
     private readonly Stack<Rectangle> _clips = new();
+    private readonly LayerCache _layers = new();
+    private readonly Action<GameObject, View> _drawLayer;
     private View _view;
 
     public Renderer(Zorvex.Engine.Engine engine, Fonts fonts)
@@ -31,6 +33,7 @@ public sealed class Renderer
         _fonts = fonts;
         _pictures = new PictureDrawer(fonts);
         _widgets = new WidgetDrawer(fonts, _pictures);
+        _drawLayer = DrawLayer;
     }
 
     public void Draw(View view)
@@ -38,18 +41,66 @@ public sealed class Renderer
         _view = view;
         _fonts.BeginFrame();
         var screen = _engine.Screen;
-        Raylib.ClearBackground(Bars);
         var area = new Rectangle(view.Offset.X, view.Offset.Y, screen.Width * view.Scale, screen.Height * view.Scale);
-        Raylib.DrawRectangleRec(area, screen.Background.ToRaylib());
+        // The background is the clear colour, so no pixel is filled twice; the bars go over its spare sides at the end.
+        Raylib.ClearBackground(screen.Background.ToRaylib());
         Collect();
         _clips.Clear();
-        PushClip(area);
+        var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         for (int i = 0; i < _canvases.Count; i++)
-            if (_canvases[i].SortOrder < 0) DrawTree(_canvases[i].GameObject);
+            if (_canvases[i].SortOrder < 0) DrawCanvas(_canvases[i], window);
+        _layers.EndBlits();
         for (int i = 0; i < _world.Count; i++) DrawWorldItem(_world[i]);
         for (int i = 0; i < _canvases.Count; i++)
-            if (_canvases[i].SortOrder >= 0) DrawTree(_canvases[i].GameObject);
-        PopClip();
+            if (_canvases[i].SortOrder >= 0) DrawCanvas(_canvases[i], window);
+        _layers.EndFrame();
+        DrawBars(area, window);
+    }
+
+    /// <summary>
+    /// What falls outside the logical screen is covered by the bars drawn over it last, rather than clipped:
+    /// a clip region ends the draw batch twice a frame. Bars are whole pixels, so the screen's edge stays sharp.
+    /// </summary>
+    private static void DrawBars(Rectangle area, Vector2 window)
+    {
+        if (area.X > 0) Raylib.DrawRectangleRec(new Rectangle(0, 0, area.X, window.Y), Bars);
+        if (area.X + area.Width < window.X) Raylib.DrawRectangleRec(new Rectangle(area.X + area.Width, 0, window.X - area.X - area.Width, window.Y), Bars);
+        if (area.Y > 0) Raylib.DrawRectangleRec(new Rectangle(0, 0, window.X, area.Y), Bars);
+        if (area.Y + area.Height < window.Y) Raylib.DrawRectangleRec(new Rectangle(0, area.Y + area.Height, window.X, window.Y - area.Y - area.Height), Bars);
+    }
+
+    /// <summary>
+    /// A canvas is drawn part by part from the layer cache, each widget under its root a part of its own; a root
+    /// that draws or scrolls itself is one part.
+    /// </summary>
+    private void DrawCanvas(Canvas canvas, Vector2 window)
+    {
+        var root = canvas.GameObject;
+        if (DrawsItself(root))
+        {
+            _layers.Draw(root, _view, window, _drawLayer);
+            return;
+        }
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++) _layers.Draw(children[i], _view, window, _drawLayer);
+    }
+
+    private static bool DrawsItself(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Image or Label or Slider or ScrollView) return true;
+        return false;
+    }
+
+    /// <summary>Draws a canvas's part into its layer's texture, through a view that puts the layer's corner at the origin.</summary>
+    private void DrawLayer(GameObject root, View view)
+    {
+        var previous = _view;
+        _view = view;
+        _clips.Clear();
+        DrawTree(root);
+        _view = previous;
     }
 
     // ---- gathering ----
@@ -186,7 +237,10 @@ public sealed class Renderer
             float left = 1f - p.Age / p.Life;
             var color = burst.StartColor.WithAlpha(burst.StartColor.A * left).ToRaylib();
             var at = _view.ToWindow(_engine.Screen.WorldToScreen(p.Position));
-            Raylib.DrawCircleV(at, MathF.Max(0.5f, p.Size * 0.5f * unit * (0.5f + 0.5f * left)), color);
+            SmoothShapes.Circle(at, MathF.Max(0.5f, p.Size * 0.5f * unit * (0.5f + 0.5f * left)), color);
         }
     }
+
+    /// <summary>Frees the layers' textures; they live in the window's GL context and go before it closes.</summary>
+    public void Dispose() => _layers.Dispose();
 }

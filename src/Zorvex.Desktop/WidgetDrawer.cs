@@ -31,9 +31,9 @@ public sealed class WidgetDrawer(Fonts fonts, PictureDrawer pictures)
             return;
         }
         float roundness = Roundness(image.CornerRadius * view.Scale, r);
-        if (tint.A > 0) Raylib.DrawRectangleRounded(r, roundness, 12, tint.ToRaylib());
+        if (tint.A > 0) SmoothShapes.RoundedRect(r, roundness, tint.ToRaylib());
         if (image.BorderWidth > 0 && image.BorderColor.A > 0)
-            Raylib.DrawRectangleRoundedLinesEx(r, roundness, 12, image.BorderWidth * view.Scale, image.BorderColor.ToRaylib());
+            SmoothShapes.RoundedRectLines(r, roundness, image.BorderWidth * view.Scale, image.BorderColor.ToRaylib());
     }
 
     public void DrawLabel(Label label, View view)
@@ -60,12 +60,12 @@ public sealed class WidgetDrawer(Fonts fonts, PictureDrawer pictures)
     {
         var r = ToWindow(slider.ScreenRect, view);
         if (r.Width <= 0 || r.Height <= 0) return;
-        Raylib.DrawRectangleRounded(r, 1f, 12, slider.BackgroundColor.ToRaylib());
+        SmoothShapes.RoundedRect(r, 1f, slider.BackgroundColor.ToRaylib());
         float w = r.Width * Math.Clamp(slider.Fraction, 0f, 1f);
         // A fill narrower than the bar is tall would be drawn as an upright pill; it fades in as a round cap instead.
-        if (w >= r.Height) Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, w, r.Height), 1f, 12, slider.FillColor.ToRaylib());
+        if (w >= r.Height) SmoothShapes.RoundedRect(new Rectangle(r.X, r.Y, w, r.Height), 1f, slider.FillColor.ToRaylib());
         else if (w > 0.5f)
-            Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Height, r.Height), 1f, 12, slider.FillColor.WithAlpha(slider.FillColor.A * w / r.Height).ToRaylib());
+            SmoothShapes.RoundedRect(new Rectangle(r.X, r.Y, r.Height, r.Height), 1f, slider.FillColor.WithAlpha(slider.FillColor.A * w / r.Height).ToRaylib());
     }
 
     /// <summary>A dark ring of copies around the text, with a slight drop below, so it reads on any colour.</summary>

@@ -44,12 +44,14 @@ public sealed class WindowHost(HostOptions options)
         var audio = new SynthAudio(_engine.Log);
         _engine.Audio = audio;
         _engine.Platform = new DesktopPlatform(_engine.Log);
+        Renderer? renderer = null;
         try
         {
             ZorvexGame.Register(_engine, options.Ads);
             _engine.LoadSceneNow(0);
             if (options.Autoplay) _player = new Zorvex.Autoplay.AutoPlayer(_engine);
-            Loop(new Renderer(_engine, fonts));
+            renderer = new Renderer(_engine, fonts);
+            Loop(renderer);
         }
         finally
         {
@@ -58,6 +60,7 @@ public sealed class WindowHost(HostOptions options)
             // Fonts and sounds live in the window's GL context and audio device: free them before those close.
             _engine.Audio = new RecordingAudio();
             audio.Dispose();
+            renderer?.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
         }
@@ -67,14 +70,17 @@ public sealed class WindowHost(HostOptions options)
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Hidden until it has its size and place, so it never flashes up at the wrong one.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        // Hidden until it has its size and place, so it never flashes up at the wrong one. No multisampling: the
+        // shapes smooth their own edges, and under a software renderer 4x samples cost a core and 30 MB.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(LogicalWidth, LogicalHeight, "Zorvex");
         Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the game's Back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        // The ordinary window's place is kept above; full screen comes back over it as the player left it.
+        if (WindowPlacement.LoadFullScreen(_engine.Preferences)) Raylib.ToggleBorderlessWindowed();
     }
 
     private void Place()
@@ -119,6 +125,13 @@ public sealed class WindowHost(HostOptions options)
         else if (_placementChangedAt is { } changed && _clock.Elapsed.TotalSeconds - changed > 1.0) RememberPlacement();
     }
 
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        WindowPlacement.StoreFullScreen(_engine.Preferences, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        _engine.Preferences.Save();
+    }
+
     private void RememberPlacement()
     {
         _placementChangedAt = null;
@@ -144,7 +157,7 @@ public sealed class WindowHost(HostOptions options)
             if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
             ReadKeys();
             TrackPlacement();
-            if (_toggleFullScreen) Raylib.ToggleBorderlessWindowed();
+            if (_toggleFullScreen) ToggleFullScreen();
             var view = View.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Screen.Width, _engine.Screen.Height);
             FeedInput(view);
             _player?.BeforeFrame();

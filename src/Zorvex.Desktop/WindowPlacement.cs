@@ -24,6 +24,7 @@ public static class WindowPlacement
     /// <summary>Room left for the title bar and frame that the window manager draws around the window.</summary>
     public const int Decorations = 48;
     public const string KeyX = "WindowX", KeyY = "WindowY", KeyW = "WindowWidth", KeyH = "WindowHeight";
+    public const string KeyFullScreen = "WindowFullScreen";
 
     /// <summary>The largest portrait window that fits <paramref name="area"/> with its decorations, centred in it.</summary>
     public static WindowRect Fit(WindowRect area)
@@ -60,6 +61,10 @@ public static class WindowPlacement
         if (!prefs.HasKey(KeyW) || !prefs.HasKey(KeyH)) return null;
         return new WindowRect(prefs.GetInt(KeyX), prefs.GetInt(KeyY), prefs.GetInt(KeyW), prefs.GetInt(KeyH));
     }
+
+    public static bool LoadFullScreen(Zorvex.Engine.Preferences prefs) => prefs.GetInt(KeyFullScreen) == 1;
+
+    public static void StoreFullScreen(Zorvex.Engine.Preferences prefs, bool fullScreen) => prefs.SetInt(KeyFullScreen, fullScreen ? 1 : 0);
 
     public static void Store(Zorvex.Engine.Preferences prefs, WindowRect r)
     {

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorvex.Engine;
+using Zorvex.Engine.UI;
+using Image = Zorvex.Engine.UI.Image;
+
+namespace Zorvex.Desktop;
+
+/// <summary>
+/// Keeps each part of a canvas (each widget under its root: the header, the shop, the tab bar) as a picture
+/// in a render texture and draws it again only when something it shows has changed: most of the interface
+/// stays the same for seconds, and a software renderer pays for every pixel of every shape each frame. A
+/// part's fingerprint (every rectangle, colour, text, picture and value its widgets would draw) decides; the
+/// texture covers only the box its visible widgets fill, so a changing number redraws only its own panel. The texture holds premultiplied colour, so see-through parts blend as they did
+/// when drawn straight into the window.
+/// </summary>
+public sealed class LayerCache : IDisposable
+{
+    /// <summary>Room around the widgets for what is drawn past their rectangles: text outlines, borders, smoothed edges.</summary>
+    private const float Margin = 6f;
+    private const int GlBlendOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    private readonly Dictionary<GameObject, Layer> _layers = new();
+    private readonly List<GameObject> _gone = new();
+    private readonly HashSet<GameObject> _seen = new();
+    private bool _premultiplied;
+
+    private sealed class Layer
+    {
+        public RenderTexture2D Texture;
+        public int Hash;
+        public Rectangle Box;
+        public bool Valid;
+    }
+
+    /// <summary>
+    /// Draws a part of a canvas (a widget and everything under it) from its texture, first redrawing the texture
+    /// through <paramref name="draw"/> (with the view moved so the box's corner is the texture's origin) when
+    /// the part has changed.
+    /// </summary>
+    public void Draw(GameObject part, View view, Vector2 windowSize, Action<GameObject, View> draw)
+    {
+        if (!part.ActiveSelf || part.IsDestroyed) return;
+        _seen.Add(part);
+        var (hash, box) = Describe(part, view, windowSize);
+        if (box.Width <= 0 || box.Height <= 0) return;
+        if (!_layers.TryGetValue(part, out var layer)) _layers[part] = layer = new Layer();
+        if (!layer.Valid || layer.Hash != hash)
+        {
+            EndBlits();
+            Redraw(layer, part, view, box, draw);
+            layer.Hash = hash;
+        }
+        if (layer.Valid) Blit(layer);
+        else
+        {
+            // No render texture to be had (a driver out of memory): the part is drawn straight, as before caching.
+            EndBlits();
+            draw(part, view);
+        }
+    }
+
+    /// <summary>
+    /// Back to ordinary blending after a run of canvases: consecutive canvases share one switch of the blend
+    /// mode, since each switch ends the draw batch.
+    /// </summary>
+    public void EndBlits()
+    {
+        if (!_premultiplied) return;
+        Raylib.EndBlendMode();
+        _premultiplied = false;
+    }
+
+    /// <summary>Called once a frame after the canvases: frees the textures of parts no longer shown.</summary>
+    public void EndFrame()
+    {
+        EndBlits();
+        _gone.Clear();
+        foreach (var part in _layers.Keys)
+            if (!_seen.Contains(part)) _gone.Add(part);
+        foreach (var part in _gone)
+        {
+            Free(_layers[part]);
+            _layers.Remove(part);
+        }
+        _seen.Clear();
+    }
+
+    private static void Redraw(Layer layer, GameObject root, View view, Rectangle box, Action<GameObject, View> draw)
+    {
+        int w = (int)box.Width, h = (int)box.Height;
+        if (!layer.Valid || layer.Texture.Texture.Width < w || layer.Texture.Texture.Height < h)
+        {
+            Free(layer);
+            layer.Texture = Raylib.LoadRenderTexture(w, h);
+            layer.Valid = Raylib.IsRenderTextureValid(layer.Texture);
+            if (!layer.Valid) return;
+        }
+        layer.Box = box;
+        Raylib.BeginTextureMode(layer.Texture);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Colour blends as usual but coverage adds up, so the texture ends as premultiplied colour over nothing.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlBlendOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        draw(root, view with { Offset = view.Offset - new Vector2(box.X, box.Y) });
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    private void Blit(Layer layer)
+    {
+        if (!layer.Valid) return;
+        if (!_premultiplied)
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            _premultiplied = true;
+        }
+        var box = layer.Box;
+        // Render textures are stored bottom up: the source runs upwards from the box's height.
+        var source = new Rectangle(0, layer.Texture.Texture.Height - box.Height, box.Width, -box.Height);
+        Raylib.DrawTexturePro(layer.Texture.Texture, source, box, Vector2.Zero, 0, Raylib_cs.Color.White);
+    }
+
+    private static void Free(Layer layer)
+    {
+        if (layer.Valid) Raylib.UnloadRenderTexture(layer.Texture);
+        layer.Valid = false;
+    }
+
+    // ---- what a canvas shows ----
+
+    /// <summary>
+    /// The fingerprint of what a part would draw and the whole-pixel box of the window it fills (empty when it
+    /// draws nothing): equal fingerprints draw the same pixels.
+    /// </summary>
+    public static (int Hash, Rectangle Box) Describe(GameObject part, View view, Vector2 windowSize)
+    {
+        var fingerprint = new HashCode();
+        fingerprint.Add(view);
+        var bounds = new Bounds();
+        Walk(part, view, ref fingerprint, ref bounds);
+        if (!bounds.Any) return (0, default);
+        var box = bounds.Box(windowSize);
+        fingerprint.Add(box.X);
+        fingerprint.Add(box.Y);
+        fingerprint.Add(box.Width);
+        fingerprint.Add(box.Height);
+        return (fingerprint.ToHashCode(), box);
+    }
+
+    private static void Walk(GameObject obj, View view, ref HashCode h, ref Bounds bounds)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        h.Add(obj.GetHashCode());
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image image: AddImage(image, ref h, ref bounds, view); break;
+                case Label label: AddLabel(label, ref h, ref bounds, view); break;
+                case Slider slider:
+                    h.Add(slider.ScreenRect);
+                    h.Add(slider.Fraction);
+                    h.Add(slider.BackgroundColor);
+                    h.Add(slider.FillColor);
+                    bounds.Add(WidgetDrawer.ToWindow(slider.ScreenRect, view), 0);
+                    break;
+                case ScrollView scroll: h.Add(scroll.Scroll); break;
+            }
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], view, ref h, ref bounds);
+        h.Add(children.Count);
+    }
+
+    private static void AddImage(Image image, ref HashCode h, ref Bounds bounds, View view)
+    {
+        h.Add(image.ScreenRect);
+        h.Add(image.Color);
+        h.Add(image.Picture);
+        h.Add(image.Picture?.Shapes.Count ?? 0);
+        h.Add(image.PreserveAspect);
+        h.Add(image.CornerRadius);
+        h.Add(image.BorderColor);
+        h.Add(image.BorderWidth);
+        if (image.GetComponent<Button>() is { Tints: true } button) h.Add(button.StateColor);
+        // A see-through image (one that only catches the pointer) draws nothing and must not grow the box.
+        bool drawn = image.Picture != null || image.Color.A > 0 || (image.BorderWidth > 0 && image.BorderColor.A > 0);
+        if (drawn) bounds.Add(WidgetDrawer.ToWindow(image.ScreenRect, view), image.BorderWidth * view.Scale);
+    }
+
+    private static void AddLabel(Label label, ref HashCode h, ref Bounds bounds, View view)
+    {
+        if (label.Text.Length == 0) return;
+        h.Add(label.ScreenRect);
+        h.Add(label.Text);
+        h.Add(label.FontSize);
+        h.Add(label.Color);
+        h.Add(label.Align);
+        h.Add(label.Bold);
+        h.Add(label.Shadow);
+        // A line can be taller than its box; it is centred on it.
+        var r = WidgetDrawer.ToWindow(label.ScreenRect, view);
+        bounds.Add(r, MathF.Max(0, label.FontSize * view.Scale * 0.75f - r.Height / 2));
+    }
+
+    /// <summary>The union of the boxes drawn into, grown by the margin and snapped out to whole pixels.</summary>
+    private struct Bounds
+    {
+        private float _x0, _y0, _x1, _y1;
+        public bool Any { get; private set; }
+
+        public void Add(Rectangle r, float grow)
+        {
+            if (r.Width <= 0 || r.Height <= 0) return;
+            float x0 = r.X - grow, y0 = r.Y - grow, x1 = r.X + r.Width + grow, y1 = r.Y + r.Height + grow;
+            if (!Any) (_x0, _y0, _x1, _y1, Any) = (x0, y0, x1, y1, true);
+            else (_x0, _y0, _x1, _y1) = (MathF.Min(_x0, x0), MathF.Min(_y0, y0), MathF.Max(_x1, x1), MathF.Max(_y1, y1));
+        }
+
+        public readonly Rectangle Box(Vector2 window)
+        {
+            float x0 = MathF.Max(0, MathF.Floor(_x0 - Margin)), y0 = MathF.Max(0, MathF.Floor(_y0 - Margin));
+            float x1 = MathF.Min(window.X, MathF.Ceiling(_x1 + Margin)), y1 = MathF.Min(window.Y, MathF.Ceiling(_y1 + Margin));
+            return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var layer in _layers.Values) Free(layer);
+        _layers.Clear();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Zorvex.Desktop;
+using Zorvex.Engine;
+using Zorvex.Engine.Hosting;
+using Zorvex.Engine.UI;
+using Zorvex.Tests.Engine;
+using Image = Zorvex.Engine.UI.Image;
+
+namespace Zorvex.Tests.Desktop;
+
+/// <summary>
+/// A canvas part is drawn again only when its fingerprint changes: anything it shows that the fingerprint
+/// missed would stay stale on screen.
+/// </summary>
+public class LayerCacheTests
+{
+    private static readonly View Plain = new(1f, Vector2.Zero);
+    private static readonly Vector2 Window = new(540, 960);
+
+    private sealed class Panel
+    {
+        public GameObject Root = null!;
+        public Image Back = null!, Icon = null!;
+        public Label Label = null!;
+        public Button Button = null!;
+        public Slider Slider = null!;
+        public ScrollView Scroll = null!;
+    }
+
+    private static (HeadlessRunner, Panel) Build()
+    {
+        var p = new Panel();
+        var runner = TestScenes.Run(e =>
+        {
+            p.Root = e.CreateObject("panel");
+            p.Back = p.Root.AddComponent<Image>();
+            p.Back.SetRect(20, 30, 300, 120);
+            p.Back.Color = Color.Hex("#202850");
+            var label = e.CreateObject("label", p.Root);
+            p.Label = label.AddComponent<Label>();
+            p.Label.SetRect(10, 10, 200, 40);
+            p.Label.Text = "5.5K";
+            var icon = e.CreateObject("icon", p.Root);
+            p.Icon = icon.AddComponent<Image>();
+            p.Icon.SetRect(220, 10, 40, 40);
+            p.Button = icon.AddComponent<Button>();
+            var bar = e.CreateObject("bar", p.Root);
+            p.Slider = bar.AddComponent<Slider>();
+            p.Slider.SetRect(10, 60, 200, 12);
+            p.Slider.Value = 0.25f;
+            var list = e.CreateObject("list", p.Root);
+            list.AddComponent<Widget>().SetRect(10, 80, 280, 30);
+            p.Scroll = list.AddComponent<ScrollView>();
+            for (int i = 0; i < 3; i++) e.CreateObject("row", list).AddComponent<Image>().Color = Color.White;
+        });
+        return (runner, p);
+    }
+
+    [Theory]
+    [InlineData("text")]
+    [InlineData("text colour")]
+    [InlineData("panel colour")]
+    [InlineData("border")]
+    [InlineData("moved")]
+    [InlineData("button state")]
+    [InlineData("slider")]
+    [InlineData("scrolled")]
+    [InlineData("child hidden")]
+    [InlineData("child added")]
+    [InlineData("window scale")]
+    public void A_change_to_what_a_part_shows_changes_its_fingerprint(string change)
+    {
+        var (runner, p) = Build();
+        using var _ = runner;
+        runner.Frames(1);
+        var view = Plain;
+        var before = LayerCache.Describe(p.Root, view, Window);
+        Assert.Equal(before, LayerCache.Describe(p.Root, view, Window));
+        switch (change)
+        {
+            case "text": p.Label.Text = "5.6K"; break;
+            case "text colour": p.Label.Color = Color.Hex("#FFD040"); break;
+            case "panel colour": p.Back.Color = p.Back.Color.WithAlpha(0.5f); break;
+            case "border": p.Back.BorderWidth = 2; p.Back.BorderColor = Color.White; break;
+            case "moved": p.Label.LayoutOffset = new Vector2(0, 1); break;
+            case "button state": p.Button.Interactable = false; break;
+            case "slider": p.Slider.Value = 0.5f; break;
+            case "scrolled": p.Scroll.ScrollBy(10); break;
+            case "child hidden": p.Label.GameObject.SetActive(false); break;
+            case "child added": runner.Engine.CreateObject("extra", p.Root).AddComponent<Label>().Text = "new"; break;
+            case "window scale": view = new View(1.5f, new Vector2(0, 10)); break;
+        }
+        Assert.NotEqual(before.Hash, LayerCache.Describe(p.Root, view, Window).Hash);
+    }
+
+    [Fact]
+    public void The_box_covers_what_is_drawn_and_not_a_see_through_catcher()
+    {
+        var (runner, p) = Build();
+        using var _ = runner;
+        runner.Frames(1);
+        var drawn = LayerCache.Describe(p.Root, Plain, Window).Box;
+        Assert.InRange(drawn.X, 0, 20);
+        Assert.InRange(drawn.Y, 0, 30);
+        Assert.InRange(drawn.X + drawn.Width, 320, 340);
+        // A full-screen image that only catches the pointer draws nothing: the box stays the panel's.
+        var catcher = runner.Engine.CreateObject("catcher", p.Root).AddComponent<Image>();
+        catcher.Color = Color.Clear;
+        catcher.Stretch(-20, -30);
+        Assert.Equal(drawn, LayerCache.Describe(p.Root, Plain, Window).Box);
+        // Nor does a part with nothing visible at all.
+        p.Root.SetActive(false);
+        Assert.Equal(0, LayerCache.Describe(p.Root, Plain, Window).Box.Width);
+    }
+}
