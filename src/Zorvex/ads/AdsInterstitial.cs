@@ -26,16 +26,7 @@ public class AdsInterstitial : Component
 
     private Log? _log;
 
-    protected override void Awake()
-    {
-        if (Instance != null && !Instance.IsDestroyed && Instance != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        Instance = this;
-        Engine.KeepAcrossLoads(GameObject);
-    }
+    protected override void Awake() => SingleInstance.Claim(ref Instance, this);
 
     protected override void Start()
     {

@@ -20,16 +20,7 @@ public class AdsManager : Component, IUpdatable
     private HouseAdNetwork? _network;
     private Log? _log;
 
-    protected override void Awake()
-    {
-        if (Instance != null && !Instance.IsDestroyed && Instance != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        Instance = this;
-        Engine.KeepAcrossLoads(GameObject);
-    }
+    protected override void Awake() => SingleInstance.Claim(ref Instance, this);
 
     protected override void Start()
     {

@@ -83,16 +83,7 @@ public class AdsReward : Component
     public void CreateRewardRevenue() => _revenue.Create();
     public void CreateRewardGiftbox() => _giftbox.Create();
 
-    protected override void Awake()
-    {
-        if (Instance != null && !Instance.IsDestroyed && Instance != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        Instance = this;
-        Engine.KeepAcrossLoads(GameObject);
-    }
+    protected override void Awake() => SingleInstance.Claim(ref Instance, this);
 
     protected override void Start()
     {
