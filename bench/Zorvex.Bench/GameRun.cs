@@ -63,7 +63,8 @@ public static class GameRun
     {
         if (options.AllBalls)
             File.WriteAllText(Path.Combine(folder, SaveFile.FileName), SaveFile.Serialize(Records.AllBallsOwned(Zorvex.Content.DefaultRecord.Load())));
-        using var runner = new HeadlessRunner(e => ZorvexGame.Register(e, options.Ads), options.Seed, folder);
+        // Saves on the writer thread, as the game makes them in its window.
+        using var runner = new HeadlessRunner(e => ZorvexGame.Register(e, options.Ads), options.Seed, folder, writes: WriteMode.Background);
         var engine = runner.Engine;
         runner.Load(0);
         var player = new AutoPlayer(engine);
@@ -92,6 +93,8 @@ public static class GameRun
             long ticks = Stopwatch.GetTimestamp() - start;
             if (frame >= warmup) stats.Add(ticks, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
+        // The run is over once its last save is on the disk.
+        runner.WaitForWrites();
         wall.Stop();
         int[] gcAfter = GcCounts();
         if (schedule != null) schedule.Frames = frame;

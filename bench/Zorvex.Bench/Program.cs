@@ -18,6 +18,7 @@ public static class Program
         "       Zorvex.Bench floor-window [--flags] [--fonts] [--unfocused-fps N] [--seconds S]\n" +
         "       Zorvex.Bench floor-physics [--minutes M] [--seed S]\n" +
         "       Zorvex.Bench crash [--runs R] [--min S] [--max S] [--seed S]\n" +
+        "       Zorvex.Bench saves [--minutes M] [--rounds R] [--paced]\n" +
         "       Zorvex.Bench [BenchmarkDotNet options, e.g. --filter *]";
 
     public static int Main(string[] args)
@@ -36,6 +37,7 @@ public static class Program
                 case "floor-window": return Commands.FloorWindow(rest);
                 case "floor-physics": return Commands.FloorPhysics(rest);
                 case "crash": return Commands.Crash(rest);
+                case "saves": return SaveFrames.Run(rest);
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;
             }
         }

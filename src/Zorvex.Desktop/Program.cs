@@ -40,7 +40,7 @@ public static class Program
     public static int RunHeadless(HostOptions options)
     {
         using var runner = new HeadlessRunner(engine => ZorvexGame.Register(engine, options.Ads), options.Seed ?? Environment.TickCount,
-            options.DataFolder, DateTime.Now.Ticks + TimeSpan.FromSeconds(options.PlaySeconds == null ? options.AwaySeconds : 0).Ticks, logToStderr: true);
+            options.DataFolder, DateTime.Now.Ticks + TimeSpan.FromSeconds(options.PlaySeconds == null ? options.AwaySeconds : 0).Ticks, logToStderr: true, writes: WriteMode.Background);
         runner.Load(0);
         if (options.Autoplay) Autoplay(runner, options.Seconds, options.PlaySeconds, options.AwaySeconds);
         else

@@ -35,6 +35,8 @@ public sealed class Engine
     public GameRandom Random { get; }
     public ILocalClock LocalClock { get; }
     public Log Log { get; }
+    /// <summary>Writes the files the game keeps off the main thread; shutdown and pause wait for its last write.</summary>
+    public BackgroundWriter Writer { get; }
     public SignalHub Signals { get; } = new();
     public PhysicsWorld Physics { get; }
     public Input.InputState Input { get; } = new();
@@ -65,9 +67,10 @@ public sealed class Engine
         IsDevelopmentBuild = options.IsDevelopmentBuild;
         Log = new Log(Path.Combine(DataFolder, "player.log"), options.LogToStderr);
         if (_folderLock.Warning != null) Log.Debug($"Engine: running without the data folder's lock: {_folderLock.Warning}");
+        Writer = new BackgroundWriter(Log, options.Writes);
         Random = new GameRandom(options.Seed);
         LocalClock = options.LocalClock ?? new SystemLocalClock();
-        Preferences = new Preferences(Path.Combine(DataFolder, "prefs.json"), Log, LocalClock);
+        Preferences = new Preferences(Path.Combine(DataFolder, "prefs.json"), Log, LocalClock, Writer);
         Timers = new Timers(Time);
         Routines = new Routines(Time);
         Physics = new PhysicsWorld(this);
@@ -322,10 +325,16 @@ public sealed class Engine
         Paused = paused;
         foreach (var c in _all.ToArray())
             if (c.Awoken && !c.Destroyed) c.OnApplicationPause(paused);
+        // A paused app may be ended without another word: what the pause saved is on the disk before it returns.
+        if (paused) Writer.WaitIdle();
     }
 
-    /// <summary>Asks the host to leave; the host then calls <see cref="Shutdown"/>.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>Asks the host to leave, once what was saved is on the disk; the host then calls <see cref="Shutdown"/>.</summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        Writer.WaitIdle();
+    }
 
     /// <summary>Ends the game: every object is destroyed through its normal steps, scene objects first.</summary>
     public void Shutdown()
@@ -336,6 +345,8 @@ public sealed class Engine
         foreach (var root in _roots.ToArray()) DestroyNow(root);
         IsShutDown = true;
         Preferences.Save();
+        // The last save reaches the disk while the data folder is still ours and the log still open.
+        Writer.Dispose();
         Log.Dispose();
         _folderLock.Dispose();
     }

@@ -10,4 +10,6 @@ public sealed class EngineOptions
     public bool IsDevelopmentBuild { get; init; }
     /// <summary>Echo log lines to standard error.</summary>
     public bool LogToStderr { get; init; } = true;
+    /// <summary>How saves and the other kept files reach the disk; off the main thread unless a test or a benchmark asks otherwise.</summary>
+    public WriteMode Writes { get; init; } = WriteMode.Background;
 }

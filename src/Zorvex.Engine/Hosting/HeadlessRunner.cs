@@ -5,7 +5,8 @@ namespace Zorvex.Engine.Hosting;
 /// <summary>
 /// The game without a window: a simulated clock that moves exactly one frame of 1/60 s per step, a
 /// manual local clock, recorded audio, and a data folder of its own (a temporary one, removed on dispose,
-/// unless one is given).
+/// unless one is given). Unless asked otherwise, every write handed to the writer thread is finished before
+/// the call that made it returns, so a test reads the files as they stand and every run is the same.
 /// </summary>
 public sealed class HeadlessRunner : IDisposable
 {
@@ -16,12 +17,13 @@ public sealed class HeadlessRunner : IDisposable
     public ManualLocalClock Clock { get; }
     public string DataFolder => Engine.DataFolder;
 
-    public HeadlessRunner(Action<Engine> configure, int seed = 1, string? dataFolder = null, long? startTicks = null, bool logToStderr = false)
+    public HeadlessRunner(Action<Engine> configure, int seed = 1, string? dataFolder = null, long? startTicks = null, bool logToStderr = false,
+        WriteMode writes = WriteMode.WaitForEach)
     {
         _ownsFolder = dataFolder == null;
         dataFolder ??= Path.Combine(Path.GetTempPath(), "zorvex-" + Guid.NewGuid().ToString("N"));
         Clock = new ManualLocalClock(startTicks ?? new DateTime(2026, 1, 1, 12, 0, 0).Ticks);
-        Engine = new Engine(new EngineOptions { DataFolder = dataFolder, Seed = seed, LocalClock = Clock, LogToStderr = logToStderr, IsDevelopmentBuild = true });
+        Engine = new Engine(new EngineOptions { DataFolder = dataFolder, Seed = seed, LocalClock = Clock, LogToStderr = logToStderr, IsDevelopmentBuild = true, Writes = writes });
         configure(Engine);
     }
 
@@ -40,6 +42,9 @@ public sealed class HeadlessRunner : IDisposable
             Engine.Frame(FrameSeconds);
         }
     }
+
+    /// <summary>Returns once every write handed to the writer thread so far is finished.</summary>
+    public void WaitForWrites() => Engine.Writer.WaitIdle();
 
     public void Seconds(double seconds) => Frames((int)Math.Round(seconds * 60));
 

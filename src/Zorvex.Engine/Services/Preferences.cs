@@ -10,12 +10,15 @@ public sealed class Preferences
     private readonly Log _log;
     private readonly ILocalClock _clock;
     private readonly Dictionary<string, int> _values = new();
+    private readonly BackgroundWriter? _writer;
+    // Touched only by the write itself, which the writer runs one at a time.
     private string? _failure;
 
-    public Preferences(string path, Log log, ILocalClock? clock = null)
+    public Preferences(string path, Log log, ILocalClock? clock = null, BackgroundWriter? writer = null)
     {
         _path = path;
         _log = log;
+        _writer = writer;
         _clock = clock ?? new SystemLocalClock();
         DurableFile.RemoveStaleTemps(path);
         Read();
@@ -29,13 +32,20 @@ public sealed class Preferences
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
 
-    /// <summary>Flushes the store to disk, replacing the file whole; a failure is logged once for each cause.</summary>
+    /// <summary>Flushes the store to disk, replacing the file whole (on the writer's thread when there is one); a failure is logged once for each cause.</summary>
     public void Save()
     {
         SaveCount++;
+        byte[] snapshot = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(_values));
+        if (_writer == null) Write(snapshot);
+        else _writer.Submit(this, () => Write(snapshot));
+    }
+
+    private void Write(byte[] snapshot)
+    {
         try
         {
-            DurableFile.Replace(_path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(_values)));
+            DurableFile.Replace(_path, snapshot);
             if (_failure != null) _log.Debug($"Preferences: {Path.GetFileName(_path)} is written again");
             _failure = null;
         }

@@ -29,7 +29,7 @@ public class GameManager : Component, IUpdatable
     private bool _preferencesChecked;
 
     /// <summary>Writes of save.txt that succeeded in this run; for diagnostics.</summary>
-    public int SaveCount { get; private set; }
+    public int SaveCount => _saveFile?.Written ?? 0;
 
     /// <summary>Where the analytics reports go; set when this instance registers.</summary>
     public AnalyticsSink? Analytics { get; private set; }
@@ -44,7 +44,7 @@ public class GameManager : Component, IUpdatable
             Log("GameManager: a game manager is already registered; this one removes itself");
             GameObject.Destroy();
         }
-        _saveFile = new SaveFile(Engine.DataFolder, Engine.Log, Engine.LocalClock);
+        _saveFile = new SaveFile(Engine.DataFolder, Engine.Log, Engine.LocalClock, Engine.Writer);
         LoadData();
         AnalyticsEventHelper.ReportGameStart();
     }
@@ -119,26 +119,28 @@ public class GameManager : Component, IUpdatable
         SaveData();
     }
 
-    /// <summary>Writes the live record whole. Only the registered instance writes: a duplicate's copy is stale.</summary>
+    /// <summary>
+    /// Writes the live record whole, as it is at this call: the frame takes a copy (a few microseconds, where
+    /// serialising would take ten times that), and the writer's thread serialises and writes it. Only the
+    /// registered instance writes: a duplicate's copy is stale.
+    /// </summary>
     public void SaveData()
     {
-        if (!IsRegistered || playerData == null) return;
+        if (!IsRegistered || playerData == null || Engine.Writer.Mode == WriteMode.Off) return;
         RecordRepair.BeforeSave(playerData, DefaultRecord(), Engine.Log);
-        string json = SaveFile.Serialize(playerData);
-        if (!_saveFile.Write(json)) return;
-        SaveCount++;
-        KeepTimedBackup(json);
+        _saveFile.WriteSoon(playerData.Clone(), keepRollingBackup: TimedBackupDue());
     }
 
     /// <summary>Play keeps a rolling backup this often (beside the one each start keeps), so ten reach back about an hour.</summary>
     public const double BackupEverySeconds = 5 * 60;
     private double _backupAt = BackupEverySeconds;
 
-    private void KeepTimedBackup(string json)
+    // The clock is the main thread's; the backup itself is kept by the writer, from the save's own text, once that is written.
+    private bool TimedBackupDue()
     {
-        if (Engine.Time.Now < _backupAt) return;
+        if (Engine.Time.Now < _backupAt) return false;
         _backupAt = Engine.Time.Now + BackupEverySeconds;
-        _saveFile.KeepRollingBackup(json);
+        return true;
     }
 
     /// <summary>The save file, for the backups screen.</summary>

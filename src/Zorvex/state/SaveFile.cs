@@ -12,6 +12,8 @@ namespace Models;
 /// start also keeps the save it found in a few rolling backups. A file that cannot be read, or has lost
 /// content, is kept aside byte for byte and the newest intact one is loaded. A failed write keeps the last
 /// good files, is logged once for each cause, and is told to the player through <see cref="Problem"/>.
+/// Given a writer, the game's saves are written on its thread (<see cref="WriteSoon"/>): the caller's frame
+/// only takes the snapshot; every write, there or here, goes through <see cref="Write"/>, one at a time.
 /// </summary>
 public sealed class SaveFile
 {
@@ -30,13 +32,19 @@ public sealed class SaveFile
 
     private readonly Log _log;
     private readonly ILocalClock _clock;
+    private readonly BackgroundWriter? _writer;
+    // Held for the whole of a write, on whichever thread it runs.
+    private readonly object _writeGate = new();
     // Only a file that was intact when read, or that we wrote, may become the backup.
     private bool _saveIsGood;
+    private volatile string? _problem;
+    private int _written;
 
-    public SaveFile(string folder, Log log, ILocalClock clock)
+    public SaveFile(string folder, Log log, ILocalClock clock, BackgroundWriter? writer = null)
     {
         _log = log;
         _clock = clock;
+        _writer = writer;
         SavePath = Path.Combine(folder, FileName);
     }
 
@@ -44,8 +52,18 @@ public sealed class SaveFile
     public string BackupPath => SavePath + ".bak";
     public string RollingPath(int n) => $"{SavePath}.{n}";
 
-    /// <summary>Why progress is not reaching the disk, in a player's words; null while saves succeed.</summary>
-    public string? Problem { get; private set; }
+    /// <summary>
+    /// Why progress is not reaching the disk, in a player's words; null while saves succeed. Set by the write
+    /// that found it, on the writer's thread, and read by the main thread for the notice and the retry.
+    /// </summary>
+    public string? Problem
+    {
+        get => _problem;
+        private set => _problem = value;
+    }
+
+    /// <summary>Writes of save.txt that succeeded so far.</summary>
+    public int Written => Volatile.Read(ref _written);
 
     public static string Serialize(PlayerData record) => JsonSerializer.Serialize(record, Options);
 
@@ -56,13 +74,26 @@ public sealed class SaveFile
         JsonSerializer.Deserialize<PlayerData>(utf8, Options) ?? throw new JsonException("the resource holds null, not a record");
 
     /// <summary>Says that the file in place is worse than the backup (it needed mending), so the next write keeps the backup.</summary>
-    public void DistrustCurrentFile() => _saveIsGood = false;
+    public void DistrustCurrentFile()
+    {
+        lock (_writeGate) _saveIsGood = false;
+    }
 
     /// <summary>Tells the player that saving will fail before the first write does.</summary>
-    public void ReportProblem(string why) => Problem ??= why;
+    public void ReportProblem(string why)
+    {
+        lock (_writeGate) Problem ??= why;
+    }
 
     /// <summary>The newest usable save, or null when there is none (no file, or none that parses).</summary>
     public SaveRead? Read()
+    {
+        // Reading may restore or roll files: no write of ours may be under way meanwhile.
+        _writer?.WaitIdle();
+        lock (_writeGate) return ReadNow();
+    }
+
+    private SaveRead? ReadNow()
     {
         foreach (var path in Candidates()) DurableFile.RemoveStaleTemps(path);
         if (Directory.Exists(SavePath))
@@ -140,8 +171,38 @@ public sealed class SaveFile
         }
     }
 
+    /// <summary>
+    /// Hands a record to the writer's thread as the next save.txt, in place of one still waiting there; with no
+    /// writer it is written at once. The record must be a copy nothing else holds (<see cref="PlayerData.Clone"/>):
+    /// it is serialised on that thread. The outcome shows in <see cref="Problem"/> and <see cref="Written"/>.
+    /// A rolling backup asked for is kept from the first save written after the asking, even when the asking
+    /// save itself was replaced by a newer one before it was written.
+    /// </summary>
+    public void WriteSoon(PlayerData snapshot, bool keepRollingBackup = false)
+    {
+        if (keepRollingBackup) Volatile.Write(ref _rollingBackupAsked, 1);
+        if (_writer == null) WriteThenBackup(snapshot);
+        else _writer.Submit(this, () => WriteThenBackup(snapshot));
+    }
+
+    private int _rollingBackupAsked;
+
+    private void WriteThenBackup(PlayerData snapshot)
+    {
+        string json = Serialize(snapshot);
+        lock (_writeGate)
+            if (WriteNow(json) && Interlocked.Exchange(ref _rollingBackupAsked, 0) == 1) KeepRollingBackupNow(json);
+    }
+
     /// <summary>Writes the text as the new save.txt; on failure the old files stay, and the cause is logged once.</summary>
     public bool Write(string json)
+    {
+        // Called from the main thread, the write must not be overtaken by an older snapshot still waiting for the writer.
+        if (_writer is { OnWriterThread: false }) _writer.WaitIdle();
+        lock (_writeGate) return WriteNow(json);
+    }
+
+    private bool WriteNow(string json)
     {
         string temp = DurableFile.TempPathFor(SavePath), backupTemp = DurableFile.TempPathFor(BackupPath);
         try
@@ -158,6 +219,7 @@ public sealed class SaveFile
             _saveIsGood = true;
             if (Problem != null) _log.Debug($"Save: {FileName} is written again");
             Problem = null;
+            Interlocked.Increment(ref _written);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -226,7 +288,14 @@ public sealed class SaveFile
     /// few minutes, and an import or a restore keeps the save it replaces. Written from the text, not copied from
     /// save.txt, so a write still on its way cannot change what is kept.
     /// </summary>
-    public bool KeepRollingBackup(string json) => KeepRollingBackup(temp => DurableFile.WriteFlushed(temp, Utf8NoBom.GetBytes(json)));
+    public bool KeepRollingBackup(string json)
+    {
+        // From the main thread (an import, a restore): after every save still on its way, never beside one.
+        if (_writer is { OnWriterThread: false }) _writer.WaitIdle();
+        lock (_writeGate) return KeepRollingBackupNow(json);
+    }
+
+    private bool KeepRollingBackupNow(string json) => KeepRollingBackup(temp => DurableFile.WriteFlushed(temp, Utf8NoBom.GetBytes(json)));
 
     private bool KeepRollingBackup(Action<string> fill)
     {

@@ -18,11 +18,13 @@ public sealed class StatsFile
 
     private readonly Log _log;
     private readonly ILocalClock _clock;
+    private readonly BackgroundWriter? _writer;
 
-    public StatsFile(string folder, Log log, ILocalClock clock)
+    public StatsFile(string folder, Log log, ILocalClock clock, BackgroundWriter? writer = null)
     {
         _log = log;
         _clock = clock;
+        _writer = writer;
         Path = System.IO.Path.Combine(folder, FileName);
     }
 
@@ -57,18 +59,24 @@ public sealed class StatsFile
         return stats;
     }
 
-    public bool Write(PlayStats stats)
+    /// <summary>Writes the statistics as they are now, on the writer's thread when there is one.</summary>
+    public void WriteSoon(PlayStats stats)
+    {
+        byte[] snapshot = Utf8NoBom.GetBytes(Serialize(stats));
+        if (_writer == null) Write(snapshot);
+        else _writer.Submit(this, () => Write(snapshot));
+    }
+
+    private void Write(byte[] snapshot)
     {
         try
         {
             // The same durable replace as the preferences: a temporary of this process's own, flushed, renamed, the folder flushed.
-            DurableFile.Replace(Path, Utf8NoBom.GetBytes(Serialize(stats)));
-            return true;
+            DurableFile.Replace(Path, snapshot);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Debug($"Stats: could not write {FileName}, the previous file stays: {e.Message}");
-            return false;
         }
     }
 

@@ -38,7 +38,7 @@ public class StatsKeeper : Component, IUpdatable
             return;
         }
         Instance = this;
-        _file = new StatsFile(Engine.DataFolder, Engine.Log, Engine.LocalClock);
+        _file = new StatsFile(Engine.DataFolder, Engine.Log, Engine.LocalClock, Engine.Writer);
         Stats = _file.Read();
         var s = Engine.Signals;
         s.Get<OnRewardedColetaFinished>().AddListener(CountVideo);
@@ -146,6 +146,6 @@ public class StatsKeeper : Component, IUpdatable
     public void Save()
     {
         _sinceSave = 0;
-        _file?.Write(Stats);
+        _file?.WriteSoon(Stats);
     }
 }

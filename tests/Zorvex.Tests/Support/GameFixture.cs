@@ -1,3 +1,4 @@
+using Zorvex.Engine;
 using Zorvex.Engine.Hosting;
 
 namespace Zorvex.Tests.Support;
@@ -5,9 +6,10 @@ namespace Zorvex.Tests.Support;
 /// <summary>Starts the real game headless on the simulated clock, in a data folder of its own.</summary>
 public static class GameFixture
 {
-    public static HeadlessRunner Start(int scene = 1, int seed = 1, string? dataFolder = null, long? startTicks = null)
+    public static HeadlessRunner Start(int scene = 1, int seed = 1, string? dataFolder = null, long? startTicks = null,
+        WriteMode writes = WriteMode.WaitForEach)
     {
-        var runner = new HeadlessRunner(ZorvexGame.Register, seed, dataFolder, startTicks);
+        var runner = new HeadlessRunner(ZorvexGame.Register, seed, dataFolder, startTicks, writes: writes);
         runner.Load(scene);
         return runner;
     }

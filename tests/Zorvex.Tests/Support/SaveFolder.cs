@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Models;
+using Zorvex.Engine;
 using Zorvex.Engine.Hosting;
 using Zorvex.Tests.Support;
 
@@ -16,7 +17,12 @@ public sealed class SaveFolder : IDisposable
     public string PrefsFile => System.IO.Path.Combine(Path, "prefs.json");
     public string AnalyticsFile => System.IO.Path.Combine(Path, "analytics.jsonl");
 
-    public HeadlessRunner Start(int scene = 1) => GameFixture.Start(scene, dataFolder: Path);
+    public HeadlessRunner Start(int scene = 1, WriteMode writes = WriteMode.WaitForEach) =>
+        GameFixture.Start(scene, dataFolder: Path, writes: writes);
+
+    public int LevelIn(string path) => (int)JsonNode.Parse(File.ReadAllText(path))!["level"]!;
+
+    public string[] TempFiles() => Directory.GetFiles(Path, "*.tmp");
 
     public void WritePrefs(string json) => File.WriteAllText(PrefsFile, json);
 
