@@ -45,6 +45,16 @@ public class SaveTransferTests
         return node.ToJsonString();
     }
 
+    /// <summary>A returning player's game (terms accepted, saves migrated) started on <paramref name="record"/>.</summary>
+    private static Zorvex.Engine.Hosting.HeadlessRunner StartPlayed(SaveFolder folder, PlayerData record)
+    {
+        folder.WritePrefs("""{"Migracoes":2,"terms":1}""");
+        folder.WriteSave(SaveFile.Serialize(record));
+        var game = folder.Start();
+        game.Frames(2);
+        return game;
+    }
+
     private static BackupsPanel OpenCard(Zorvex.Engine.Hosting.HeadlessRunner game)
     {
         var card = game.Engine.FindObjectOfType<BackupsPanel>(includeInactive: true)!;
@@ -57,10 +67,7 @@ public class SaveTransferTests
     public void ExportThenImport_GivesBackTheSameRecord_AndKeepsTheReplacedSaveAsABackup()
     {
         using var folder = new SaveFolder();
-        folder.WritePrefs("""{"Migracoes":2,"terms":1}""");
-        folder.WriteSave(SaveFile.Serialize(Played(30, 5e9)));
-        using var game = folder.Start();
-        game.Frames(2);
+        using var game = StartPlayed(folder, Played(30, 5e9));
         var card = OpenCard(game);
         card.ExportToClipboard();
         string text = ((RecordingPlatform)game.Engine.Platform).Clipboard!;
@@ -113,10 +120,7 @@ public class SaveTransferTests
     public void BadImport_IsRefusedWithItsReason_AndChangesNothing(string text, string reason)
     {
         using var folder = new SaveFolder();
-        folder.WritePrefs("""{"Migracoes":2,"terms":1}""");
-        folder.WriteSave(SaveFile.Serialize(Played(12, 1200)));
-        using var game = folder.Start();
-        game.Frames(2);
+        using var game = StartPlayed(folder, Played(12, 1200));
         GameManager.Instance!.SaveData();
         string save = File.ReadAllText(folder.SaveTxt);
         var backups = Directory.GetFiles(folder.Path, "save.txt*").Order().Select(File.ReadAllText).ToArray();
@@ -136,10 +140,7 @@ public class SaveTransferTests
     public void ImportFromAFile_ReadsWhatTheExportWrote_AndPathsThatAreNotPlainFilesAreRefused()
     {
         using var folder = new SaveFolder();
-        folder.WritePrefs("""{"Migracoes":2,"terms":1}""");
-        folder.WriteSave(SaveFile.Serialize(Played(30, 5e9)));
-        using var game = folder.Start();
-        game.Frames(2);
+        using var game = StartPlayed(folder, Played(30, 5e9));
         var card = OpenCard(game);
 
         foreach (var (name, reason) in new[] { ("", "Type a file name"), (".", "a folder"), ("save.txt", "one of the game's own files"), ("save.txt.bak", "one of the game's own files"), ("/dev/zero", "not a plain file"), ("no/such/folder/x.txt", "does not exist") })
