@@ -10,8 +10,7 @@ internal static class AdsKit
 {
     public static HeadlessRunner Start(SaveFolder folder, AdNetworkMode mode = AdNetworkMode.Normal, int seed = 1)
     {
-        var runner = new HeadlessRunner(e => ZorvexGame.Register(e, mode), seed, folder.Path);
-        runner.Load(1);
+        var runner = GameFixture.Start(seed: seed, dataFolder: folder.Path, network: mode);
         GameManager.Instance!.playerData.tutorialNeeded = 1;
         return runner;
     }

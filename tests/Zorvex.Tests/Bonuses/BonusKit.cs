@@ -1,6 +1,7 @@
 using Ads;
 using Models;
 using UI;
+using Zorvex.AdNetwork;
 using Zorvex.Engine;
 using Zorvex.Engine.Hosting;
 using Zorvex.Engine.UI;
@@ -14,9 +15,10 @@ internal static class BonusKit
     public static PlayerData Data => GameManager.Instance!.playerData;
 
     /// <summary>The game past the tutorial, its components started with <paramref name="ads"/> as the record's ad setting.</summary>
-    public static HeadlessRunner Start(bool ads, string? dataFolder = null, Action<PlayerData>? record = null)
+    public static HeadlessRunner Start(bool ads, string? dataFolder = null, Action<PlayerData>? record = null,
+        AdNetworkMode network = AdNetworkMode.Normal)
     {
-        var runner = GameFixture.Start(dataFolder: dataFolder);
+        var runner = GameFixture.Start(dataFolder: dataFolder, network: network);
         Data.tutorialNeeded = 1;
         Data.mostraAds = ads;
         record?.Invoke(Data);

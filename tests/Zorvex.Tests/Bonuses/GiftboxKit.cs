@@ -22,11 +22,7 @@ internal static class GiftboxKit
     /// </summary>
     public static (HeadlessRunner runner, GiftboxContainer gifts) Start(bool ads = false, AdNetworkMode network = AdNetworkMode.FailLoad)
     {
-        var runner = new HeadlessRunner(e => ZorvexGame.Register(e, network));
-        runner.Load(1);
-        Data.tutorialNeeded = 1;
-        Data.mostraAds = ads;
-        runner.Frames(2);
+        var runner = BonusKit.Start(ads, network: network);
         if (ads && network == AdNetworkMode.FailLoad) AdsReward.Instance!.rewardVideoGiftboxIsReady = true;
         return (runner, runner.Find<GiftboxContainer>()!);
     }

@@ -19,13 +19,12 @@ public static class OfflineKit
     /// </summary>
     public static HeadlessRunner Start(bool ads = false, params double[] forces)
     {
-        var runner = GameFixture.Start();
-        Data.tutorialNeeded = 1;
-        Data.mostraAds = ads;
-        Data.savedFirstRun = 1;
-        Data.soundEnabled = true;
-        Data.revenue.dinheiroAtual = 0;
-        runner.Frames(2);
+        var runner = BonusKit.Start(ads, record: data =>
+        {
+            data.savedFirstRun = 1;
+            data.soundEnabled = true;
+            data.revenue.dinheiroAtual = 0;
+        });
         Earners(forces);
         return runner;
     }
@@ -65,12 +64,12 @@ public static class OfflineKit
     /// <summary>Lets the count-up run to its end.</summary>
     public static void CountUp(this HeadlessRunner runner) => runner.Seconds(runner.Offline().animDuration + 0.1);
 
-    public static void Dispatch<T>(this HeadlessRunner runner) where T : Signal, new() => runner.Engine.Signals.Get<T>().Dispatch();
+    public static void Dispatch<T>(this HeadlessRunner runner) where T : Signal, new() => BonusKit.Send<T>(runner);
 
     /// <summary>The rewarded videos, made here when the scene has none, with the doubled-collection video ready or not.</summary>
     public static Ads.AdsReward AddAds(this HeadlessRunner runner, bool ready)
     {
-        var ads = Ads.AdsReward.Instance ?? runner.Engine.CreateObject("AdsReward").AddComponent<Ads.AdsReward>();
+        var ads = BonusKit.Rewards(runner);
         ads.rewardVideoColetarDobradoIsReady = ready;
         return ads;
     }

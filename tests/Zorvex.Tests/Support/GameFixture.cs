@@ -1,3 +1,4 @@
+using Zorvex.AdNetwork;
 using Zorvex.Engine;
 using Zorvex.Engine.Hosting;
 
@@ -7,9 +8,9 @@ namespace Zorvex.Tests.Support;
 public static class GameFixture
 {
     public static HeadlessRunner Start(int scene = 1, int seed = 1, string? dataFolder = null, long? startTicks = null,
-        WriteMode writes = WriteMode.WaitForEach)
+        WriteMode writes = WriteMode.WaitForEach, AdNetworkMode network = AdNetworkMode.Normal)
     {
-        var runner = new HeadlessRunner(ZorvexGame.Register, seed, dataFolder, startTicks, writes: writes);
+        var runner = new HeadlessRunner(e => ZorvexGame.Register(e, network), seed, dataFolder, startTicks, writes: writes);
         runner.Load(scene);
         return runner;
     }
