@@ -1,3 +1,4 @@
+using System.Globalization;
 using Eventos;
 using Helpers;
 using Models;
@@ -49,7 +50,7 @@ public class ItemDisplay : Component
         bool lockedPrestige = item.tipoItem == TipoItem.Prestige && item.bloqueado;
         txtItemNome.Text = item.nome;
         badge.key = item.tag;
-        txtItemLevel.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "Level {0} ", item.level);
+        txtItemLevel.Text = string.Format(CultureInfo.CurrentCulture, "Level {0} ", item.level);
         txtItemLevel.GameObject.SetActive(!item.bloqueado);
         txtItemForca.Text = MoneyConverter.CurrencyToString(item.RetornaForca(false));
         icon.Picture = Engine.Resources.Load<Picture>("Sprites/" + item.tag);
@@ -59,9 +60,9 @@ public class ItemDisplay : Component
         var amount = lockedPrestige || (item.tipoItem == TipoItem.Prestige && item.level == 0) ? BuyAmount.One : BuyAmount;
         double balance = data.revenue.dinheiroAtual;
         var (price, levels) = BulkPurchase.Shown(item, amount, balance);
-        txtItemPreco.Text = lockedPrestige ? string.Format(System.Globalization.CultureInfo.CurrentCulture, "LEVEL {0}", item.levelParaLiberar) : MoneyConverter.CurrencyToString(price);
+        txtItemPreco.Text = lockedPrestige ? string.Format(CultureInfo.CurrentCulture, "LEVEL {0}", item.levelParaLiberar) : MoneyConverter.CurrencyToString(price);
         if (txtQuantidade != null)
-            txtQuantidade.Text = amount == BuyAmount.One ? "" : string.Format(System.Globalization.CultureInfo.CurrentCulture, "x{0}", levels);
+            txtQuantidade.Text = amount == BuyAmount.One ? "" : string.Format(CultureInfo.CurrentCulture, "x{0}", levels);
         iconMoeda.GameObject.SetActive(!lockedPrestige);
         bool canBuy = lockedPrestige
             ? data.level >= item.levelParaLiberar
