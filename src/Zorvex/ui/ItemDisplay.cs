@@ -71,6 +71,14 @@ public class ItemDisplay : Component
         txtItemPreco.Color = canBuy ? corPreco : corPrecoDesabilitado;
     }
 
+    /// <summary>Writes every shop row again, those in hidden panels too; <paramref name="scratch"/> is the caller's reused list.</summary>
+    public static void UpdateAll(Engine engine, List<ItemDisplay> scratch)
+    {
+        scratch.Clear();
+        engine.FindObjectsOfType(scratch, includeInactive: true);
+        foreach (var row in scratch) row.UpdateUI();
+    }
+
     /// <summary>One buy attempt, of the amount the shop's toggle has chosen.</summary>
     public void BtnComprar()
     {

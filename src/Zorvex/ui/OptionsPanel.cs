@@ -61,9 +61,7 @@ public class OptionsPanel : CardPanel
         UpdateUI();
         // Every amount on screen is written again in the new notation.
         Find<HeaderManager>()?.AtualizaDinheiro();
-        _rows.Clear();
-        Engine.FindObjectsOfType(_rows, includeInactive: true);
-        foreach (var row in _rows) row.UpdateUI();
+        ItemDisplay.UpdateAll(Engine, _rows);
     }
 
     public void ToggleBestValue()
