@@ -7,7 +7,7 @@ namespace Zorvex.Engine;
 /// folder's entry for the rename reaches it after. Temporary names carry the process id, so no other
 /// process can ever write into the same temporary file.
 /// </summary>
-public static partial class DurableFile
+public static class DurableFile
 {
     public static string TempPathFor(string path) => $"{path}.{Environment.ProcessId}.tmp";
 
@@ -104,7 +104,7 @@ public static partial class DurableFile
         finally { _ = Native.close(fd); }
     }
 
-    private static partial class Native
+    private static class Native
     {
         /// <summary>The path as NUL-terminated UTF-8 bytes, as the C library reads it.</summary>
         [DllImport("libc", SetLastError = true)]

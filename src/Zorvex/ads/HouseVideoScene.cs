@@ -64,10 +64,10 @@ public class HouseVideoScene : Component
         lives[j].Text = life > 0 ? life.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
     }
 
-    /// <summary>Green at full life, yellow at half, red near the end, as the game's blocks.</summary>
     private static readonly Color Yellow = Color.Hex("#FFD23D");
 
-    private static Color LifeColor(float left) => left > 0.5f ? Color.Lerp(Yellow, Theme.Good, (left - 0.5f) * 2) : Color.Lerp(Theme.Danger, Yellow, left * 2);
+    /// <summary>Green at full life, yellow at half, red near the end, as the game's blocks.</summary>
+    private static Color LifeColor(float left) => Models.Block.Lerp3(Theme.Danger, Yellow, Theme.Good, left);
 
     /// <summary>A point moving at constant speed that bounces between 0 and <paramref name="length"/>.</summary>
     private static float Fold(float p, float length)

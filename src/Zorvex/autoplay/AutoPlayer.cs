@@ -324,10 +324,11 @@ public sealed class AutoPlayer
     {
         if (_buffs is not { IsDestroyed: false } b) return;
         var ads = Ads.AdsReward.Instance;
-        bool noAds = !data.mostraAds;
-        if (!b.isTimerHitActive && b.btnHit.Interactable && (noAds || ads?.rewardVideoHitIsReady == true)) Boost("finger", b.ShowRewardHit);
-        else if (!b.isTimerSpeedActive && b.btnSpeed.Interactable && (noAds || ads?.rewardVideoSpeedIsReady == true)) Boost("speed", b.ShowRewardSpeed);
-        else if (!b.isTimerRevenueActive && b.btnRevenue.Interactable && (noAds || ads?.rewardVideoRevenueIsReady == true)) Boost("revenue", b.ShowRewardRevenue);
+        if (Offered(b.isTimerHitActive, b.btnHit, ads?.rewardVideoHitIsReady == true)) Boost("finger", b.ShowRewardHit);
+        else if (Offered(b.isTimerSpeedActive, b.btnSpeed, ads?.rewardVideoSpeedIsReady == true)) Boost("speed", b.ShowRewardSpeed);
+        else if (Offered(b.isTimerRevenueActive, b.btnRevenue, ads?.rewardVideoRevenueIsReady == true)) Boost("revenue", b.ShowRewardRevenue);
+
+        bool Offered(bool running, Button button, bool videoReady) => !running && button.Interactable && (!data.mostraAds || videoReady);
     }
 
     private void Boost(string name, Action press)

@@ -276,7 +276,6 @@ public class OffLineIncome : Component
         Log("Offline Income: Tempo decorrido: " + jump.Span.Seconds.ToString(CultureInfo.InvariantCulture));
         CalculaOfflineIncome(jump.Span);
         EfetuaColeta(1);
-        Find<HeaderManager>()?.AtualizaDinheiro();
     }
 
     private static TimeJump? Jump(string itemId)

@@ -115,14 +115,7 @@ public static class RecordRepair
             var known = catalogue.listaItens.Find(d => d.tag == item.tag);
             if (known == null) continue;
             log.Debug($"Save: the item \"{item.tag}\" lost its catalogue values; it takes those of the default record's \"{known.tag}\"");
-            item.tipoItem = known.tipoItem;
-            item.levelParaLiberar = known.levelParaLiberar;
-            item.forca = known.forca;
-            item.exponenteForca = known.exponenteForca;
-            item.levelMinExponenteForca = known.levelMinExponenteForca;
-            item.preco = known.preco;
-            item.exponentePreco = known.exponentePreco;
-            item.velocidade = known.velocidade;
+            ValueRanges.CopyCatalogue(known, item);
             refilled++;
         }
         return refilled;

@@ -13,7 +13,7 @@ namespace Models;
 /// content, is kept aside byte for byte and the newest intact one is loaded. A failed write keeps the last
 /// good files, is logged once for each cause, and is told to the player through <see cref="Problem"/>.
 /// Given a writer, the game's saves are written on its thread (<see cref="WriteSoon"/>): the caller's frame
-/// only takes the snapshot; every write, there or here, goes through <see cref="Write"/>, one at a time.
+/// only takes the snapshot; every write, there or here, holds the same lock, so they go one at a time.
 /// </summary>
 public sealed class SaveFile
 {

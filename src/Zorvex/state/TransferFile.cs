@@ -62,16 +62,13 @@ public static class TransferFile
     /// <summary>Writes the text whole (through a temporary file), or says why it could not.</summary>
     public static string? Write(string path, string text)
     {
-        string temp = DurableFile.TempPathFor(path);
         try
         {
-            DurableFile.WriteFlushed(temp, Encoding.UTF8.GetBytes(text + "\n"));
-            DurableFile.MoveOver(temp, path);
+            DurableFile.Replace(path, Encoding.UTF8.GetBytes(text + "\n"));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DurableFile.TryDelete(temp);
             return "The file cannot be written: " + e.Message;
         }
     }

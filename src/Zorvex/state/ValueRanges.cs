@@ -148,4 +148,11 @@ public static class ValueRanges
             if (f.Key != "level" && !f.Sane(f.Get(item))) return false;
         return true;
     }
+
+    /// <summary>Gives the item every catalogue value (not its level) of the catalogue's item.</summary>
+    public static void CopyCatalogue(Item from, Item to)
+    {
+        foreach (var f in ItemFields)
+            if (f.Key != "level") f.Set(to, f.Get(from));
+    }
 }

@@ -25,6 +25,8 @@ public sealed class HouseAdNetwork : IDisposable
     private double _now;
     private int _consentCalls;
     private volatile RequestConfiguration _configuration = new();
+    private readonly List<string> _consented = new();
+    private int _mode;
 
     public HouseAdNetwork(AdNetworkMode mode, int seed)
     {
@@ -32,8 +34,6 @@ public sealed class HouseAdNetwork : IDisposable
         _random = new NetworkRandom(seed);
         Stage = new AdStage(this);
     }
-
-    private int _mode;
 
     /// <summary>How the network behaves; it may change while the game runs (for tests and by hand).</summary>
     public AdNetworkMode Mode
@@ -54,7 +54,6 @@ public sealed class HouseAdNetwork : IDisposable
     public RequestConfiguration Configuration => _configuration;
     public int ConsentCalls => Volatile.Read(ref _consentCalls);
     public IReadOnlyList<string> ConsentedAdapters => _consented;
-    private readonly List<string> _consented = new();
 
     /// <summary>Starts the network; <paramref name="onComplete"/> receives the adapters' states on the network's thread.</summary>
     public void Initialize(Action<InitializationStatus> onComplete)
