@@ -12,8 +12,8 @@ namespace Zorvex.Desktop;
 /// atlas shrunk to 8 pixels drops strokes); sizes not drawn for a while are freed. An atlas holds the
 /// printable ASCII glyphs, and the rest of Latin-1 and the number signs only once a text drawn at its size
 /// needs them: most sizes show only numbers and English words, and half the glyphs make a far smaller
-/// texture. Texts go to raylib
-/// through one reused UTF-8 buffer, so drawing allocates nothing once the sizes in use are loaded.
+/// texture. Texts go to raylib through one reused UTF-8 buffer, so drawing allocates nothing once the sizes
+/// in use are loaded.
 /// </summary>
 public sealed class Fonts : IDisposable
 {

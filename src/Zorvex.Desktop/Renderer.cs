@@ -162,10 +162,11 @@ public sealed class Renderer : IDisposable
                 case ScrollView sv: scroll = sv; break;
             }
         }
-        if (scroll != null && obj.GetComponent<Widget>() is { } frame) PushClip(WidgetDrawer.ToWindow(frame.ScreenRect, _view));
+        var clip = scroll != null ? obj.GetComponent<Widget>() : null;
+        if (clip != null) PushClip(WidgetDrawer.ToWindow(clip.ScreenRect, _view));
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) DrawTree(children[i]);
-        if (scroll != null && obj.GetComponent<Widget>() != null) PopClip();
+        if (clip != null) PopClip();
     }
 
     private void PushClip(Rectangle r)

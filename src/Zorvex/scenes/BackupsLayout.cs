@@ -14,8 +14,7 @@ public static class BackupsLayout
     {
         var engine = overlays.Engine;
         var saves = engine.CreateObject("Saves", overlays).AddComponent(new BackupsPanel { goodColor = Theme.Good, badColor = Theme.Danger });
-        var root = Ui.Fill(saves.GameObject, "SavesPanel", Theme.Dim).GameObject;
-        var card = Ui.Panel(root, "Card", new RectF(20, 36, 500, 888), Theme.Panel, 20f).GameObject;
+        var card = Ui.Card(saves.GameObject, "SavesPanel", new RectF(20, 36, 500, 888), out var root);
         Ui.Text(card, "Title", new RectF(20, 12, 460, 44), "Your saves", 32f, Theme.Text, bold: true);
 
         Ui.Text(card, "ExportCaption", new RectF(24, 62, 452, 28), "Export the save as one line of text", 19f, Theme.Text, TextAlign.Left, bold: true);

@@ -12,12 +12,11 @@ public static class HelpLayout
     public static Hotkeys Build(GameObject overlays)
     {
         var hotkeys = overlays.Engine.CreateObject("Hotkeys", overlays).AddComponent<Hotkeys>();
-        var root = Ui.Fill(hotkeys.GameObject, "HelpPanel", Theme.Dim).GameObject;
-        // A click anywhere closes the card, as the key that opened it does.
-        root.AddComponent(new Button { OnClick = hotkeys.ToggleHelp, Tints = false });
         var rows = Hotkeys.Bindings;
         float h = 80 + rows.Length * RowH + 90;
-        var card = Ui.Panel(root, "Card", new RectF(30, (960 - h) / 2, 480, h), Theme.Panel, 20f).GameObject;
+        var card = Ui.Card(hotkeys.GameObject, "HelpPanel", new RectF(30, (960 - h) / 2, 480, h), out var root);
+        // A click anywhere closes the card, as the key that opened it does.
+        root.AddComponent(new Button { OnClick = hotkeys.ToggleHelp, Tints = false });
         Ui.Text(card, "Title", new RectF(20, 16, 440, 44), "Keys", 32f, Theme.Text, bold: true);
         for (int i = 0; i < rows.Length; i++)
         {

@@ -14,8 +14,7 @@ public static class OptionsLayout
             selectedColor = Theme.Accent,
             idleColor = Theme.PanelLight,
         });
-        var root = Ui.Fill(options.GameObject, "OptionsPanel", Theme.Dim).GameObject;
-        var card = Ui.Panel(root, "Card", new RectF(30, 120, 480, 712), Theme.Panel, 20f).GameObject;
+        var card = Ui.Card(options.GameObject, "OptionsPanel", new RectF(30, 120, 480, 712), out var root);
         Ui.Text(card, "Title", new RectF(20, 16, 440, 44), "Options", 32f, Theme.Text, bold: true);
 
         Ui.Text(card, "VolumeCaption", new RectF(24, 76, 300, 30), "Sound volume", 20f, Theme.Text, TextAlign.Left, bold: true);

@@ -267,16 +267,9 @@ public static class ShopLayout
 
     // ---- overlays ----
 
-    /// <summary>A dimmed screen with a centred card, hidden until asked for; returns the card.</summary>
-    private static GameObject Card(GameObject overlays, string name, RectF card, out GameObject root)
-    {
-        root = Ui.Fill(overlays, name, Theme.Dim).GameObject;
-        return Ui.Panel(root, "Card", card, Theme.Panel, 20f).GameObject;
-    }
-
     private static void PrestigeConfirm(GameObject overlays, ShopManager manager)
     {
-        var card = Card(overlays, "PrestigeConfirm", new RectF(40, 230, 460, 480), out var root);
+        var card = Ui.Card(overlays, "PrestigeConfirm", new RectF(40, 230, 460, 480), out var root);
         var res = overlays.Engine.Resources;
         Ui.Icon(card, "Crown", new RectF(196, 18, 68, 68), res.Load<Picture>(ShopIcons.TabPrestige));
         manager.txtAlertaTitulo = Ui.Text(card, "Title", new RectF(20, 92, 420, 40), "", 28f, Theme.Text, bold: true);
@@ -312,7 +305,7 @@ public static class ShopLayout
     {
         var tutorial = overlays.Engine.CreateObject("Tutorial", overlays);
         var click = tutorial.AddComponent<TutorialClick>();
-        var card = Card(tutorial, "TutorialPanel", new RectF(50, 290, 440, 380), out var panel);
+        var card = Ui.Card(tutorial, "TutorialPanel", new RectF(50, 290, 440, 380), out var panel);
         click.tutorialPanel = panel;
         // Back puts the tutorial away for this run; it is finished only by its last page.
         panel.AddComponent<DialogCard>();

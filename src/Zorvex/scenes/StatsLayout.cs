@@ -14,8 +14,7 @@ public static class StatsLayout
     {
         var engine = overlays.Engine;
         var screen = engine.CreateObject("Statistics", overlays).AddComponent(new StatsScreen { plotWidth = PlotW, plotHeight = PlotH });
-        var root = Ui.Fill(screen.GameObject, "StatsPanel", Theme.Dim).GameObject;
-        var card = Ui.Panel(root, "Card", new RectF(20, 68, 500, 824), Theme.Panel, 20f).GameObject;
+        var card = Ui.Card(screen.GameObject, "StatsPanel", new RectF(20, 68, 500, 824), out var root);
         Ui.Text(card, "Title", new RectF(20, 14, 460, 44), "Statistics", 32f, Theme.Text, bold: true);
         for (int i = 0; i < StatsScreen.Rows.Length; i++)
         {

@@ -40,6 +40,13 @@ public static class Ui
         return obj.AddComponent(image);
     }
 
+    /// <summary>A dimmed screen with a card on it; returns the card.</summary>
+    public static GameObject Card(GameObject parent, string name, RectF card, out GameObject root)
+    {
+        root = Fill(parent, name, Theme.Dim).GameObject;
+        return Panel(root, "Card", card, Theme.Panel, 20f).GameObject;
+    }
+
     public static Label Text(GameObject parent, string name, RectF rect, string text, float size, Color color,
         TextAlign align = TextAlign.Center, bool bold = false)
     {

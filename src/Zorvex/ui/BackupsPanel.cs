@@ -11,11 +11,10 @@ namespace UI;
 /// one back, and the rolling backups with their level, money and time, each one press from being restored.
 /// An import or a restore is checked whole first; what is wrong is shown and nothing changes.
 /// </summary>
-public class BackupsPanel : Component
+public class BackupsPanel : CardPanel
 {
     public const string DefaultFileName = "zorvex-save.txt";
 
-    public GameObject panel = null!;
     public TextField fileName = null!;
     public Label txtMessage = null!;
     public Color goodColor = Color.White, badColor = Color.White;
@@ -30,26 +29,15 @@ public class BackupsPanel : Component
 
     private List<SaveBackup> _backups = new();
 
-    public bool IsShown => panel.ActiveSelf;
-
     /// <summary>The backups as the card lists them, newest first.</summary>
     public IReadOnlyList<SaveBackup> Backups => _backups;
 
-    public void Show()
+    protected override void OnShown()
     {
-        panel.SetActive(true);
         if (fileName.text.Length == 0) fileName.text = DefaultFileName;
         fileName.UpdateUI();
         Say("", good: true);
         Refresh();
-    }
-
-    public void Hide() => panel.SetActive(false);
-
-    public void Toggle()
-    {
-        if (IsShown) Hide();
-        else Show();
     }
 
     public void ExportToClipboard()

@@ -34,9 +34,7 @@ public class BuyAmountSelector : Component
         Engine.Preferences.Save();
         UpdateColors();
         // Every row's price shows the new amount at once, in the hidden panels too.
-        _rows.Clear();
-        Engine.FindObjectsOfType(_rows, includeInactive: true);
-        foreach (var row in _rows) row.UpdateUI();
+        ItemDisplay.UpdateAll(Engine, _rows);
     }
 
     /// <summary>x1, then x10, then max, then x1 again: the hotkey's order.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Eventos;
 using Helpers;
 using Models;
@@ -49,7 +50,7 @@ public class ItemDisplay : Component
         bool lockedPrestige = item.tipoItem == TipoItem.Prestige && item.bloqueado;
         txtItemNome.Text = item.nome;
         badge.key = item.tag;
-        txtItemLevel.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "Level {0} ", item.level);
+        txtItemLevel.Text = string.Format(CultureInfo.CurrentCulture, "Level {0} ", item.level);
         txtItemLevel.GameObject.SetActive(!item.bloqueado);
         txtItemForca.Text = MoneyConverter.CurrencyToString(item.RetornaForca(false));
         icon.Picture = Engine.Resources.Load<Picture>("Sprites/" + item.tag);
@@ -59,15 +60,23 @@ public class ItemDisplay : Component
         var amount = lockedPrestige || (item.tipoItem == TipoItem.Prestige && item.level == 0) ? BuyAmount.One : BuyAmount;
         double balance = data.revenue.dinheiroAtual;
         var (price, levels) = BulkPurchase.Shown(item, amount, balance);
-        txtItemPreco.Text = lockedPrestige ? string.Format(System.Globalization.CultureInfo.CurrentCulture, "LEVEL {0}", item.levelParaLiberar) : MoneyConverter.CurrencyToString(price);
+        txtItemPreco.Text = lockedPrestige ? string.Format(CultureInfo.CurrentCulture, "LEVEL {0}", item.levelParaLiberar) : MoneyConverter.CurrencyToString(price);
         if (txtQuantidade != null)
-            txtQuantidade.Text = amount == BuyAmount.One ? "" : string.Format(System.Globalization.CultureInfo.CurrentCulture, "x{0}", levels);
+            txtQuantidade.Text = amount == BuyAmount.One ? "" : string.Format(CultureInfo.CurrentCulture, "x{0}", levels);
         iconMoeda.GameObject.SetActive(!lockedPrestige);
         bool canBuy = lockedPrestige
             ? data.level >= item.levelParaLiberar
             : amount == BuyAmount.One ? balance >= item.RetornaPreco() : BulkPurchase.PlanFor(item, amount, balance).Levels > 0;
         btnComprar.SetInteractable(canBuy);
         txtItemPreco.Color = canBuy ? corPreco : corPrecoDesabilitado;
+    }
+
+    /// <summary>Writes every shop row again, those in hidden panels too; <paramref name="scratch"/> is the caller's reused list.</summary>
+    public static void UpdateAll(Engine engine, List<ItemDisplay> scratch)
+    {
+        scratch.Clear();
+        engine.FindObjectsOfType(scratch, includeInactive: true);
+        foreach (var row in scratch) row.UpdateUI();
     }
 
     /// <summary>One buy attempt, of the amount the shop's toggle has chosen.</summary>

@@ -5,11 +5,10 @@ using Zorvex.Engine.UI;
 namespace UI;
 
 /// <summary>The options card: the sound volume, the number notation, the "best value" badge, and the data folder with a button that opens it.</summary>
-public class OptionsPanel : Component
+public class OptionsPanel : CardPanel
 {
     public const int VolumeStep = 10;
 
-    public GameObject panel = null!;
     public Slider volumeSlider = null!;
     public Label txtVolume = null!;
     public Label txtDataFolder = null!;
@@ -23,21 +22,7 @@ public class OptionsPanel : Component
 
     private readonly List<ItemDisplay> _rows = new();
 
-    public bool IsShown => panel.ActiveSelf;
-
-    public void Show()
-    {
-        panel.SetActive(true);
-        UpdateUI();
-    }
-
-    public void Hide() => panel.SetActive(false);
-
-    public void Toggle()
-    {
-        if (IsShown) Hide();
-        else Show();
-    }
+    protected override void OnShown() => UpdateUI();
 
     public void UpdateUI()
     {
@@ -76,9 +61,7 @@ public class OptionsPanel : Component
         UpdateUI();
         // Every amount on screen is written again in the new notation.
         Find<HeaderManager>()?.AtualizaDinheiro();
-        _rows.Clear();
-        Engine.FindObjectsOfType(_rows, includeInactive: true);
-        foreach (var row in _rows) row.UpdateUI();
+        ItemDisplay.UpdateAll(Engine, _rows);
     }
 
     public void ToggleBestValue()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zorvex.Engine;
 using Zorvex.Engine.UI;
 
@@ -28,7 +29,7 @@ public class RevenueOffer : Component, IUpdatable
     protected override void Start()
     {
         var revenue = GameManager.Instance?.playerData.revenue;
-        if (revenue != null) txtPreco.Text = Preco(revenue).ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        if (revenue != null) txtPreco.Text = Preco(revenue).ToString("N0", CultureInfo.CurrentCulture);
         Update();
     }
 
@@ -53,7 +54,7 @@ public class RevenueOffer : Component, IUpdatable
         double missing = Preco(revenue) - revenue.diamonds;
         Find<ShopManager>()?.ComprarRevenue(tipo);
         if (missing > 0)
-            toast.Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, "Not enough diamonds: {0:N0} more needed", missing));
+            toast.Show(string.Format(CultureInfo.CurrentCulture, "Not enough diamonds: {0:N0} more needed", missing));
     }
 
     private int Preco(Models.Revenue revenue) => ShopManager.PrecoRevenue(revenue, tipo);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Helpers;
 using Models;
 using Zorvex.Engine;
@@ -23,7 +24,7 @@ public class ShopManager : Component
     public void MostraAlertaReset(Item prestige)
     {
         prestigeAtual = prestige;
-        txtAlertaTitulo.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "Take the {0}?", prestige.nome);
+        txtAlertaTitulo.Text = string.Format(CultureInfo.CurrentCulture, "Take the {0}?", prestige.nome);
         panelAlertaReset.SetActive(true);
     }
 
@@ -77,7 +78,7 @@ public class ShopManager : Component
             ReportStoreItemClick(StoreType.Soft, "revenue", offer.Name);
             int price = offer.Price(revenue);
             if (revenue.diamonds < price) return;
-            ReportItemAquired(AcquisitionType.Soft, "multiplicador_revenue", 1, string.Format(System.Globalization.CultureInfo.InvariantCulture, "x{0}", offer.Step), "multiplicador_revenue");
+            ReportItemAquired(AcquisitionType.Soft, "multiplicador_revenue", 1, string.Format(CultureInfo.InvariantCulture, "x{0}", offer.Step), "multiplicador_revenue");
             ReportItemSpent(AcquisitionType.Soft, "multiplicador_revenue", price, "diamonds", "diamonds");
             revenue.diamonds -= price;
             revenue.multiplicador += offer.Step;
@@ -92,6 +93,6 @@ public class ShopManager : Component
     {
         var revenue = GameManager.Instance?.playerData.revenue;
         if (revenue == null) return;
-        txtRevenueMultiplicador.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "X{0}", revenue.multiplicador + revenue.bonusMultiplicador);
+        txtRevenueMultiplicador.Text = string.Format(CultureInfo.CurrentCulture, "X{0}", revenue.multiplicador + revenue.bonusMultiplicador);
     }
 }

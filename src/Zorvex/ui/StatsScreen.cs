@@ -10,9 +10,8 @@ namespace UI;
 /// The statistics screen: what the player has done, and a plot of the strike income per second over the
 /// last hours of play, one bar per few minutes, the newest (still running) minute at the right.
 /// </summary>
-public class StatsScreen : Component, IUpdatable
+public class StatsScreen : CardPanel, IUpdatable
 {
-    public GameObject panel = null!;
     /// <summary>The value texts, in the order of <see cref="Rows"/>.</summary>
     public List<Label> values = new();
     public List<Image> bars = new();
@@ -39,21 +38,7 @@ public class StatsScreen : Component, IUpdatable
         ("Gift boxes caught", s => Count(s.giftBoxesCaught)),
     };
 
-    public bool IsShown => panel.ActiveSelf;
-
-    public void Show()
-    {
-        panel.SetActive(true);
-        Refresh();
-    }
-
-    public void Hide() => panel.SetActive(false);
-
-    public void Toggle()
-    {
-        if (IsShown) Hide();
-        else Show();
-    }
+    protected override void OnShown() => Refresh();
 
     public void Update()
     {

@@ -5,8 +5,9 @@ using Zorvex.Engine.UI;
 namespace UI;
 
 /// <summary>
-/// A one-line text the player types into (a backspace arrives as the character '\b'): a press gives it the keyboard, Enter or Escape or a hidden card
-/// takes the keyboard back. While it has the keyboard the game's hotkeys stay quiet.
+/// A one-line text the player types into (a backspace arrives as the character '\b'): a press gives it the
+/// keyboard, Enter or Escape or a hidden card takes the keyboard back. While it has the keyboard the game's
+/// hotkeys stay quiet.
 /// </summary>
 public class TextField : Component, IUpdatable, IPointerHandler
 {
@@ -33,12 +34,14 @@ public class TextField : Component, IUpdatable, IPointerHandler
         if (!Focused) return;
         var input = Engine.Input;
         if (input.KeyWentDown("Enter") || input.KeyWentDown("Escape")) { Focus(false); return; }
+        // Most frames type nothing: the caption is written again only when the text changed.
+        string before = text;
         foreach (char c in input.TypedText)
         {
             if (c == '\b') { if (text.Length > 0) text = text[..^1]; }
             else if (text.Length < maxLength && !char.IsControl(c)) text += c;
         }
-        UpdateUI();
+        if (!ReferenceEquals(text, before)) UpdateUI();
     }
 
     protected override void OnDisable()
