@@ -158,6 +158,9 @@ public sealed class SaveFile
             var (missing, unknown) = SaveShape.Inspect(doc.RootElement);
             if (unknown.Count > 0) _log.Debug($"Save: {name} holds keys the game does not know, kept here: {SaveShape.Summary(unknown)}");
             var record = doc.Deserialize<PlayerData>(Options) ?? throw new JsonException("the file holds null, not a record");
+            // The game writes only the tags of its own catalogue: another one is a damaged tag (a flipped byte, a
+            // slip in an editor), and taking the file would lose that item's progress to a fresh copy of it.
+            if (missing.Count == 0) missing.AddRange(StrangeTags(record));
             if (missing.Count == 0) return (record, true);
             _log.Debug($"Save: {name} has lost content, it lacks {SaveShape.Summary(missing)}");
             KeepAside(path, move: false);
@@ -170,6 +173,11 @@ public sealed class SaveFile
             return (null, false);
         }
     }
+
+    private static readonly Lazy<HashSet<string>> CatalogueTags = new(() => [.. Zorvex.Content.DefaultRecord.Load().listaItens.Select(i => i.tag)]);
+
+    private static IEnumerable<string> StrangeTags(PlayerData record) =>
+        record.listaItens.Where(i => !CatalogueTags.Value.Contains(i.tag)).Select(i => $"an item the game knows (\"{i.tag}\" is none of its items)");
 
     /// <summary>
     /// Hands a record to the writer's thread as the next save.txt, in place of one still waiting there; with no

@@ -101,6 +101,13 @@ public class DamagedSaveProperties
         Damages.Sample(CheckOne, iter: 150, threads: 1, print: d => $"{d} -> {Encoding.UTF8.GetString(Apply(d).Bytes)}");
     }
 
+    /// <summary>A damage once found: a flipped byte turned the finger's tag "Hit" into "Hi_".</summary>
+    [Fact]
+    public void ADamagedTag_IsDamage_AndTheIntactBackupIsLoaded()
+    {
+        Damages.Sample(CheckOne, iter: 1, threads: 1, seed: "2d6ck5dlhOK1");
+    }
+
     private static void CheckOne(Damage damage)
     {
         var (bytes, surelyDamaged) = Apply(damage);
