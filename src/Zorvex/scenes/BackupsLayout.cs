@@ -39,7 +39,7 @@ public static class BackupsLayout
 
         Ui.Button(card, "BtnCloseSaves", new RectF(150, 818, 200, 56), Theme.Accent, "Close", saves.Hide);
         saves.panel = root;
-        root.AddComponent(new DialogCard { onBack = saves.Hide });
+        root.AddComponent(new DialogCard { onBack = saves.Hide, holdsKeys = false });
         root.SetActive(false);
         return saves;
     }

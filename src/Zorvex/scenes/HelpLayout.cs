@@ -29,7 +29,7 @@ public static class HelpLayout
         }
         Ui.Button(card, "BtnCloseHelp", new RectF(140, h - 76, 200, 58), Theme.Accent, "Close", hotkeys.ToggleHelp);
         hotkeys.help = root;
-        root.AddComponent(new DialogCard { onBack = hotkeys.ToggleHelp });
+        root.AddComponent(new DialogCard { onBack = hotkeys.ToggleHelp, holdsKeys = false });
         root.SetActive(false);
         return hotkeys;
     }

@@ -43,7 +43,7 @@ public static class OptionsLayout
         options.txtBestValue = badge.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
         Ui.Button(card, "BtnCloseOptions", new RectF(140, 634, 200, 60), Theme.Accent, "Close", options.Hide);
         options.panel = root;
-        root.AddComponent(new DialogCard { onBack = options.Hide });
+        root.AddComponent(new DialogCard { onBack = options.Hide, holdsKeys = false });
         root.SetActive(false);
         return options;
     }

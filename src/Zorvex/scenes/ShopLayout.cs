@@ -307,8 +307,9 @@ public static class ShopLayout
         var click = tutorial.AddComponent<TutorialClick>();
         var card = Ui.Card(tutorial, "TutorialPanel", new RectF(50, 290, 440, 380), out var panel);
         click.tutorialPanel = panel;
-        // Back puts the tutorial away for this run; it is finished only by its last page.
-        panel.AddComponent<DialogCard>();
+        // Back puts the tutorial away for this run; it is finished only by its last page. It teaches the
+        // controls, so the keys keep working beside it.
+        panel.AddComponent(new DialogCard { holdsKeys = false });
         var pages = new GameObject[TutorialPages.Length];
         for (int i = 0; i < pages.Length; i++)
         {

@@ -39,7 +39,7 @@ public static class StatsLayout
         Ui.Text(frame, "PlotNow", new RectF(376, PlotH + 22, 92, 18), "now", 13f, Theme.TextDim, TextAlign.Right);
         Ui.Button(card, "BtnCloseStats", new RectF(150, 824 - 76, 200, 60), Theme.Accent, "Close", screen.Hide);
         screen.panel = root;
-        root.AddComponent(new DialogCard { onBack = screen.Hide });
+        root.AddComponent(new DialogCard { onBack = screen.Hide, holdsKeys = false });
         root.SetActive(false);
         return screen;
     }

@@ -11,6 +11,8 @@ public class DialogCard : Component
 {
     /// <summary>What closing it means (its cancel answer); without one the overlay is just hidden.</summary>
     public Action? onBack;
+    /// <summary>Whether the game's keys wait while it is on top; the keyboard's own cards let them through.</summary>
+    public bool holdsKeys = true;
 
     public void Close()
     {

@@ -1,5 +1,6 @@
 using Models;
 using Zorvex.Engine;
+using Zorvex.Engine.Input;
 using Zorvex.Engine.UI;
 
 namespace UI;
@@ -17,6 +18,7 @@ public class Hotkeys : Component, IUpdatable
 
     private Block? _struck;
     private readonly List<ItemDisplay> _rows = new();
+    private readonly List<DialogCard> _cards = new();
 
     public sealed record Binding(string[] keys, string label, string description, Action<Hotkeys>? action);
 
@@ -41,6 +43,27 @@ public class Hotkeys : Component, IUpdatable
     public void Update()
     {
         var input = Engine.Input;
+        if (AnyKeyWentDown(input) && !HeldByACard()) RunPressedKeys(input);
+        UpdateStrike();
+    }
+
+    private static bool AnyKeyWentDown(InputState input)
+    {
+        foreach (var binding in Bindings)
+            if (binding.action != null)
+                foreach (var key in binding.keys)
+                    if (input.KeyWentDown(key)) return true;
+        foreach (var key in TabKeys)
+            if (input.KeyWentDown(key)) return true;
+        return false;
+    }
+
+    // A card over the game (a reward, a confirmation, the tutorial) holds the keys as its dim holds the pointer;
+    // the keyboard's own cards do not, so that their key closes them again.
+    private bool HeldByACard() => DialogCard.Topmost(Engine, _cards) is { holdsKeys: true };
+
+    private void RunPressedKeys(InputState input)
+    {
         foreach (var binding in Bindings)
         {
             if (binding.action == null) continue;
@@ -49,7 +72,6 @@ public class Hotkeys : Component, IUpdatable
         }
         for (int i = 0; i < TabKeys.Length; i++)
             if (input.KeyWentDown(TabKeys[i])) SelectTab(i);
-        UpdateStrike();
     }
 
     public void ToggleHelp() => help.SetActive(!help.ActiveSelf);

@@ -52,6 +52,23 @@ public class HotkeysTests
     }
 
     [Fact]
+    public void UnderACard_TheKeysWait_AsThePointerDoes()
+    {
+        using var runner = StartPastTutorial();
+        Data.revenue.dinheiroColeta = 120;
+        runner.Find<CanvasManager>()!.ShowSair();
+        runner.Frames(1);
+
+        Key(runner, "C");
+        Key(runner, "S");
+        Key(runner, "3");
+
+        Assert.Equal(0, Data.revenue.dinheiroAtual);
+        Assert.False(runner.Named("StatsPanel").ActiveSelf);
+        Assert.True(runner.Named("BallsPanel").ActiveSelf);
+    }
+
+    [Fact]
     public void B_BuysTheRowUnderThePointer_ElseTheCheapestThatCanBePaid()
     {
         using var runner = StartPastTutorial();
