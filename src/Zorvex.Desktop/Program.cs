@@ -78,7 +78,7 @@ public static class Program
     }
 
     /// <summary>
-    /// The simulated clock ran ahead of the real one (a day of play in two minutes): a stamp from it would lie
+    /// The simulated clock ran ahead of the real one (a simulated day passes in minutes): a stamp from it would lie
     /// in the future, and the next real start would pay nothing for the real time away. The shutdown that
     /// follows stamps the real local time instead, so offline income counts from the moment the run ended.
     /// </summary>
