@@ -96,7 +96,9 @@ public static class Program
         var p = player.Pacing;
         runner.Engine.Log.Debug($"Autoplay: after {runner.Engine.Time.Now:0} s level {data.level} (best {p.BestLevel}), " +
                                 $"balance {Helpers.MoneyConverter.CurrencyToString(data.revenue.dinheiroAtual)}, " +
-                                $"diamonds {data.revenue.diamonds:0}, {p.Prestiges} prestiges, {p.Purchases} purchases");
+                                $"diamonds {data.revenue.diamonds:0}, {p.Prestiges} prestiges, {p.Purchases} purchases; " +
+                                $"longest play without a new level or a purchase adding {PacingRecord.MattersShare:P0} to income: " +
+                                $"{p.LongestQuiet / 60:0} min, ending at {p.LongestQuietEnd:0} s");
     }
 
     /// <summary>A headless run without the built-in player is easy to mistake for a broken one: say what it does.</summary>

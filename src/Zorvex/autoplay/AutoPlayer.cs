@@ -32,9 +32,9 @@ public sealed class AutoPlayer
     public int buysPerDecision = 8;
     /// <summary>Shortest time between two video offers taken (a doubled collection, a doubled gift), so that videos do not fill the run.</summary>
     public float videoInterval = 180f;
-    /// <summary>A prestige ball is taken once a level has lasted longer than this share of the run so far ...</summary>
+    /// <summary>In the first run, a prestige ball is taken once a level has lasted longer than this share of the run so far ...</summary>
     public double prestigeSlowShare = 0.05;
-    /// <summary>... and longer than this many seconds.</summary>
+    /// <summary>... and, in every run, longer than this many seconds.</summary>
     public double prestigeSlowSeconds = 120;
 
     public PacingRecord Pacing { get; } = new();
@@ -43,6 +43,9 @@ public sealed class AutoPlayer
     private readonly double _startTime;
     private double _nextDecision, _lastCollect, _pressTime, _lastVideo, _runStart, _levelStart;
     private int _levelSeen = -1;
+    // The level the last prestige ball was taken at, and how long this run took to climb back to it (NaN until it has).
+    private int _lastPrestigeLevel = -1;
+    private double _climbBack = double.NaN;
     private double _diamondsWeighed = -1;
     private TermsPolicy? _terms;
     private TutorialClick? _tutorial;
@@ -300,8 +303,10 @@ public sealed class AutoPlayer
         for (int i = 0; i < buysPerDecision; i++)
         {
             if (advice?.Item is not { } item || data.revenue.dinheiroAtual < advice.Price) return;
+            double income = IncomeModel.PerSecond(data);
             item.ValidaCompra();
             Pacing.Purchases++;
+            if (advice.Gain >= PacingRecord.MattersShare * income) Pacing.MarkProgress(PlayNow, Now);
             advice = BuyAdvisor.Best(data, Currency.Money);
         }
     }
@@ -317,6 +322,7 @@ public sealed class AutoPlayer
         if (advice.Key.StartsWith("time_jump", StringComparison.Ordinal)) _offline?.BuyTimeJump(advice.Key);
         else _shop?.ComprarRevenue(advice.Key);
         Pacing.DiamondPurchases++;
+        Pacing.MarkProgress(PlayNow, Now);
     }
 
     /// <summary>Starts every boost that is offered (its video loaded, or no ads) and not running; with ads on each plays its video.</summary>
@@ -352,6 +358,8 @@ public sealed class AutoPlayer
             Log($"Autoplay: taking the {item.nome} at level {data.level}, {Now:0} s in");
             Pacing.MarkPrestige(Now, item.nome);
             _runStart = PlayNow;
+            _lastPrestigeLevel = data.level;
+            _climbBack = double.NaN;
             _shop.ComprarPrestige();
             return true;
         }
@@ -359,17 +367,21 @@ public sealed class AutoPlayer
     }
 
     /// <summary>
-    /// The rule for a prestige ball: take it once the run has slowed down, when the current level has lasted
-    /// longer than <see cref="prestigeSlowShare"/> of the run so far and longer than
-    /// <see cref="prestigeSlowSeconds"/>. Until then the run still climbs quickly and a reset would throw that
-    /// climb away; once a level takes that long, the reset's new run, with the ball kept, climbs back past this
-    /// level sooner than the old one would get further.
+    /// The rule for a prestige ball: take it once one more level would cost more than the reset does. A reset
+    /// costs the climb back, and this run has measured it: it is how long the run took to get back to the level
+    /// the last ball was taken at. The new run keeps every prestige ball and adds one, so it climbs at least that
+    /// fast. Once the current level has lasted longer than that climb (and longer than
+    /// <see cref="prestigeSlowSeconds"/>), waiting on it costs more than starting over. The first run has no
+    /// climb to go by: it takes the ball once a level has lasted longer than <see cref="prestigeSlowShare"/> of
+    /// the run so far, as a slowing run does. A run that has not yet climbed back to the last ball's level
+    /// weighs the same way.
     /// </summary>
     private bool PrestigePays()
     {
         // Play time only: the hours away are paid as offline income and say nothing of how the run climbs.
         double levelTime = PlayNow - _levelStart;
-        return levelTime > prestigeSlowSeconds && levelTime > prestigeSlowShare * (PlayNow - _runStart);
+        if (levelTime <= prestigeSlowSeconds) return false;
+        return double.IsNaN(_climbBack) ? levelTime > prestigeSlowShare * (PlayNow - _runStart) : levelTime > _climbBack;
     }
 
     private void Milestones(PlayerData data)
@@ -378,6 +390,8 @@ public sealed class AutoPlayer
         {
             _levelSeen = data.level;
             _levelStart = PlayNow;
+            Pacing.MarkProgress(PlayNow, Now);
+            if (double.IsNaN(_climbBack) && _lastPrestigeLevel >= 0 && data.level >= _lastPrestigeLevel) _climbBack = PlayNow - _runStart;
         }
         if (PlayNow >= _nextSample)
         {

@@ -25,6 +25,25 @@ public sealed class PacingRecord
     /// <summary>The highest playfield level seen, across prestige resets.</summary>
     public int BestLevel { get; internal set; }
 
+    /// <summary>A purchase counts as progress when it adds at least this share to the income per second.</summary>
+    public const double MattersShare = 0.05;
+    /// <summary>The longest stretch of play, in seconds, without a new level or a purchase that mattered.</summary>
+    public double LongestQuiet { get; private set; }
+    /// <summary>The simulated moment that stretch ended.</summary>
+    public double LongestQuietEnd { get; private set; }
+    private double _lastProgress;
+
+    /// <summary>A new level, or a purchase that mattered, at this moment of play (<paramref name="play"/>) and of the run (<paramref name="now"/>).</summary>
+    internal void MarkProgress(double play, double now)
+    {
+        if (play - _lastProgress > LongestQuiet)
+        {
+            LongestQuiet = play - _lastProgress;
+            LongestQuietEnd = now;
+        }
+        _lastProgress = play;
+    }
+
     /// <summary>Marks the milestones reached by now; returns the name of one just reached, or null.</summary>
     internal string? Mark(double now, bool ownsBall, int level)
     {
