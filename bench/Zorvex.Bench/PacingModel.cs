@@ -48,12 +48,12 @@ public static class PacingModel
         public double Efficiency { get; init; } = 1;
         /// <summary>The share of the prestige balls' modelled strikes that play really lands.</summary>
         public double PrestigeEfficiency { get; init; } = 1;
-        private double _now, _play, _runStart, _levelStart, _damage, _longestQuiet, _lastProgress;
+        private double _now, _play, _levelStart, _damage, _longestQuiet, _lastProgress;
         private string _longestQuietAt = "";
         private readonly List<string> _marks = [];
         private readonly List<string> _taken = [];
-        private int _best, _lastPrestigeLevel = -1;
-        private double _climbBack = double.NaN;
+        private int _best;
+        private readonly Zorvex.Autoplay.PrestigeTiming _timing = new();
 
         public void Play(double total, double play, double away)
         {
@@ -120,7 +120,6 @@ public static class PacingModel
             _damage = 0;
             record.level++;
             _best = Math.Max(_best, record.level);
-            if (double.IsNaN(_climbBack) && _lastPrestigeLevel >= 0 && record.level >= _lastPrestigeLevel) _climbBack = _play - _runStart;
             record.revenue.diamonds++;
             Progress();
             _levelStart = _play;
@@ -167,9 +166,8 @@ public static class PacingModel
 
         private void Prestige()
         {
-            double levelTime = _play - _levelStart;
-            if (levelTime <= 120) return;
-            if (double.IsNaN(_climbBack) ? levelTime <= 0.05 * (_play - _runStart) : levelTime <= _climbBack) return;
+            _timing.Saw(record.level, _play);
+            if (!_timing.Pays(_play)) return;
             foreach (var item in record.listaItens)
             {
                 if (item.tipoItem != TipoItem.Prestige || !item.bloqueado || record.level < item.levelParaLiberar) continue;
@@ -184,11 +182,10 @@ public static class PacingModel
                     if (i.tag != "Hit") i.bloqueado = true;
                 }
                 record.revenue.dinheiroAtual = 0;
-                _lastPrestigeLevel = record.level;
-                _climbBack = double.NaN;
+                _timing.Took(record.level, _play);
                 record.level = 0;
                 _damage = 0;
-                _runStart = _levelStart = _play;
+                _levelStart = _play;
                 Progress();
                 return;
             }

@@ -15,7 +15,7 @@ using Zorvex.Scenes;
 /// It agrees to the terms, steps through the tutorial, keeps the finger on the weakest live block, buys what the
 /// advisor names (money on levels, diamonds on multipliers and time jumps), collects when that makes the advised
 /// level affordable, runs every boost it is offered, catches gift boxes, takes the doubled collection now and then, and takes a
-/// prestige ball once the run has slowed down (see <see cref="PrestigePays"/>). It draws no random numbers of
+/// prestige ball once a level costs more than a reset would (see <see cref="PrestigeTiming"/>). It draws no random numbers of
 /// its own, so a run is fixed by the game's seed.
 ///
 /// It stands where the mouse does: the host calls <see cref="BeforeFrame"/> between frames, as it feeds the
@@ -32,20 +32,15 @@ public sealed class AutoPlayer
     public int buysPerDecision = 8;
     /// <summary>Shortest time between two video offers taken (a doubled collection, a doubled gift), so that videos do not fill the run.</summary>
     public float videoInterval = 180f;
-    /// <summary>In the first run, a prestige ball is taken once a level has lasted longer than this share of the run so far ...</summary>
-    public double prestigeSlowShare = 0.05;
-    /// <summary>... and, in every run, longer than this many seconds.</summary>
-    public double prestigeSlowSeconds = 120;
+    /// <summary>When a prestige ball is worth taking.</summary>
+    public PrestigeTiming prestige = new();
 
     public PacingRecord Pacing { get; } = new();
 
     private readonly Engine _engine;
     private readonly double _startTime;
-    private double _nextDecision, _lastCollect, _pressTime, _lastVideo, _runStart, _levelStart;
+    private double _nextDecision, _lastCollect, _pressTime, _lastVideo;
     private int _levelSeen = -1;
-    // The level the last prestige ball was taken at, and how long this run took to climb back to it (NaN until it has).
-    private int _lastPrestigeLevel = -1;
-    private double _climbBack = double.NaN;
     private double _diamondsWeighed = -1;
     private TermsPolicy? _terms;
     private TutorialClick? _tutorial;
@@ -352,46 +347,25 @@ public sealed class AutoPlayer
         if (_shop == null) return false;
         foreach (var item in data.listaItens)
         {
-            if (item.tipoItem != TipoItem.Prestige || !item.bloqueado || data.level < item.levelParaLiberar || !PrestigePays()) continue;
+            if (item.tipoItem != TipoItem.Prestige || !item.bloqueado || data.level < item.levelParaLiberar || !prestige.Pays(PlayNow)) continue;
             item.ValidaCompra();
             if (_shop.prestigeAtual != item) return false;
             Log($"Autoplay: taking the {item.nome} at level {data.level}, {Now:0} s in");
             Pacing.MarkPrestige(Now, item.nome);
-            _runStart = PlayNow;
-            _lastPrestigeLevel = data.level;
-            _climbBack = double.NaN;
+            prestige.Took(data.level, PlayNow);
             _shop.ComprarPrestige();
             return true;
         }
         return false;
     }
 
-    /// <summary>
-    /// The rule for a prestige ball: take it once one more level would cost more than the reset does. A reset
-    /// costs the climb back, and this run has measured it: it is how long the run took to get back to the level
-    /// the last ball was taken at. The new run keeps every prestige ball and adds one, so it climbs at least that
-    /// fast. Once the current level has lasted longer than that climb (and longer than
-    /// <see cref="prestigeSlowSeconds"/>), waiting on it costs more than starting over. The first run has no
-    /// climb to go by: it takes the ball once a level has lasted longer than <see cref="prestigeSlowShare"/> of
-    /// the run so far, as a slowing run does. A run that has not yet climbed back to the last ball's level
-    /// weighs the same way.
-    /// </summary>
-    private bool PrestigePays()
-    {
-        // Play time only: the hours away are paid as offline income and say nothing of how the run climbs.
-        double levelTime = PlayNow - _levelStart;
-        if (levelTime <= prestigeSlowSeconds) return false;
-        return double.IsNaN(_climbBack) ? levelTime > prestigeSlowShare * (PlayNow - _runStart) : levelTime > _climbBack;
-    }
-
     private void Milestones(PlayerData data)
     {
+        prestige.Saw(data.level, PlayNow);
         if (data.level != _levelSeen)
         {
             _levelSeen = data.level;
-            _levelStart = PlayNow;
             Pacing.MarkProgress(PlayNow, Now);
-            if (double.IsNaN(_climbBack) && _lastPrestigeLevel >= 0 && data.level >= _lastPrestigeLevel) _climbBack = PlayNow - _runStart;
         }
         if (PlayNow >= _nextSample)
         {
