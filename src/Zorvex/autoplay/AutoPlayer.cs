@@ -372,7 +372,7 @@ public sealed class AutoPlayer
             _nextSample = PlayNow + sampleInterval;
             var next = BuyAdvisor.Best(data, Currency.Money);
             Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Autoplay: sample at {Now:0} s: level {data.level}, income {IncomeModel.PerSecond(data):G4}/s, next purchase {next?.Name ?? "-"} for {next?.Price ?? 0:G4}"));
+                $"Autoplay: sample at {Now:0} s: level {data.level}, income {IncomeModel.PerSecond(data):G4}/s, next purchase {next?.Name ?? "-"} for {next?.Price ?? 0:G4}, balance {data.revenue.dinheiroAtual:G4}, pool {data.revenue.dinheiroColeta:G4}"));
         }
         bool ownsBall = false;
         foreach (var item in data.listaItens)
