@@ -28,5 +28,4 @@ public class SpriteCacheTests
     {
         Assert.True(SpriteCache.Extent(picture) >= reach - 1e-4f, $"{name}: extent {SpriteCache.Extent(picture)} short of {reach}");
     }
-
 }
