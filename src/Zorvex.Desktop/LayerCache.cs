@@ -91,8 +91,8 @@ public sealed class LayerCache : IDisposable
         if (!layer.Valid || layer.Texture.Texture.Width < w || layer.Texture.Texture.Height < h)
         {
             Free(layer);
-            layer.Texture = Raylib.LoadRenderTexture(w, h);
-            layer.Valid = Raylib.IsRenderTextureValid(layer.Texture);
+            layer.Texture = RenderTargets.Load(w, h);
+            layer.Valid = RenderTargets.IsValid(layer.Texture);
             if (!layer.Valid) return;
         }
         layer.Box = box;

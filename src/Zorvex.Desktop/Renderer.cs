@@ -24,6 +24,7 @@ public sealed class Renderer : IDisposable
     private readonly List<Component> _world = new();
     private readonly Stack<Rectangle> _clips = new();
     private readonly LayerCache _layers = new();
+    private readonly SpriteCache _sprites;
     private readonly Action<GameObject, View> _drawLayer;
     private View _view;
 
@@ -33,6 +34,7 @@ public sealed class Renderer : IDisposable
         _fonts = fonts;
         _pictures = new PictureDrawer(fonts);
         _widgets = new WidgetDrawer(fonts, _pictures);
+        _sprites = new SpriteCache(_pictures);
         _drawLayer = DrawLayer;
     }
 
@@ -50,7 +52,9 @@ public sealed class Renderer : IDisposable
         for (int i = 0; i < _canvases.Count; i++)
             if (_canvases[i].SortOrder < 0) DrawCanvas(_canvases[i], window);
         _layers.EndBlits();
+        _sprites.BeginFrame();
         for (int i = 0; i < _world.Count; i++) DrawWorldItem(_world[i]);
+        SpriteCache.EndBlits();
         for (int i = 0; i < _canvases.Count; i++)
             if (_canvases[i].SortOrder >= 0) DrawCanvas(_canvases[i], window);
         _layers.EndFrame();
@@ -205,13 +209,14 @@ public sealed class Renderer : IDisposable
         switch (c)
         {
             case SpriteRenderer { Visible: true, Picture: { } picture } sprite:
-                float half = sprite.Size * 0.5f * unit * obj.Scale;
-                _pictures.Draw(picture, at, half, half, sprite.Tint);
+                _sprites.Draw(picture, at, sprite.Size * 0.5f * unit * obj.Scale, obj.Scale, sprite.Tint);
                 break;
             case WorldText { Visible: true } text when text.Text.Length > 0:
+                SpriteCache.EndBlits();
                 DrawWorldText(text, at, unit * obj.Scale);
                 break;
             case ParticleBurst burst:
+                SpriteCache.EndBlits();
                 DrawParticles(burst, unit);
                 break;
         }
@@ -243,5 +248,9 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>Frees the layers' textures; they live in the window's GL context and go before it closes.</summary>
-    public void Dispose() => _layers.Dispose();
+    public void Dispose()
+    {
+        _layers.Dispose();
+        _sprites.Dispose();
+    }
 }

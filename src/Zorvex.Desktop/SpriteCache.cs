@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorvex.Engine;
+using Color = Zorvex.Engine.Color;
+
+namespace Zorvex.Desktop;
+
+/// <summary>
+/// The world's pictures, each drawn once into a texture at the size it is shown and then put on the screen as
+/// one textured square a frame. Drawn live, a block or a ball is a few hundred thin triangles (fans and their
+/// smoothed seams), which a software renderer pays for per triangle and per frame; the same picture from a
+/// texture is two. A picture is kept in white and tinted when it is put down: a tint multiplies every shape's
+/// colour alike, so an opaque tint gives exactly the colours drawn live, and a see-through one fades the
+/// picture as a whole. The texture is made at the sprite's size before its own scale, so a squash or a pop
+/// only stretches it a little for a fraction of a second.
+/// </summary>
+public sealed class SpriteCache(PictureDrawer pictures) : IDisposable
+{
+    /// <summary>Room around the picture's extent for its smoothed edges.</summary>
+    private const int Pad = 2;
+    /// <summary>Larger pictures are drawn live: a texture would cost more memory than the triangles cost time.</summary>
+    private const int MaxSide = 256;
+    private const int UnusedFrames = 300;
+    private const int GlBlendOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    private readonly Dictionary<(Picture Picture, int Pixels), Entry> _entries = new();
+    private readonly List<(Picture, int)> _stale = new();
+    private long _frame;
+
+    private sealed class Entry
+    {
+        public RenderTexture2D Texture;
+        public int Side;
+        public float Scale;
+        public long LastUsed;
+    }
+
+    /// <summary>Called once a frame before the world is drawn: frees the textures of sizes gone out of use (after a resize).</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0) return;
+        _stale.Clear();
+        foreach (var (key, entry) in _entries)
+            if (_frame - entry.LastUsed > UnusedFrames) _stale.Add(key);
+        foreach (var key in _stale)
+        {
+            Raylib.UnloadRenderTexture(_entries[key].Texture);
+            _entries.Remove(key);
+        }
+    }
+
+    /// <summary>
+    /// Draws <paramref name="picture"/> as a square of half-size <paramref name="half"/> window pixels around
+    /// <paramref name="centre"/>, of which <paramref name="scale"/> is the object's own passing scale.
+    /// </summary>
+    public void Draw(Picture picture, Vector2 centre, float half, float scale, Color tint)
+    {
+        if (tint.A <= 0 || half <= 0) return;
+        var entry = EntryFor(picture, half / MathF.Max(scale, 1e-3f));
+        if (entry == null)
+        {
+            Raylib.EndBlendMode();
+            pictures.Draw(picture, centre, half, half, tint);
+            return;
+        }
+        entry.LastUsed = _frame;
+        // The texture holds premultiplied colour, so the tint is premultiplied too.
+        var c = new Raylib_cs.Color(Byte(tint.R * tint.A), Byte(tint.G * tint.A), Byte(tint.B * tint.A), Byte(tint.A));
+        float side = entry.Side * half / entry.Scale;
+        var source = new Rectangle(0, 0, entry.Side, -entry.Side);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(entry.Texture.Texture, source, new Rectangle(centre.X - side / 2, centre.Y - side / 2, side, side), Vector2.Zero, 0, c);
+    }
+
+    /// <summary>Back to ordinary blending, for what the world draws live (texts, particles).</summary>
+    public static void EndBlits() => Raylib.EndBlendMode();
+
+    private Entry? EntryFor(Picture picture, float half)
+    {
+        int pixels = Math.Max(1, (int)MathF.Round(half * 2));
+        if (_entries.TryGetValue((picture, pixels), out var entry)) return entry;
+        float extent = Extent(picture) * pixels / 2f;
+        int side = (int)MathF.Ceiling(extent * 2) + 2 * Pad;
+        if (side > MaxSide) return null;
+        var texture = RenderTargets.Load(side, side);
+        if (!RenderTargets.IsValid(texture)) return null;
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(texture);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Colour blends as usual but coverage adds up, so the texture ends as premultiplied colour over nothing.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlBlendOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        pictures.Draw(picture, new Vector2(side / 2f, side / 2f), pixels / 2f, pixels / 2f, Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        entry = new Entry { Texture = texture, Side = side, Scale = pixels / 2f, LastUsed = _frame };
+        _entries[(picture, pixels)] = entry;
+        return entry;
+    }
+
+    /// <summary>How far from the centre the picture's shapes reach, in its own units (1 is the edge of its box).</summary>
+    public static float Extent(Picture picture)
+    {
+        float e = 0;
+        foreach (var s in picture.Shapes)
+        {
+            float reach = s.Kind switch
+            {
+                ShapeKind.Arc => MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)) + s.R + s.Thickness / 2,
+                ShapeKind.Line => MathF.Max(MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)), MathF.Max(MathF.Abs(s.X2), MathF.Abs(s.Y2))) + s.Thickness / 2,
+                ShapeKind.Rect => MathF.Max(MathF.Abs(s.X) + s.X2 / 2, MathF.Abs(s.Y) + s.Y2 / 2),
+                ShapeKind.Polygon => PolygonReach(s.Points),
+                // A label's width is not known here; the box is the generous guess.
+                ShapeKind.Text => MathF.Max(1f, MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)) + s.R),
+                _ => MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)) + s.R,
+            };
+            e = MathF.Max(e, reach);
+        }
+        return e;
+    }
+
+    private static float PolygonReach(Vector2[] points)
+    {
+        float e = 0;
+        foreach (var p in points) e = MathF.Max(e, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)));
+        return e;
+    }
+
+    private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) Raylib.UnloadRenderTexture(entry.Texture);
+        _entries.Clear();
+    }
+}
