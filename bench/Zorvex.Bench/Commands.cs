@@ -20,8 +20,10 @@ public static class Commands
             Seed = (int)args.Number("--seed", 1),
             DataRoot = args.Text("--data-root"),
             Ads = args.Ads(),
+            From = args.Text("--from"),
         };
-        Console.WriteLine($"game: {options.Minutes} simulated min, {(options.AllBalls ? "every ball owned" : "from an empty data folder")}, " +
+        string start = options.From != null ? "from the record in " + options.From : options.AllBalls ? "every ball owned" : "from an empty data folder";
+        Console.WriteLine($"game: {options.Minutes} simulated min, {start}, " +
                           $"{options.ExtraBalls} extra balls, seed {options.Seed}, ads {Zorvex.AdNetwork.AdNetworkModes.Name(options.Ads)}");
         var result = GameRun.Run(options);
         result.Print(Console.Out);
@@ -89,7 +91,10 @@ public static class Commands
     /// <summary>The physics of the world an autoplay run had, alone: the run first records it, then the floor plays it.</summary>
     public static int FloorPhysics(Args args)
     {
-        var run = GameRun.Run(new GameRunOptions { Minutes = args.Number("--minutes", 60), Seed = (int)args.Number("--seed", 1), RecordWorld = true });
+        var run = GameRun.Run(new GameRunOptions
+        {
+            Minutes = args.Number("--minutes", 60), Seed = (int)args.Number("--seed", 1), RecordWorld = true, From = args.Text("--from"),
+        });
         PhysicsFloor.Play(run.World!, seed: 1);
         double floor = PhysicsFloor.Play(run.World!, seed: 1);
         Console.WriteLine(string.Format(Ci, "physics floor: {0:0.0} simulated min in {1:0.00} s of wall time ({2:0.0} balls on average); the game took {3:0.00} s ({4:0.00}x)",

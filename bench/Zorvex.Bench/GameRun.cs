@@ -26,6 +26,8 @@ public sealed record GameRunOptions
     public bool RecordWorld { get; init; }
     /// <summary>How the house ad network behaves.</summary>
     public Zorvex.AdNetwork.AdNetworkMode Ads { get; init; }
+    /// <summary>A data folder whose record the run starts from (a copy of it), for an hour late in a long run.</summary>
+    public string? From { get; init; }
 }
 
 /// <summary>
@@ -61,6 +63,7 @@ public static class GameRun
 
     private static GameRunResult Run(GameRunOptions options, string folder)
     {
+        if (options.From != null) CopyRecord(options.From, folder);
         if (options.AllBalls)
             File.WriteAllText(Path.Combine(folder, SaveFile.FileName), SaveFile.Serialize(Records.AllBallsOwned(Zorvex.Content.DefaultRecord.Load())));
         // Saves on the writer thread, as the game makes them in its window.
@@ -110,6 +113,14 @@ public static class GameRun
             PlayerSeconds = (double)playerTicks / Stopwatch.Frequency,
             World = schedule,
         };
+    }
+
+    /// <summary>The files a game keeps, copied; the log, the lock and the backups stay behind.</summary>
+    private static void CopyRecord(string from, string folder)
+    {
+        if (!File.Exists(Path.Combine(from, SaveFile.FileName))) throw new ArgumentException($"--from: no {SaveFile.FileName} in {from}");
+        foreach (string name in new[] { SaveFile.FileName, "stats.json", "prefs.json" })
+            if (File.Exists(Path.Combine(from, name))) File.Copy(Path.Combine(from, name), Path.Combine(folder, name));
     }
 
     private static int[] GcCounts() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];

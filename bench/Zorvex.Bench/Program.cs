@@ -9,14 +9,14 @@ namespace Zorvex.Bench;
 public static class Program
 {
     public const string Usage =
-        "usage: Zorvex.Bench game --minutes M [--balls N] [--all-balls] [--seed S] [--ads MODE] [--data-root DIR]\n" +
+        "usage: Zorvex.Bench game --minutes M [--balls N] [--all-balls] [--seed S] [--ads MODE] [--data-root DIR] [--from DIR]\n" +
         "       Zorvex.Bench pacing [--hours H] [--seed S]\n" +
         "       Zorvex.Bench startup [--runs R] [--play S]\n" +
         "       Zorvex.Bench strike-rates [--seconds S]\n" +
         "       Zorvex.Bench budgets\n" +
         "       Zorvex.Bench floors [--sample S] [--minutes M] [--rounds R] [--shots DIR] [--windows-only | --headless-only]\n" +
         "       Zorvex.Bench floor-window [--flags] [--fonts] [--unfocused-fps N] [--seconds S]\n" +
-        "       Zorvex.Bench floor-physics [--minutes M] [--seed S]\n" +
+        "       Zorvex.Bench floor-physics [--minutes M] [--seed S] [--from DIR]\n" +
         "       Zorvex.Bench crash [--runs R] [--min S] [--max S] [--seed S]\n" +
         "       Zorvex.Bench saves [--minutes M] [--rounds R] [--paced]\n" +
         "       Zorvex.Bench [BenchmarkDotNet options, e.g. --filter *]";

@@ -14,6 +14,8 @@ public sealed class Engine
 {
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _all = new();
+    private long _allVersion;
+    private readonly Dictionary<Type, TypeIndex> _byType = new();
     private readonly List<IUpdatable> _updatables = new();
     private readonly List<IFixedUpdatable> _fixedUpdatables = new();
     private readonly List<Component> _pendingStart = new();
@@ -171,6 +173,7 @@ public sealed class Engine
     internal void OnComponentAdded(Component c)
     {
         _all.Add(c);
+        _allVersion++;
         if (_batchDepth > 0) _batch.Add(c);
         else if (c.GameObject.ActiveInHierarchy) Wake(c);
     }
@@ -218,10 +221,11 @@ public sealed class Engine
             c.Destroyed = true;
             Timers.CancelOwnedBy(c);
             Routines.StopOwnedBy(c);
-            _all.Remove(c);
-            if (c is IUpdatable u) _updatables.Remove(u);
-            if (c is IFixedUpdatable f) _fixedUpdatables.Remove(f);
-            _pendingStart.Remove(c);
+            _all.RemoveOnce(c);
+            _allVersion++;
+            if (c is IUpdatable u) _updatables.RemoveOnce(u);
+            if (c is IFixedUpdatable f) _fixedUpdatables.RemoveOnce(f);
+            _pendingStart.RemoveOnce(c);
         }
         obj.IsDestroyed = true;
         obj.DetachForDestroy();
@@ -230,15 +234,36 @@ public sealed class Engine
     /// <summary>The first live component of a type on an active object, in creation order.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in _all)
-            if (c is T t && !c.Destroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) return t;
+        foreach (var c in OfType<T>())
+            if (!c.Destroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) return (T)(object)c;
         return null;
     }
 
     public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
     {
+        foreach (var c in OfType<T>())
+            if (!c.Destroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) into.Add((T)(object)c);
+    }
+
+    /// <summary>
+    /// Every component of a type, in creation order, gathered again only after a component came or went: the
+    /// searches of a frame (the pointer's canvases, a block's header, the badges) walk a few entries, not all.
+    /// </summary>
+    private List<Component> OfType<T>() where T : class
+    {
+        if (!_byType.TryGetValue(typeof(T), out var entry)) _byType[typeof(T)] = entry = new TypeIndex();
+        if (entry.Version == _allVersion) return entry.Components;
+        entry.Components.Clear();
         foreach (var c in _all)
-            if (c is T t && !c.Destroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) into.Add(t);
+            if (c is T) entry.Components.Add(c);
+        entry.Version = _allVersion;
+        return entry.Components;
+    }
+
+    private sealed class TypeIndex
+    {
+        public readonly List<Component> Components = new();
+        public long Version = -1;
     }
 
     // ---- the frame ----
@@ -280,7 +305,7 @@ public sealed class Engine
         {
             if (c.Destroyed || !c.GameObject.ActiveInHierarchy || c.Started) continue;
             c.Started = true;
-            _pendingStart.Remove(c);
+            _pendingStart.RemoveOnce(c);
             c.Start();
         }
         _starting.Clear();

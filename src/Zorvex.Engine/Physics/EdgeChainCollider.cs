@@ -19,6 +19,9 @@ public sealed class EdgeChainCollider : Collider
     private Vector2[] _world = Array.Empty<Vector2>();
     // Each segment's bounding box (min x, min y, max x, max y), for the quick rejection of a path.
     private Vector4[] _boxes = Array.Empty<Vector4>();
+    // A box that meets none of the segments' boxes (the open middle of a wall outline), or null: a path that
+    // lies in it is rejected by every segment's box, so one test stands for all of them.
+    private Vector4? _clear;
     private float _edgeRadius = 0.01f;
     private Vector2 _origin;
     private float _scale = 1f;
@@ -68,7 +71,47 @@ public sealed class EdgeChainCollider : Collider
             var max = Vector2.Max(_world[i], _world[i + 1]);
             _boxes[i] = new Vector4(min.X, min.Y, max.X, max.Y);
         }
+        _clear = ClearBox(_world, _boxes);
     }
+
+    /// <summary>
+    /// The outline's bounding box, cut back past each segment box it meets on the side that keeps the most of
+    /// it; null when nothing is left.
+    /// </summary>
+    private static Vector4? ClearBox(Vector2[] points, Vector4[] boxes)
+    {
+        if (points.Length < 2) return null;
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        var clear = new Vector4(min.X, min.Y, max.X, max.Y);
+        foreach (var box in boxes)
+        {
+            if (Apart(clear, box)) continue;
+            Span<Vector4> cuts =
+            [
+                clear with { X = MathF.BitIncrement(box.Z) }, clear with { Z = MathF.BitDecrement(box.X) },
+                clear with { Y = MathF.BitIncrement(box.W) }, clear with { W = MathF.BitDecrement(box.Y) },
+            ];
+            float best = -1;
+            foreach (var cut in cuts)
+            {
+                float area = (cut.Z - cut.X) * (cut.W - cut.Y);
+                if (cut.Z >= cut.X && cut.W >= cut.Y && area > best) (best, clear) = (area, cut);
+            }
+            if (best < 0) return null;
+        }
+        foreach (var box in boxes)
+            if (!Apart(clear, box)) return null;
+        return clear;
+    }
+
+    /// <summary>The test <see cref="FirstCrossing"/> rejects a segment by: one box wholly to one side of the other.</summary>
+    private static bool Apart(Vector4 a, Vector4 b) => a.Z < b.X || a.X > b.Z || a.W < b.Y || a.Y > b.W;
 
     private AVector2 ToWorldA(Vector2 local) => new(_origin.X + local.X * _scale, _origin.Y + local.Y * _scale);
 
@@ -105,6 +148,8 @@ public sealed class EdgeChainCollider : Collider
         if (path == Vector2.Zero) return false;
         var pathMin = Vector2.Min(from, to);
         var pathMax = Vector2.Max(from, to);
+        if (_clear is { } clear && pathMin.X >= clear.X && pathMax.X <= clear.Z && pathMin.Y >= clear.Y && pathMax.Y <= clear.W)
+            return false;
         float best = float.MaxValue;
         for (int i = 0; i + 1 < _world.Length; i++)
         {

@@ -16,6 +16,8 @@ public sealed class PhysicsWorld
     private readonly Engine _engine;
     private readonly World _world = new(AVector2.Zero);
     private readonly List<Collider> _colliders = new();
+    // The walls among the colliders, in the same order: every step walks them for each moving body.
+    private readonly List<EdgeChainCollider> _chains = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Contact> _pending = new();
     private readonly List<Contact> _delivering = new();
@@ -94,6 +96,7 @@ public sealed class PhysicsWorld
         }
         CreateFixture(c);
         _colliders.Add(c);
+        if (c is EdgeChainCollider chain) _chains.Add(chain);
         c.Enabled = c.Enabled;
     }
 
@@ -122,6 +125,7 @@ public sealed class PhysicsWorld
     internal void Detach(Collider c)
     {
         _colliders.Remove(c);
+        if (c is EdgeChainCollider chain) _chains.Remove(chain);
         if (c.Body == null) return;
         if (c.OwnsBody) _world.Remove(c.Body);
         else if (c.Fixture != null && c.Body.World != null) c.Body.Remove(c.Fixture);
@@ -176,9 +180,9 @@ public sealed class PhysicsWorld
     /// </summary>
     private void KeepBehindChains()
     {
-        foreach (var c in _colliders)
+        foreach (var chain in _chains)
         {
-            if (c is not EdgeChainCollider chain || !chain.IsTouchable) continue;
+            if (!chain.IsTouchable) continue;
             int chainLayer = chain.GameObject.Layer;
             foreach (var rb in _bodies)
             {

@@ -46,8 +46,9 @@ public static class BuyAdvisor
         var list = new List<Purchase>();
         double income = IncomeModel.PerSecond(record);
         double money = record.revenue.dinheiroAtual + Math.Max(0, record.revenue.dinheiroColeta);
+        double life = IncomeModel.MeanBlockLife(record.level), m = IncomeModel.Multiplier(record);
         foreach (var item in record.listaItens)
-            if (Level(record, item, income, money) is { } p) list.Add(p);
+            if (Level(item, life, m, income, money) is { } p) list.Add(p);
         if (only == Currency.Money) return list;
         double bestRate = 0;
         foreach (var p in list)
@@ -69,27 +70,17 @@ public static class BuyAdvisor
     }
 
     /// <summary>One more level of an item money buys: the finger, a ball, or a prestige ball already taken.</summary>
-    private static Purchase? Level(PlayerData record, Item item, double income, double money)
+    private static Purchase? Level(Item item, double life, double m, double income, double money)
     {
         bool buyable = item.tipoItem == TipoItem.Item || (!item.bloqueado && item.level > 0);
         if (!buyable) return null;
-        double life = IncomeModel.MeanBlockLife(record.level);
-        double m = IncomeModel.Multiplier(record);
         double now = item.bloqueado && item.tag != "Hit" ? 0 : IncomeModel.Share(item, item.RetornaForca(true), life);
-        double next = IncomeModel.Share(item, NextForce(item), life);
+        double next = IncomeModel.Share(item, item.RetornaForcaSeguinte(true), life);
         double gain = m * (next - now);
         double price = item.RetornaPreco();
         if (!(gain > 0) || !(price >= 0)) return null;
         double wait = Wait(price - money, income);
         return new Purchase(item.tag, item.nome, Currency.Money, price, gain, wait, wait + price / gain) { Item = item };
-    }
-
-    /// <summary>The force one level up, boost included, by the item's own rule.</summary>
-    private static double NextForce(Item item)
-    {
-        var copy = item.Clone();
-        copy.level++;
-        return copy.RetornaForca(true);
     }
 
     private static double MultiplierGain(PlayerData record, int step)

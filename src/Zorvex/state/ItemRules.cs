@@ -15,24 +15,32 @@ public partial class Item
     // input changes, so a strike costs the same at any level.
     [JsonIgnore] private (int level, double forca, double expo, int levelMin) _forcaKey = (-1, double.NaN, double.NaN, 0);
     [JsonIgnore] private double _forcaValue;
+    // The force one level up, which the advice weighs for every item each time it looks; after a purchase it
+    // is the force at the new level.
+    [JsonIgnore] private (int level, double forca, double expo, int levelMin) _nextKey = (-1, double.NaN, double.NaN, 0);
+    [JsonIgnore] private double _nextValue;
     [JsonIgnore] private (int level, double preco, double expo) _precoKey = (-1, double.NaN, double.NaN);
     [JsonIgnore] private double _precoValue;
 
     /// <summary>The force at the current level; <paramref name="isBonus"/> applies the temporary force multiplier.</summary>
-    public double RetornaForca(bool isBonus)
+    public double RetornaForca(bool isBonus) => ComBonus(ForcaAntesDoBonus(level), isBonus);
+
+    /// <summary>The force one level up, as <see cref="RetornaForca"/> would give it there.</summary>
+    public double RetornaForcaSeguinte(bool isBonus) => ComBonus(ForcaAntesDoBonus(unchecked(level + 1)), isBonus);
+
+    private double ComBonus(double v, bool isBonus)
     {
-        double v = ForcaAntesDoBonus();
         if (isBonus) v *= multiplicadorForca;
         return Math.Round(v, MidpointRounding.ToEven);
     }
 
-    private double ForcaAntesDoBonus()
+    private double ForcaAntesDoBonus(int L)
     {
-        var key = (level, forca, exponenteForca, levelMinExponenteForca);
+        var key = (L, forca, exponenteForca, levelMinExponenteForca);
         if (key == _forcaKey) return _forcaValue;
+        if (key == _nextKey) return _nextValue;
         // Steps s = 0..L: below the threshold the value is f x L, from it on each step multiplies by the factor.
         double v = forca;
-        int L = level;
         if (L >= 1)
         {
             int m = levelMinExponenteForca;
@@ -40,8 +48,8 @@ public partial class Item
             if (m >= 1) v = forca * L;
             v = Grow(v, exponenteForca, growthSteps);
         }
-        _forcaKey = key;
-        _forcaValue = v;
+        if (L == level) (_forcaKey, _forcaValue) = (key, v);
+        else (_nextKey, _nextValue) = (key, v);
         return v;
     }
 

@@ -16,7 +16,9 @@ public class ScrollCue : Component, IUpdatable
     public void Update()
     {
         if (list.GameObject.GetComponent<Widget>() is not { } frame) return;
-        float view = frame.ScreenRect.H, max = list.MaxScroll;
+        // Each rectangle is worked out through every parent above it: once a frame is enough.
+        var frameRect = frame.ScreenRect;
+        float view = frameRect.H, max = list.MaxScroll;
         bool scrolls = max > 0.5f;
         thumb.GameObject.SetActive(scrolls);
         if (scrolls)
@@ -25,8 +27,8 @@ public class ScrollCue : Component, IUpdatable
             float h = Math.Max(minThumb, track * view / list.ContentHeight);
             float y = inset + (track - h) * (list.Scroll / max);
             var rect = thumb.ScreenRect;
-            var parent = thumb.ParentWidget?.ScreenRect ?? frame.ScreenRect;
-            thumb.SetRect(rect.X - parent.X, y + frame.ScreenRect.Y - parent.Y, rect.W, h);
+            var parent = thumb.ParentWidget?.ScreenRect ?? frameRect;
+            thumb.SetRect(rect.X - parent.X, y + frameRect.Y - parent.Y, rect.W, h);
         }
         fadeTop.GameObject.SetActive(scrolls && list.Scroll > 0.5f);
         fadeBottom.GameObject.SetActive(scrolls && list.Scroll < max - 0.5f);

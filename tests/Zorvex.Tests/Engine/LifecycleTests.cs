@@ -41,6 +41,33 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Searches_by_type_follow_components_that_come_go_and_hide_in_creation_order()
+    {
+        var calls = new List<string>();
+        LifecycleProbe a = null!, b = null!;
+        using var runner = TestScenes.Run(e => { a = Probe(e, calls, "A"); b = Probe(e, calls, "B"); });
+        runner.Frames(1);
+        var engine = runner.Engine;
+        Assert.Same(a, engine.FindObjectOfType<LifecycleProbe>());
+        Assert.Null(engine.FindObjectOfType<Zorvex.Engine.Physics.IContactListener>());
+
+        a.GameObject.SetActive(false);
+        Assert.Same(b, engine.FindObjectOfType<LifecycleProbe>());
+        Assert.Same(a, engine.FindObjectOfType<LifecycleProbe>(includeInactive: true));
+
+        b.GameObject.Destroy();
+        runner.Frames(1);
+        Assert.Null(engine.FindObjectOfType<LifecycleProbe>());
+        var c = Probe(engine, calls, "C");
+        var listener = engine.CreateObject("D").AddComponent<ContactProbe>();
+        Assert.Same(c, engine.FindObjectOfType<LifecycleProbe>());
+        Assert.Same(listener, engine.FindObjectOfType<Zorvex.Engine.Physics.IContactListener>());
+        var all = new List<LifecycleProbe>();
+        engine.FindObjectsOfType(all, includeInactive: true);
+        Assert.Equal(new[] { a, c }, all);
+    }
+
+    [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame_children_first()
     {
         var calls = new List<string>();

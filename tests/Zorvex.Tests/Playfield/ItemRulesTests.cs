@@ -28,14 +28,14 @@ public class ItemRulesTests
     public void RetornaPreco_GrowsOncePerLevel(double preco, double expo, int level, double expected) =>
         Assert.Equal(expected, new Item { preco = preco, exponentePreco = expo, level = level }.RetornaPreco());
 
-    /// <summary>The rules word for word: one multiplication per step.</summary>
-    private static double LoopForca(Item it)
+    /// <summary>The rules word for word: one multiplication per step, the boost applied before the one rounding.</summary>
+    private static double LoopForca(Item it, int bonus = 1)
     {
         double v = it.forca;
         if (it.level >= 1)
             for (int s = 0; s <= it.level; s++)
                 v = s < it.levelMinExponenteForca ? it.forca * it.level : v * it.exponenteForca;
-        return Math.Round(v, MidpointRounding.ToEven);
+        return Math.Round(v * bonus, MidpointRounding.ToEven);
     }
 
     private static double LoopPreco(Item it)
@@ -57,6 +57,35 @@ public class ItemRulesTests
                 item.level = level;
                 Assert.Equal(LoopForca(item), item.RetornaForca(false));
                 Assert.Equal(LoopPreco(item), item.RetornaPreco());
+            }
+    }
+
+    [Fact]
+    public void ForcaSeguinte_IsTheForceOneLevelUp_ThroughPurchasesBoostsAndChangedRules()
+    {
+        var catalogue = Zorvex.Content.DefaultRecord.Load().listaItens;
+        catalogue.Add(new Item { forca = 7, levelMinExponenteForca = 0, exponenteForca = 0.97 });
+        catalogue.Add(new Item { forca = 1, levelMinExponenteForca = -3, exponenteForca = 1.5 });
+        foreach (var item in catalogue)
+            foreach (int level in new[] { 0, 1, 9, 10, 57, 300, 12000, 2 })
+            {
+                item.level = level;
+                item.multiplicadorForca = 20;
+                Assert.Equal(LoopForca(item, 20), item.RetornaForca(true));
+                double next = item.RetornaForcaSeguinte(true);
+                item.level++;
+                Assert.Equal(LoopForca(item, 20), next);
+                Assert.Equal(next, item.RetornaForca(true));
+                Assert.Equal(LoopForca(item), item.RetornaForca(false));
+                // A boost that ends or a rule edited by a save's repair moves the next level's force with it.
+                item.level--;
+                item.multiplicadorForca = 1;
+                item.forca *= 2;
+                item.level++;
+                double doubled = LoopForca(item);
+                item.level--;
+                Assert.Equal(doubled, item.RetornaForcaSeguinte(true));
+                item.forca /= 2;
             }
     }
 
