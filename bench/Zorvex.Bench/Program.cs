@@ -38,7 +38,6 @@ public static class Program
                 case "floor-physics": return Commands.FloorPhysics(rest);
                 case "crash": return Commands.Crash(rest);
                 case "saves": return SaveFrames.Run(rest);
-                case "pacing-model": return PacingModel.Run(rest);
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;
             }
         }
