@@ -20,14 +20,11 @@ public sealed class Fonts : IDisposable
     /// <summary>Larger text is drawn from this size's atlas, scaled up; it is sharp enough there.</summary>
     private const int MaxExactSize = 128;
     private const int ProbeSize = 24;
-    /// <summary>Frames a size may go undrawn before its atlas is freed (a resize leaves many behind).</summary>
-    private const int UnusedFrames = 300;
     private readonly string? _regularPath, _boldPath;
     private readonly int[] _codepoints, _ascii;
-    private readonly Dictionary<int, (Font font, long lastUsed, bool extended)> _sized = new();
-    private readonly List<int> _stale = new();
+    /// <summary>Atlases by pixel size, negative for bold; extended ones hold every glyph, not only ASCII.</summary>
+    private readonly AgedCache<int, (Font font, bool extended)> _sized = new(e => Raylib.UnloadFont(e.font));
     private readonly Log _log;
-    private long _frame;
     private byte[] _utf8 = new byte[256];
 
     public Fonts(Log log)
@@ -49,26 +46,15 @@ public sealed class Fonts : IDisposable
         }
         var (font, ok) = Load(path, ProbeSize, _ascii, _log);
         if (!ok) return null;
-        _sized[bold ? -ProbeSize : ProbeSize] = (font, 0, false);
+        // Set before the first frame, so the probe counts as last used in frame 0.
+        _sized.Set(bold ? -ProbeSize : ProbeSize, (font, false));
         return path;
     }
 
     public static float Spacing(float size) => size * 0.01f;
 
     /// <summary>Called before each frame is drawn: frees the atlases of sizes that have gone out of use.</summary>
-    public void BeginFrame()
-    {
-        _frame++;
-        if (_frame % 60 != 0) return;
-        _stale.Clear();
-        foreach (var (key, entry) in _sized)
-            if (_frame - entry.lastUsed > UnusedFrames) _stale.Add(key);
-        foreach (int key in _stale)
-        {
-            Raylib.UnloadFont(_sized[key].font);
-            _sized.Remove(key);
-        }
-    }
+    public void BeginFrame() => _sized.BeginFrame();
 
     public unsafe Vector2 Measure(string text, float size, bool bold)
     {
@@ -93,19 +79,14 @@ public sealed class Fonts : IDisposable
         int pixels = AtlasSize(size);
         int key = bold ? -pixels : pixels;
         bool extended = !IsAscii(text);
-        if (_sized.TryGetValue(key, out var entry))
+        if (_sized.TryUse(key, out var entry))
         {
-            if (entry.extended || !extended)
-            {
-                _sized[key] = (entry.font, _frame, entry.extended);
-                return entry.font;
-            }
-            Raylib.UnloadFont(entry.font);
-            _sized.Remove(key);
+            if (entry.extended || !extended) return entry.font;
+            _sized.Unload(key);
         }
         var (font, owned) = Load(path, pixels, extended ? _codepoints : _ascii, _log);
         if (!owned) return Raylib.GetFontDefault();
-        _sized[key] = (font, _frame, extended);
+        _sized.Set(key, (font, extended));
         return font;
     }
 
@@ -214,9 +195,5 @@ public sealed class Fonts : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        foreach (var entry in _sized.Values) Raylib.UnloadFont(entry.font);
-        _sized.Clear();
-    }
+    public void Dispose() => _sized.Dispose();
 }

@@ -20,34 +20,18 @@ public sealed class SpriteCache(PictureDrawer pictures) : IDisposable
     private const int Pad = 2;
     /// <summary>Larger pictures are drawn live: a texture would cost more memory than the triangles cost time.</summary>
     private const int MaxSide = 256;
-    private const int UnusedFrames = 300;
     private const int GlBlendOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-    private readonly Dictionary<(Picture Picture, int Pixels), Entry> _entries = new();
-    private readonly List<(Picture, int)> _stale = new();
-    private long _frame;
+    private readonly AgedCache<(Picture Picture, int Pixels), Entry> _entries = new(e => Raylib.UnloadRenderTexture(e.Texture));
 
     private sealed class Entry
     {
         public RenderTexture2D Texture;
         public int Side;
         public float Scale;
-        public long LastUsed;
     }
 
     /// <summary>Called once a frame before the world is drawn: frees the textures of sizes gone out of use (after a resize).</summary>
-    public void BeginFrame()
-    {
-        _frame++;
-        if (_frame % 60 != 0) return;
-        _stale.Clear();
-        foreach (var (key, entry) in _entries)
-            if (_frame - entry.LastUsed > UnusedFrames) _stale.Add(key);
-        foreach (var key in _stale)
-        {
-            Raylib.UnloadRenderTexture(_entries[key].Texture);
-            _entries.Remove(key);
-        }
-    }
+    public void BeginFrame() => _entries.BeginFrame();
 
     /// <summary>
     /// Draws <paramref name="picture"/> as a square of half-size <paramref name="half"/> window pixels around
@@ -63,7 +47,6 @@ public sealed class SpriteCache(PictureDrawer pictures) : IDisposable
             pictures.Draw(picture, centre, half, half, tint);
             return;
         }
-        entry.LastUsed = _frame;
         // The texture holds premultiplied colour, so the tint is premultiplied too.
         var c = new Raylib_cs.Color(Byte(tint.R * tint.A), Byte(tint.G * tint.A), Byte(tint.B * tint.A), Byte(tint.A));
         float side = entry.Side * half / entry.Scale;
@@ -78,7 +61,7 @@ public sealed class SpriteCache(PictureDrawer pictures) : IDisposable
     private Entry? EntryFor(Picture picture, float half)
     {
         int pixels = Math.Max(1, (int)MathF.Round(half * 2));
-        if (_entries.TryGetValue((picture, pixels), out var entry)) return entry;
+        if (_entries.TryUse((picture, pixels), out var entry)) return entry;
         float extent = Extent(picture) * pixels / 2f;
         int side = (int)MathF.Ceiling(extent * 2) + 2 * Pad;
         if (side > MaxSide) return null;
@@ -93,8 +76,8 @@ public sealed class SpriteCache(PictureDrawer pictures) : IDisposable
         pictures.Draw(picture, new Vector2(side / 2f, side / 2f), pixels / 2f, pixels / 2f, Color.White);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        entry = new Entry { Texture = texture, Side = side, Scale = pixels / 2f, LastUsed = _frame };
-        _entries[(picture, pixels)] = entry;
+        entry = new Entry { Texture = texture, Side = side, Scale = pixels / 2f };
+        _entries.Set((picture, pixels), entry);
         return entry;
     }
 
@@ -128,9 +111,5 @@ public sealed class SpriteCache(PictureDrawer pictures) : IDisposable
 
     private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
-    public void Dispose()
-    {
-        foreach (var entry in _entries.Values) Raylib.UnloadRenderTexture(entry.Texture);
-        _entries.Clear();
-    }
+    public void Dispose() => _entries.Dispose();
 }
