@@ -98,7 +98,8 @@ public static class Program
                                 $"balance {Helpers.MoneyConverter.CurrencyToString(data.revenue.dinheiroAtual)}, " +
                                 $"diamonds {data.revenue.diamonds:0}, {p.Prestiges} prestiges, {p.Purchases} purchases; " +
                                 $"longest play without a new level or a purchase adding {PacingRecord.MattersShare:P0} to income: " +
-                                $"{p.LongestQuiet / 60:0} min, ending at {p.LongestQuietEnd:0} s");
+                                $"{p.LongestQuiet / 60:0} min, ending at {p.LongestQuietEnd:0} s; " +
+                                (p.FirstLongQuietEnd is { } end ? $"the first over an hour ended at {end:0} s" : "none over an hour"));
     }
 
     /// <summary>A headless run without the built-in player is easy to mistake for a broken one: say what it does.</summary>

@@ -31,11 +31,14 @@ public sealed class PacingRecord
     public double LongestQuiet { get; private set; }
     /// <summary>The simulated moment that stretch ended.</summary>
     public double LongestQuietEnd { get; private set; }
+    /// <summary>The simulated moment the first stretch of more than an hour of play without progress ended, if one has.</summary>
+    public double? FirstLongQuietEnd { get; private set; }
     private double _lastProgress;
 
     /// <summary>A new level, or a purchase that mattered, at this moment of play (<paramref name="play"/>) and of the run (<paramref name="now"/>).</summary>
     internal void MarkProgress(double play, double now)
     {
+        if (FirstLongQuietEnd == null && play - _lastProgress > 3600) FirstLongQuietEnd = now;
         if (play - _lastProgress > LongestQuiet)
         {
             LongestQuiet = play - _lastProgress;
