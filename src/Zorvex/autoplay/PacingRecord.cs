@@ -27,6 +27,8 @@ public sealed class PacingRecord
 
     /// <summary>A purchase counts as progress when it adds at least this share to the income per second.</summary>
     public const double MattersShare = 0.05;
+    /// <summary>Play without progress for longer than this, in seconds, is a stretch the pacing counts against the game.</summary>
+    public const double LongQuietSeconds = 3600;
     /// <summary>The longest stretch of play, in seconds, without a new level or a purchase that mattered.</summary>
     public double LongestQuiet { get; private set; }
     /// <summary>The simulated moment that stretch ended.</summary>
@@ -38,7 +40,7 @@ public sealed class PacingRecord
     /// <summary>A new level, or a purchase that mattered, at this moment of play (<paramref name="play"/>) and of the run (<paramref name="now"/>).</summary>
     internal void MarkProgress(double play, double now)
     {
-        if (FirstLongQuietEnd == null && play - _lastProgress > 3600) FirstLongQuietEnd = now;
+        if (FirstLongQuietEnd == null && play - _lastProgress > LongQuietSeconds) FirstLongQuietEnd = now;
         if (play - _lastProgress > LongestQuiet)
         {
             LongestQuiet = play - _lastProgress;
