@@ -93,10 +93,9 @@ public sealed class Preferences
     // The next flush replaces the file; what the player had stays beside it for whoever wants to look.
     private void KeepAside()
     {
-        string target = $"{_path}.broken-{_clock.NowTicks}";
         try
         {
-            File.Move(_path, target);
+            string target = DurableFile.SetAside(_path, _clock.NowTicks);
             _log.Debug($"Preferences: moved the unreadable {Path.GetFileName(_path)} aside as {Path.GetFileName(target)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -256,12 +256,9 @@ public sealed class SaveFile
     // The file the player had stays beside the save, under a name no later run reuses.
     private void KeepAside(string path, bool move)
     {
-        string target = path + ".broken-" + _clock.NowTicks;
-        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.broken-{_clock.NowTicks}-{n}";
         try
         {
-            if (move) File.Move(path, target);
-            else DurableFile.CopyFlushed(path, target);
+            string target = DurableFile.SetAside(path, _clock.NowTicks, copy: !move);
             _log.Debug($"Save: {(move ? "moved" : "copied")} the {(move ? "unreadable" : "damaged")} {Path.GetFileName(path)} aside as {Path.GetFileName(target)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

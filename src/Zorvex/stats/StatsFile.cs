@@ -82,8 +82,7 @@ public sealed class StatsFile
 
     private void MoveAside()
     {
-        string target = $"{Path}.broken-{_clock.NowTicks}";
-        try { File.Move(Path, target, overwrite: false); }
+        try { DurableFile.SetAside(Path, _clock.NowTicks); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Debug($"Stats: could not move {FileName} aside: {e.Message}");

@@ -50,6 +50,27 @@ public class ServicesTests
     }
 
     [Fact]
+    public void A_file_set_aside_never_takes_the_name_of_one_set_aside_before()
+    {
+        // Two damaged files in one clock tick, and a folder squatting on the first name: each must survive.
+        var folder = GameFixture.TempFolder();
+        string path = Path.Combine(folder, "prefs.json");
+        Directory.CreateDirectory(path + ".broken-7");
+        var kept = new List<string>();
+        foreach (var (content, copy) in new[] { ("first", false), ("second", true), ("third", false) })
+        {
+            File.WriteAllText(path, content);
+            string target = DurableFile.SetAside(path, 7, copy);
+            Assert.Equal(content, File.ReadAllText(target));
+            Assert.Equal(copy, File.Exists(path));
+            kept.Add(target);
+        }
+        Assert.Equal(3, kept.Distinct().Count());
+        Assert.All(kept, k => Assert.StartsWith(path + ".broken-7-", k));
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
     public void Integer_ranges_exclude_the_maximum_and_real_ranges_reach_both_ends()
     {
         var random = new GameRandom(7);
