@@ -73,6 +73,7 @@ public sealed class WindowHost(HostOptions options)
         // Hidden until it has its size and place, so it never flashes up at the wrong one. No multisampling: the
         // shapes smooth their own edges, and under a software renderer 4x samples cost a core and 30 MB.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        RendererThreads.Limit();
         Raylib.InitWindow(LogicalWidth, LogicalHeight, "Zorvex");
         Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
