@@ -49,12 +49,14 @@ public sealed class FrameCompositor(Action<string> log)
         if (_changes.Full)
         {
             Raylib.ClearBackground(background);
-            foreach (var piece in _changes.Pieces) draw(piece);
+            var pieces = _changes.Pieces;
+            for (int i = 0; i < pieces.Count; i++) draw(pieces[i]);
             Raylib.EndBlendMode();
         }
         else
         {
-            foreach (var rect in _changes.Dirty) Redraw(rect, background, draw);
+            var dirty = _changes.Dirty;
+            for (int i = 0; i < dirty.Count; i++) Redraw(dirty[i], background, draw);
         }
         if (_check.TakeMarker() is { } colour) DrawMarker(marker, colour);
     }
@@ -72,8 +74,10 @@ public sealed class FrameCompositor(Action<string> log)
         _clip = rect;
         Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
         Raylib.ClearBackground(background);
-        foreach (var piece in _changes.Pieces)
-            if (FrameChanges.Overlaps(piece.Rect, rect)) draw(piece);
+        // Indexed: a foreach over the interface would allocate its enumerator every rectangle of every frame.
+        var pieces = _changes.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
+            if (FrameChanges.Overlaps(pieces[i].Rect, rect)) draw(pieces[i]);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         _clip = null;
