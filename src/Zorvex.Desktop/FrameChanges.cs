@@ -82,7 +82,7 @@ public sealed class FrameChanges
                 var old = _before[b];
                 bool reordered = b < latest;
                 latest = Math.Max(latest, b);
-                if (!reordered && old.Hash == piece.Hash && old.Rect.Equals(piece.Rect)) continue;
+                if (!reordered && old.Hash == piece.Hash && Same(old.Rect, piece.Rect)) continue;
                 AddDirty(old.Rect);
             }
             AddDirty(piece.Rect);
@@ -136,6 +136,9 @@ public sealed class FrameChanges
     }
 
     private static float Area(Rectangle r) => r.Width * r.Height;
+
+    /// <summary>raylib's rectangle has no equality of its own, and the one it inherits boxes and reflects.</summary>
+    private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 
     public static bool Overlaps(Rectangle a, Rectangle b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;

@@ -104,8 +104,10 @@ public sealed class FrameCompositor(Action<string> log)
     }
 
     /// <summary>What a new or emptied back buffer comes with: its sizes, its scale, full screen, focus.</summary>
-    private static int WindowState() => HashCode.Combine(
-        Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(),
-        Raylib.GetWindowScaleDPI(), Raylib.IsWindowFullscreen(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode),
-        Raylib.IsWindowFocused());
+    private static int WindowState()
+    {
+        var scale = Raylib.GetWindowScaleDPI();
+        int flags = (Raylib.IsWindowFullscreen() ? 1 : 0) | (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? 2 : 0) | (Raylib.IsWindowFocused() ? 4 : 0);
+        return HashCode.Combine(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), scale.X, scale.Y, flags);
+    }
 }
