@@ -22,7 +22,7 @@ public sealed class LayerCache : IDisposable
     private readonly Dictionary<GameObject, Layer> _layers = new();
     private readonly List<GameObject> _gone = new();
     private readonly HashSet<GameObject> _seen = new();
-    private bool _premultiplied;
+    private int _straight;
 
     private sealed class Layer
     {
@@ -33,47 +33,47 @@ public sealed class LayerCache : IDisposable
     }
 
     /// <summary>
-    /// Draws a part of a canvas (a widget and everything under it) from its texture, first redrawing the texture
-    /// through <paramref name="draw"/> (with the view moved so the box's corner is the texture's origin) when
-    /// the part has changed.
+    /// Makes a part of a canvas (a widget and everything under it) ready to be put on the screen, first redrawing
+    /// its texture through <paramref name="draw"/> (with the view moved so the box's corner is the texture's
+    /// origin) when the part has changed; gives the box it covers and its fingerprint, or false when it draws
+    /// nothing. This switches render targets, so it runs before the frame is put together.
     /// </summary>
-    public void Draw(GameObject part, View view, Vector2 windowSize, Action<GameObject, View> draw)
+    public bool Prepare(GameObject part, View view, Vector2 windowSize, Action<GameObject, View> draw, out Rectangle box, out int hash)
     {
-        if (!part.ActiveSelf || part.IsDestroyed) return;
+        box = default;
+        hash = 0;
+        if (!part.ActiveSelf || part.IsDestroyed) return false;
         _seen.Add(part);
-        var (hash, box) = Describe(part, view, windowSize);
-        if (box.Width <= 0 || box.Height <= 0) return;
+        (hash, box) = Describe(part, view, windowSize);
+        if (box.Width <= 0 || box.Height <= 0) return false;
         if (!_layers.TryGetValue(part, out var layer)) _layers[part] = layer = new Layer();
         if (!layer.Valid || layer.Hash != hash)
         {
-            EndBlits();
             Redraw(layer, part, view, box, draw);
             layer.Hash = hash;
         }
-        if (layer.Valid) Blit(layer);
+        // Without a texture (a driver out of memory) the part is drawn straight each frame: never the same twice.
+        if (!layer.Valid) hash = HashCode.Combine(hash, ++_straight);
+        return true;
+    }
+
+    /// <summary>Puts a prepared part on the current target, from its texture or, without one, drawn straight.</summary>
+    public void Draw(GameObject part, View view, Action<GameObject, View> draw)
+    {
+        if (_layers.TryGetValue(part, out var layer) && layer.Valid) Blit(layer);
         else
         {
-            // No render texture to be had (a driver out of memory): the part is drawn straight, as before caching.
             EndBlits();
             draw(part, view);
         }
     }
 
-    /// <summary>
-    /// Back to ordinary blending after a run of canvases: consecutive canvases share one switch of the blend
-    /// mode, since each switch ends the draw batch.
-    /// </summary>
-    public void EndBlits()
-    {
-        if (!_premultiplied) return;
-        Raylib.EndBlendMode();
-        _premultiplied = false;
-    }
+    /// <summary>Back to ordinary blending after a part's blit.</summary>
+    public static void EndBlits() => Raylib.EndBlendMode();
 
-    /// <summary>Called once a frame after the canvases: frees the textures of parts no longer shown.</summary>
+    /// <summary>Called once a frame after the canvases are prepared: frees the textures of parts no longer shown.</summary>
     public void EndFrame()
     {
-        EndBlits();
         _gone.Clear();
         foreach (var part in _layers.Keys)
             if (!_seen.Contains(part)) _gone.Add(part);
@@ -106,14 +106,10 @@ public sealed class LayerCache : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private void Blit(Layer layer)
+    private static void Blit(Layer layer)
     {
-        if (!layer.Valid) return;
-        if (!_premultiplied)
-        {
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            _premultiplied = true;
-        }
+        // A no-op when the mode is already set, so consecutive blits share one draw batch.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var box = layer.Box;
         // Render textures are stored bottom up: the source runs upwards from the box's height.
         var source = new Rectangle(0, layer.Texture.Texture.Height - box.Height, box.Width, -box.Height);

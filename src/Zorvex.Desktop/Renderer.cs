@@ -25,6 +25,13 @@ public sealed class Renderer : IDisposable
     private readonly Stack<Rectangle> _clips = new();
     private readonly LayerCache _layers = new();
     private readonly SpriteCache _sprites;
+    private readonly FrameCompositor _frame;
+    private readonly Action<FrameChanges.Piece> _drawPiece;
+    /// <summary>The key of the bars' piece.</summary>
+    private readonly object _bars = new();
+    private Rectangle _area;
+    private Vector2 _window;
+    private long _frameCount;
     private readonly Action<GameObject, View> _drawLayer;
     private View _view;
 
@@ -36,35 +43,53 @@ public sealed class Renderer : IDisposable
         _widgets = new WidgetDrawer(fonts, _pictures);
         _sprites = new SpriteCache(_pictures);
         _drawLayer = DrawLayer;
+        _drawPiece = DrawPiece;
+        _frame = new FrameCompositor(message => engine.Log.Debug(message));
     }
+
+    /// <summary>The window may have lost what it showed (a restore from minimised): the next frames are drawn in full.</summary>
+    public void Spoil() => _frame.Spoil();
 
     public void Draw(View view)
     {
         _view = view;
         _fonts.BeginFrame();
+        _sprites.BeginFrame();
+        _frameCount++;
         var screen = _engine.Screen;
-        var area = new Rectangle(view.Offset.X, view.Offset.Y, screen.Width * view.Scale, screen.Height * view.Scale);
-        // The background is the clear colour, so no pixel is filled twice; the bars go over its spare sides at the end.
-        Raylib.ClearBackground(screen.Background.ToRaylib());
+        _area = new Rectangle(view.Offset.X, view.Offset.Y, screen.Width * view.Scale, screen.Height * view.Scale);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        _window = new Vector2(width, height);
         Collect();
         _clips.Clear();
-        var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _frame.Begin();
         for (int i = 0; i < _canvases.Count; i++)
-            if (_canvases[i].SortOrder < 0) DrawCanvas(_canvases[i], window);
-        _layers.EndBlits();
-        _sprites.BeginFrame();
-        for (int i = 0; i < _world.Count; i++) DrawWorldItem(_world[i]);
-        SpriteCache.EndBlits();
+            if (_canvases[i].SortOrder < 0) AddCanvas(_canvases[i]);
+        for (int i = 0; i < _world.Count; i++) AddWorldItem(_world[i]);
         for (int i = 0; i < _canvases.Count; i++)
-            if (_canvases[i].SortOrder >= 0) DrawCanvas(_canvases[i], window);
+            if (_canvases[i].SortOrder >= 0) AddCanvas(_canvases[i]);
         _layers.EndFrame();
-        DrawBars(area, window);
+        // What falls outside the logical screen is covered by bars drawn over it last, rather than clipped.
+        if (_area.X > 0 || _area.Y > 0) _frame.Add(_bars, new Rectangle(0, 0, width, height), 0);
+        // The background is the clear colour, so no pixel is filled twice.
+        var background = screen.Background.ToRaylib();
+        _frame.Compose(width, height, HashCode.Combine(view, screen.Background, width, height), background, _drawPiece);
     }
 
-    /// <summary>
-    /// What falls outside the logical screen is covered by the bars drawn over it last, rather than clipped:
-    /// a clip region ends the draw batch twice a frame. Bars are whole pixels, so the screen's edge stays sharp.
-    /// </summary>
+    private void DrawPiece(FrameChanges.Piece piece)
+    {
+        switch (piece.Key)
+        {
+            case GameObject part: _layers.Draw(part, _view, _drawLayer); break;
+            case Component item: DrawWorldItem(item); break;
+            default:
+                Raylib.EndBlendMode();
+                DrawBars(_area, _window);
+                break;
+        }
+    }
+
+    /// <summary>Bars are whole pixels, so the screen's edge stays sharp.</summary>
     private static void DrawBars(Rectangle area, Vector2 window)
     {
         if (area.X > 0) Raylib.DrawRectangleRec(new Rectangle(0, 0, area.X, window.Y), Bars);
@@ -77,16 +102,22 @@ public sealed class Renderer : IDisposable
     /// A canvas is drawn part by part from the layer cache, each widget under its root a part of its own; a root
     /// that draws or scrolls itself is one part.
     /// </summary>
-    private void DrawCanvas(Canvas canvas, Vector2 window)
+    private void AddCanvas(Canvas canvas)
     {
         var root = canvas.GameObject;
         if (DrawsItself(root))
         {
-            _layers.Draw(root, _view, window, _drawLayer);
+            AddPart(root, canvas.SortOrder);
             return;
         }
         var children = root.Children;
-        for (int i = 0; i < children.Count; i++) _layers.Draw(children[i], _view, window, _drawLayer);
+        for (int i = 0; i < children.Count; i++) AddPart(children[i], canvas.SortOrder);
+    }
+
+    private void AddPart(GameObject part, int order)
+    {
+        if (_layers.Prepare(part, _view, _window, _drawLayer, out var box, out int hash))
+            _frame.Add(part, box, HashCode.Combine(hash, order));
     }
 
     private static bool DrawsItself(GameObject obj)
@@ -97,12 +128,16 @@ public sealed class Renderer : IDisposable
         return false;
     }
 
-    /// <summary>Draws a canvas's part into its layer's texture, through a view that puts the layer's corner at the origin.</summary>
+    /// <summary>
+    /// Draws a canvas's part into its layer's texture, through a view that puts the layer's corner at the origin;
+    /// or, without a texture, straight into the window, where its clips stay inside the rectangle being drawn again.
+    /// </summary>
     private void DrawLayer(GameObject root, View view)
     {
         var previous = _view;
         _view = view;
         _clips.Clear();
+        if (_frame.Clip is { } within) _clips.Push(within);
         DrawTree(root);
         _view = previous;
     }
@@ -200,6 +235,34 @@ public sealed class Renderer : IDisposable
 
     // ---- the world ----
 
+    /// <summary>A world item's piece: the rectangle it covers and a fingerprint of everything that shapes it.</summary>
+    private void AddWorldItem(Component c)
+    {
+        var obj = c.GameObject;
+        var screen = _engine.Screen;
+        var at = _view.ToWindow(screen.WorldToScreen(obj.Position));
+        float unit = screen.PixelsPerUnit * _view.Scale;
+        switch (c)
+        {
+            case SpriteRenderer { Visible: true, Picture: { } picture } sprite:
+                var rect = _sprites.Prepare(picture, at, sprite.Size * 0.5f * unit * obj.Scale, obj.Scale, sprite.Tint);
+                _frame.Add(c, rect, HashCode.Combine(picture, sprite.Tint, sprite.SortOrder));
+                break;
+            case WorldText { Visible: true } text when text.Text.Length > 0:
+                var (size, topLeft, m) = PlaceText(text, at, unit * obj.Scale);
+                // The outline's copies reach a little past the measured box, the lowest one furthest.
+                // Glyphs may reach a little past their advance too.
+                float d = OutlineReach(size) + 2 + size * 0.1f;
+                _frame.Add(c, new Rectangle(topLeft.X - d, topLeft.Y - d, m.X + 2 * d, m.Y + 2.5f * d),
+                    HashCode.Combine(text.Text, size, text.Color, text.Outline, text.SortOrder));
+                break;
+            case ParticleBurst burst:
+                // A burst in flight changes every frame.
+                if (ParticleBox(burst, unit) is { } box) _frame.Add(c, box, (int)_frameCount);
+                break;
+        }
+    }
+
     private void DrawWorldItem(Component c)
     {
         var obj = c.GameObject;
@@ -222,15 +285,41 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    private void DrawWorldText(WorldText text, Vector2 at, float unit)
+    /// <summary>A life text's size (shrunk to its width), top-left corner and measured size.</summary>
+    private (float Size, Vector2 TopLeft, Vector2 Measured) PlaceText(WorldText text, Vector2 at, float unit)
     {
         float size = text.Size * unit;
         var m = _fonts.Measure(text.Text, size, true);
         float max = text.MaxWidth * unit;
         if (max > 0 && m.X > max) { size *= max / m.X; m = _fonts.Measure(text.Text, size, true); }
-        var topLeft = new Vector2(at.X - m.X / 2, at.Y - m.Y / 2);
+        return (size, new Vector2(at.X - m.X / 2, at.Y - m.Y / 2), m);
+    }
+
+    private static float OutlineReach(float size) => WidgetDrawer.OutlineOffset(size) * 1.5f;
+
+    private void DrawWorldText(WorldText text, Vector2 at, float unit)
+    {
+        var (size, topLeft, _) = PlaceText(text, at, unit);
         if (text.Outline.A > 0) WidgetDrawer.Outline(_fonts, text.Text, topLeft, size, true, text.Outline.ToRaylib());
         _fonts.Draw(text.Text, topLeft, size, true, text.Color.ToRaylib());
+    }
+
+    private static float ParticleRadius(in ParticleBurst.Particle p, float unit) => MathF.Max(0.5f, p.Size * 0.5f * unit * (0.5f + 0.5f * (1f - p.Age / p.Life)));
+
+    /// <summary>The box round a burst's live particles, null when none is alive.</summary>
+    private Rectangle? ParticleBox(ParticleBurst burst, float unit)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        var particles = burst.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (p.Age >= p.Life) continue;
+            var at = _view.ToWindow(_engine.Screen.WorldToScreen(p.Position));
+            float r = ParticleRadius(p, unit) + 1;
+            (x0, y0, x1, y1) = (MathF.Min(x0, at.X - r), MathF.Min(y0, at.Y - r), MathF.Max(x1, at.X + r), MathF.Max(y1, at.Y + r));
+        }
+        return x1 < x0 ? null : new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
     private void DrawParticles(ParticleBurst burst, float unit)
@@ -243,7 +332,7 @@ public sealed class Renderer : IDisposable
             float left = 1f - p.Age / p.Life;
             var color = burst.StartColor.WithAlpha(burst.StartColor.A * left).ToRaylib();
             var at = _view.ToWindow(_engine.Screen.WorldToScreen(p.Position));
-            SmoothShapes.Circle(at, MathF.Max(0.5f, p.Size * 0.5f * unit * (0.5f + 0.5f * left)), color);
+            SmoothShapes.Circle(at, ParticleRadius(p, unit), color);
         }
     }
 

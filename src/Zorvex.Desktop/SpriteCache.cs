@@ -34,6 +34,19 @@ public sealed class SpriteCache(PictureDrawer pictures) : IDisposable
     public void BeginFrame() => _entries.BeginFrame();
 
     /// <summary>
+    /// Makes the picture's texture when it has none at this size (which switches render targets, so it runs
+    /// before the frame is put together) and gives the window's rectangle the sprite covers, empty when it
+    /// draws nothing. The arguments are those of <see cref="Draw"/>.
+    /// </summary>
+    public Rectangle Prepare(Picture picture, Vector2 centre, float half, float scale, Color tint)
+    {
+        if (tint.A <= 0 || half <= 0) return default;
+        var entry = EntryFor(picture, half / MathF.Max(scale, 1e-3f));
+        float reach = entry != null ? entry.Side * half / entry.Scale / 2 : Extent(picture) * half + Pad;
+        return new Rectangle(centre.X - reach, centre.Y - reach, 2 * reach, 2 * reach);
+    }
+
+    /// <summary>
     /// Draws <paramref name="picture"/> as a square of half-size <paramref name="half"/> window pixels around
     /// <paramref name="centre"/>, of which <paramref name="scale"/> is the object's own passing scale.
     /// </summary>

@@ -71,7 +71,7 @@ public sealed class WidgetDrawer(Fonts fonts, PictureDrawer pictures)
     /// <summary>A dark ring of copies around the text, with a slight drop below, so it reads on any colour.</summary>
     public static void Outline(Fonts fonts, string text, Vector2 topLeft, float size, bool bold, Raylib_cs.Color color)
     {
-        float d = MathF.Max(1f, size * 0.06f);
+        float d = OutlineOffset(size);
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4;
@@ -79,6 +79,9 @@ public sealed class WidgetDrawer(Fonts fonts, PictureDrawer pictures)
         }
         fonts.Draw(text, topLeft + new Vector2(0, d * 1.5f), size, bold, color);
     }
+
+    /// <summary>How far an outline's copies sit from the text (the one below sits half as far again).</summary>
+    public static float OutlineOffset(float size) => MathF.Max(1f, size * 0.06f);
 
     /// <summary>raylib's roundness is the corner radius as a fraction of half the shorter side.</summary>
     private static float Roundness(float radiusPixels, Rectangle r)

@@ -17,7 +17,7 @@ public sealed class WindowHost(HostOptions options)
     private Zorvex.Engine.Engine _engine = null!;
     private Zorvex.Autoplay.AutoPlayer? _player;
     private Vector2 _lastMouse = new(float.NaN);
-    private bool _minimised, _skipNextDelta, _toggleFullScreen, _screenshotAsked;
+    private bool _minimised, _skipNextDelta, _toggleFullScreen, _screenshotAsked, _restored;
     private bool _hadFocus, _unfocused;
     /// <summary>The last place of the window while it was neither full screen nor minimised: what the next run reopens.</summary>
     private WindowRect? _windowed;
@@ -73,6 +73,7 @@ public sealed class WindowHost(HostOptions options)
         // Hidden until it has its size and place, so it never flashes up at the wrong one. No multisampling: the
         // shapes smooth their own edges, and under a software renderer 4x samples cost a core and 30 MB.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        RendererThreads.Limit();
         Raylib.InitWindow(LogicalWidth, LogicalHeight, "Zorvex");
         Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -167,6 +168,8 @@ public sealed class WindowHost(HostOptions options)
             if (_engine.IsShutDown) break;
 
             Raylib.BeginDrawing();
+            if (_restored) renderer.Spoil();
+            _restored = false;
             renderer.Draw(view);
             if (_screenshotAsked) SaveScreenshot(Path.Combine(_engine.DataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             bool timedShot = options.ScreenshotAfter is { } after && clock.Elapsed.TotalSeconds >= after;
@@ -209,8 +212,8 @@ public sealed class WindowHost(HostOptions options)
             _minimised = minimised;
             _engine.Log.Debug(minimised ? "Desktop: minimised, pausing" : "Desktop: restored, resuming");
             _engine.SetPaused(minimised);
-            // The time spent minimised is not game time.
-            if (!minimised) _skipNextDelta = true;
+            // The time spent minimised is not game time, and the window may come back without what it showed.
+            if (!minimised) _skipNextDelta = _restored = true;
         }
         if (!minimised) return false;
         // A plain sleep: raylib's WaitTime spins through the last part of every wait, a few per cent of a core here.

@@ -1,0 +1,113 @@
+using Raylib_cs;
+
+namespace Zorvex.Desktop;
+
+/// <summary>
+/// Puts a frame's pieces into the window, drawing again only where they changed when the window's back buffer
+/// is known to still hold the last frame (see <see cref="BackBufferCheck"/>): each changed rectangle is
+/// cleared to the background and every piece over it drawn again, clipped to it. On the idle main screen that
+/// is the moving balls and the block just struck, a few per cent of the window, where a software renderer
+/// would otherwise fill the whole window each frame. Otherwise, and whenever the view or the background
+/// changes, the window is cleared and every piece drawn, the same pieces the same way.
+/// </summary>
+public sealed class FrameCompositor(Action<string> log)
+{
+    private readonly FrameChanges _changes = new();
+    private readonly BackBufferCheck _check = new();
+    private int _setting;
+    private bool _trusted, _gaveUp;
+    private Rectangle? _clip;
+
+    /// <summary>The rectangle being drawn again, which every clip of a piece must stay inside; null in a full frame.</summary>
+    public Rectangle? Clip => _clip;
+
+    public IReadOnlyList<Rectangle> Dirty => _changes.Dirty;
+
+    public void Begin() => _changes.Begin();
+
+    public void Add(object key, Rectangle rect, int hash) => _changes.Add(key, rect, hash);
+
+    /// <summary>The window may have lost its contents (a restore from minimised): draw in full until checked again.</summary>
+    public void Spoil() => _check.Spoil();
+
+    /// <summary>
+    /// Draws the pieces added since <see cref="Begin"/> into the window. <paramref name="setting"/> fingerprints
+    /// what every piece depends on (the view, the background): when it changes the whole frame is drawn again.
+    /// Nothing may have been drawn into the window yet this frame: the check reads its last frame first.
+    /// </summary>
+    public void Compose(int width, int height, int setting, Color background, Action<FrameChanges.Piece> draw)
+    {
+        _check.BeginFrame(WindowState());
+        var marker = new Rectangle(0, height - 1, 1, 1);
+        bool markerLeft = _check.Expected != null;
+        if (markerLeft) _check.Read(ReadMarkerPixel());
+        Report();
+        bool full = !_check.Trusted || setting != _setting;
+        _setting = setting;
+        // The marker's pixel is not a piece's: once written it is drawn over like anything that changed.
+        _changes.Find(width, height, full, markerLeft ? marker : default);
+        if (_changes.Full)
+        {
+            Raylib.ClearBackground(background);
+            var pieces = _changes.Pieces;
+            for (int i = 0; i < pieces.Count; i++) draw(pieces[i]);
+            Raylib.EndBlendMode();
+        }
+        else
+        {
+            var dirty = _changes.Dirty;
+            for (int i = 0; i < dirty.Count; i++) Redraw(dirty[i], background, draw);
+        }
+        if (_check.TakeMarker() is { } colour) DrawMarker(marker, colour);
+    }
+
+    private void Report()
+    {
+        if (_check.Trusted != _trusted)
+            log(_check.Trusted ? "Desktop: the back buffer keeps the last frame; drawing only what changes" : "Desktop: drawing whole frames until the back buffer is checked again");
+        if (_check.GaveUp && !_gaveUp) log("Desktop: the back buffer does not keep the last frame; drawing whole frames");
+        (_trusted, _gaveUp) = (_check.Trusted, _check.GaveUp);
+    }
+
+    private void Redraw(Rectangle rect, Color background, Action<FrameChanges.Piece> draw)
+    {
+        _clip = rect;
+        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
+        Raylib.ClearBackground(background);
+        // Indexed: a foreach over the interface would allocate its enumerator every rectangle of every frame.
+        var pieces = _changes.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
+            if (FrameChanges.Overlaps(pieces[i].Rect, rect)) draw(pieces[i]);
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        _clip = null;
+    }
+
+    private static void DrawMarker(Rectangle pixel, uint colour)
+    {
+        Raylib.DrawRectangleRec(pixel, new Color((byte)(colour >> 16), (byte)(colour >> 8), (byte)colour, (byte)255));
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>
+    /// The bottom-left pixel of the window's back buffer as 0xRRGGBB: the corner where the framebuffer's own
+    /// rows start, so one pixel is read whatever its height. Nothing of this frame is in it yet.
+    /// </summary>
+    private static unsafe uint? ReadMarkerPixel()
+    {
+        Rlgl.DrawRenderBatchActive();
+        byte* p = Rlgl.ReadScreenPixels(1, 1);
+        if (p == null) return null;
+        uint colour = (uint)(p[0] << 16 | p[1] << 8 | p[2]);
+        Raylib.MemFree(p);
+        return colour;
+    }
+
+    /// <summary>What a new or emptied back buffer comes with: its sizes, its scale, full screen, focus.</summary>
+    private static int WindowState()
+    {
+        var scale = Raylib.GetWindowScaleDPI();
+        int flags = (Raylib.IsWindowFullscreen() ? 1 : 0) | (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? 2 : 0) | (Raylib.IsWindowFocused() ? 4 : 0);
+        return HashCode.Combine(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), scale.X, scale.Y, flags);
+    }
+}
