@@ -235,13 +235,18 @@ public sealed class Renderer : IDisposable
 
     // ---- the world ----
 
+    /// <summary>Where a world object stands in the window, and the window pixels of one world unit.</summary>
+    private (Vector2 At, float Unit) WindowPlace(GameObject obj)
+    {
+        var screen = _engine.Screen;
+        return (_view.ToWindow(screen.WorldToScreen(obj.Position)), screen.PixelsPerUnit * _view.Scale);
+    }
+
     /// <summary>A world item's piece: the rectangle it covers and a fingerprint of everything that shapes it.</summary>
     private void AddWorldItem(Component c)
     {
         var obj = c.GameObject;
-        var screen = _engine.Screen;
-        var at = _view.ToWindow(screen.WorldToScreen(obj.Position));
-        float unit = screen.PixelsPerUnit * _view.Scale;
+        var (at, unit) = WindowPlace(obj);
         switch (c)
         {
             case SpriteRenderer { Visible: true, Picture: { } picture } sprite:
@@ -266,9 +271,7 @@ public sealed class Renderer : IDisposable
     private void DrawWorldItem(Component c)
     {
         var obj = c.GameObject;
-        var screen = _engine.Screen;
-        var at = _view.ToWindow(screen.WorldToScreen(obj.Position));
-        float unit = screen.PixelsPerUnit * _view.Scale;
+        var (at, unit) = WindowPlace(obj);
         switch (c)
         {
             case SpriteRenderer { Visible: true, Picture: { } picture } sprite:
