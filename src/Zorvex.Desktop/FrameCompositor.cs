@@ -46,18 +46,9 @@ public sealed class FrameCompositor(Action<string> log)
         _setting = setting;
         // The marker's pixel is not a piece's: once written it is drawn over like anything that changed.
         _changes.Find(width, height, full, markerLeft ? marker : default);
-        if (_changes.Full)
-        {
-            Raylib.ClearBackground(background);
-            var pieces = _changes.Pieces;
-            for (int i = 0; i < pieces.Count; i++) draw(pieces[i]);
-            Raylib.EndBlendMode();
-        }
-        else
-        {
-            var dirty = _changes.Dirty;
-            for (int i = 0; i < dirty.Count; i++) Redraw(dirty[i], background, draw);
-        }
+        // A full frame is one rectangle, the whole window: the same pieces drawn the same way.
+        var dirty = _changes.Dirty;
+        for (int i = 0; i < dirty.Count; i++) Redraw(dirty[i], background, draw);
         if (_check.TakeMarker() is { } colour) DrawMarker(marker, colour);
     }
 
