@@ -75,7 +75,7 @@ public sealed class Fonts : IDisposable
     private Font FontFor(float size, bool bold, string text)
     {
         string? path = bold ? _boldPath : _regularPath;
-        if (path == null) return Raylib.GetFontDefault();
+        if (path == null) return DefaultFont();
         int pixels = AtlasSize(size);
         int key = bold ? -pixels : pixels;
         bool extended = !IsAscii(text);
@@ -85,7 +85,7 @@ public sealed class Fonts : IDisposable
             _sized.Unload(key);
         }
         var (font, owned) = Load(path, pixels, extended ? _codepoints : _ascii, _log);
-        if (!owned) return Raylib.GetFontDefault();
+        if (!owned) return DefaultFont();
         _sized.Set(key, (font, extended));
         return font;
     }
@@ -144,6 +144,7 @@ public sealed class Fonts : IDisposable
         if (Raylib.IsFontValid(font))
         {
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            Premultiply(font.Texture);
             // Drawing needs only the atlas texture; the per-glyph bitmaps raylib keeps beside it are dead weight.
             for (int i = 0; i < font.GlyphCount; i++)
             {
@@ -155,6 +156,35 @@ public sealed class Fonts : IDisposable
         }
         log.Debug($"Desktop: could not load the font '{path}' at {size} px, using the built-in one");
         return (font, false);
+    }
+
+    private bool _defaultReady;
+
+    /// <summary>raylib's own font, its atlas premultiplied the first time it is needed.</summary>
+    private Font DefaultFont()
+    {
+        var font = Raylib.GetFontDefault();
+        if (!_defaultReady) Premultiply(font.Texture);
+        _defaultReady = true;
+        return font;
+    }
+
+    /// <summary>
+    /// An atlas is white with each glyph's coverage in its alpha; the window draws premultiplied colour (see
+    /// <see cref="Colors"/>), so the coverage goes into the colour as well. Done once, when the atlas loads.
+    /// </summary>
+    private static unsafe void Premultiply(Texture2D atlas)
+    {
+        var image = Raylib.LoadImageFromTexture(atlas);
+        if (image.Data == null) return;
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            var pixels = new Span<byte>(image.Data, image.Width * image.Height * 2);
+            for (int i = 0; i < pixels.Length; i += 2) pixels[i] = (byte)((pixels[i] * pixels[i + 1] + 127) / 255);
+        }
+        else Raylib.ImageAlphaPremultiply(ref image);
+        Raylib.UpdateTexture(atlas, image.Data);
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>Windows and macOS have no fontconfig: their own sans families sit at known places.</summary>

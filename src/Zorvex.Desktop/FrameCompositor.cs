@@ -69,7 +69,6 @@ public sealed class FrameCompositor(Action<string> log)
         var pieces = _changes.Pieces;
         for (int i = 0; i < pieces.Count; i++)
             if (FrameChanges.Overlaps(pieces[i].Rect, rect)) draw(pieces[i]);
-        Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         _clip = null;
     }

@@ -18,7 +18,6 @@ public sealed class LayerCache : IDisposable
 {
     /// <summary>Room around the widgets for what is drawn past their rectangles: text outlines, borders, smoothed edges.</summary>
     private const float Margin = 6f;
-    private const int GlBlendOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private readonly Dictionary<GameObject, Layer> _layers = new();
     private readonly List<GameObject> _gone = new();
     private readonly HashSet<GameObject> _seen = new();
@@ -61,15 +60,8 @@ public sealed class LayerCache : IDisposable
     public void Draw(GameObject part, View view, Action<GameObject, View> draw)
     {
         if (_layers.TryGetValue(part, out var layer) && layer.Valid) Blit(layer);
-        else
-        {
-            EndBlits();
-            draw(part, view);
-        }
+        else draw(part, view);
     }
-
-    /// <summary>Back to ordinary blending after a part's blit.</summary>
-    public static void EndBlits() => Raylib.EndBlendMode();
 
     /// <summary>Called once a frame after the canvases are prepared: frees the textures of parts no longer shown.</summary>
     public void EndFrame()
@@ -98,18 +90,13 @@ public sealed class LayerCache : IDisposable
         layer.Box = box;
         Raylib.BeginTextureMode(layer.Texture);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        // Colour blends as usual but coverage adds up, so the texture ends as premultiplied colour over nothing.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlBlendOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        // Premultiplied colour over nothing stays premultiplied: the part is drawn as it would be into the window.
         draw(root, view with { Offset = view.Offset - new Vector2(box.X, box.Y) });
-        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
 
     private static void Blit(Layer layer)
     {
-        // A no-op when the mode is already set, so consecutive blits share one draw batch.
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var box = layer.Box;
         // Render textures are stored bottom up: the source runs upwards from the box's height.
         var source = new Rectangle(0, layer.Texture.Texture.Height - box.Height, box.Width, -box.Height);

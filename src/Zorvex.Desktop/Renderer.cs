@@ -53,6 +53,8 @@ public sealed class Renderer : IDisposable
     public void Draw(View view)
     {
         _view = view;
+        // One blend mode for everything, into textures and the window alike (see Colors); setting it again is free.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _fonts.BeginFrame();
         _sprites.BeginFrame();
         _frameCount++;
@@ -83,7 +85,6 @@ public sealed class Renderer : IDisposable
             case GameObject part: _layers.Draw(part, _view, _drawLayer); break;
             case Component item: DrawWorldItem(item); break;
             default:
-                Raylib.EndBlendMode();
                 DrawBars(_area, _window);
                 break;
         }
@@ -278,11 +279,9 @@ public sealed class Renderer : IDisposable
                 _sprites.Draw(picture, at, sprite.Size * 0.5f * unit * obj.Scale, obj.Scale, sprite.Tint);
                 break;
             case WorldText { Visible: true } text when text.Text.Length > 0:
-                SpriteCache.EndBlits();
                 DrawWorldText(text, at, unit * obj.Scale);
                 break;
             case ParticleBurst burst:
-                SpriteCache.EndBlits();
                 DrawParticles(burst, unit);
                 break;
         }

@@ -9,7 +9,8 @@ namespace Zorvex.Desktop;
 /// fraction of its cost under a software renderer (which rasterises every sample of every pixel), so the
 /// window is opened without multisampling. Sizes and angles follow raylib's own shape calls, so a call here
 /// draws what the raylib call of the same name drew, with smooth edges. Everything goes into the current
-/// draw batch; nothing allocates.
+/// draw batch; nothing allocates. Colours are premultiplied (see <see cref="Colors"/>), so "nothing" is
+/// transparent black.
 /// </summary>
 public static class SmoothShapes
 {
@@ -217,7 +218,7 @@ public static class SmoothShapes
         Rlgl.Begin(DrawMode.Triangles);
     }
 
-    private static Color Clear(Color c) => new(c.R, c.G, c.B, (byte)0);
+    private static Color Clear(Color c) => new((byte)0, (byte)0, (byte)0, (byte)0);
 
     /// <summary>Two triangles a0-a1-b1, a0-b1-b0 between the edge a0-a1 (colour ca) and b0-b1 (colour cb).</summary>
     private static void Quad(Vector2 a0, Vector2 a1, Color ca, Vector2 b0, Vector2 b1, Color cb)

@@ -13,6 +13,9 @@ namespace Zorvex.Desktop;
 /// colour alike, so an opaque tint gives exactly the colours drawn live, and a see-through one fades the
 /// picture as a whole. The texture is made at the sprite's size before its own scale, so a squash or a pop
 /// only stretches it a little for a fraction of a second.
+/// The pictures share a few large pages rather than a texture each: a software renderer stops to finish what
+/// it has queued when a batch switches between many small textures (measured: one stop per changed rectangle
+/// per frame, gone when the sprites came from one texture).
 /// </summary>
 public sealed class SpriteCache(PictureDrawer pictures) : IDisposable
 {
@@ -20,18 +23,39 @@ public sealed class SpriteCache(PictureDrawer pictures) : IDisposable
     private const int Pad = 2;
     /// <summary>Larger pictures are drawn live: a texture would cost more memory than the triangles cost time.</summary>
     private const int MaxSide = 256;
-    private const int GlBlendOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-    private readonly AgedCache<(Picture Picture, int Pixels), Entry> _entries = new(e => Raylib.UnloadRenderTexture(e.Texture));
+    private const int PageSide = 512;
+    private readonly List<Page> _pages = new();
+    private readonly AgedCache<(Picture Picture, int Pixels), Entry> _entries = new(e => e.Page.Release());
+
+    /// <summary>A texture of many pictures; dropped once none of them is kept.</summary>
+    private sealed class Page(RenderTexture2D texture)
+    {
+        public readonly RenderTexture2D Texture = texture;
+        public readonly ShelfPacker Packer = new(PageSide, PageSide);
+        public int Live;
+        public bool Dropped;
+
+        public void Release()
+        {
+            if (--Live > 0 || Dropped) return;
+            Dropped = true;
+            Raylib.UnloadRenderTexture(Texture);
+        }
+    }
 
     private sealed class Entry
     {
-        public RenderTexture2D Texture;
-        public int Side;
+        public required Page Page;
+        public int X, Y, Side;
         public float Scale;
     }
 
-    /// <summary>Called once a frame before the world is drawn: frees the textures of sizes gone out of use (after a resize).</summary>
-    public void BeginFrame() => _entries.BeginFrame();
+    /// <summary>Called once a frame before the world is drawn: frees the pictures of sizes gone out of use (after a resize).</summary>
+    public void BeginFrame()
+    {
+        _entries.BeginFrame();
+        _pages.RemoveAll(p => p.Dropped);
+    }
 
     /// <summary>
     /// Makes the picture's texture when it has none at this size (which switches render targets, so it runs
@@ -56,20 +80,14 @@ public sealed class SpriteCache(PictureDrawer pictures) : IDisposable
         var entry = EntryFor(picture, half / MathF.Max(scale, 1e-3f));
         if (entry == null)
         {
-            Raylib.EndBlendMode();
             pictures.Draw(picture, centre, half, half, tint);
             return;
         }
-        // The texture holds premultiplied colour, so the tint is premultiplied too.
-        var c = new Raylib_cs.Color(Byte(tint.R * tint.A), Byte(tint.G * tint.A), Byte(tint.B * tint.A), Byte(tint.A));
         float side = entry.Side * half / entry.Scale;
-        var source = new Rectangle(0, 0, entry.Side, -entry.Side);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(entry.Texture.Texture, source, new Rectangle(centre.X - side / 2, centre.Y - side / 2, side, side), Vector2.Zero, 0, c);
+        // Render textures are stored bottom up: the source runs upwards from the slot's lower edge.
+        var source = new Rectangle(entry.X, PageSide - entry.Y - entry.Side, entry.Side, -entry.Side);
+        Raylib.DrawTexturePro(entry.Page.Texture.Texture, source, new Rectangle(centre.X - side / 2, centre.Y - side / 2, side, side), Vector2.Zero, 0, tint.ToRaylib());
     }
-
-    /// <summary>Back to ordinary blending, for what the world draws live (texts, particles).</summary>
-    public static void EndBlits() => Raylib.EndBlendMode();
 
     private Entry? EntryFor(Picture picture, float half)
     {
@@ -77,21 +95,37 @@ public sealed class SpriteCache(PictureDrawer pictures) : IDisposable
         if (_entries.TryUse((picture, pixels), out var entry)) return entry;
         float extent = Extent(picture) * pixels / 2f;
         int side = (int)MathF.Ceiling(extent * 2) + 2 * Pad;
-        if (side > MaxSide) return null;
-        var texture = RenderTargets.Load(side, side);
-        if (!RenderTargets.IsValid(texture)) return null;
-        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(texture);
+        if (side > MaxSide || Place(side) is not { } slot) return null;
+        var (page, x, y) = slot;
+        page.Live++;
+        Raylib.BeginTextureMode(page.Texture);
+        // Only this slot: the page holds other pictures, and a shape reaching past its reckoned extent stops here.
+        Raylib.BeginScissorMode(x, y, side, side);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        // Colour blends as usual but coverage adds up, so the texture ends as premultiplied colour over nothing.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlBlendOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        pictures.Draw(picture, new Vector2(side / 2f, side / 2f), pixels / 2f, pixels / 2f, Color.White);
-        Raylib.EndBlendMode();
+        // Premultiplied colour over nothing stays premultiplied: the picture is drawn as the window is.
+        pictures.Draw(picture, new Vector2(x + side / 2f, y + side / 2f), pixels / 2f, pixels / 2f, Color.White);
+        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
-        entry = new Entry { Texture = texture, Side = side, Scale = pixels / 2f };
+        entry = new Entry { Page = page, X = x, Y = y, Side = side, Scale = pixels / 2f };
         _entries.Set((picture, pixels), entry);
         return entry;
+    }
+
+    /// <summary>A free slot on the newest page, or on a new one; null when the driver gives no texture.</summary>
+    private (Page, int, int)? Place(int side)
+    {
+        if (_pages.Count > 0 && _pages[^1] is { Dropped: false } last && last.Packer.TryPlace(side, side, out int x, out int y))
+            return (last, x, y);
+        var texture = RenderTargets.Load(PageSide, PageSide);
+        if (!RenderTargets.IsValid(texture)) return null;
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        var page = new Page(texture);
+        _pages.Add(page);
+        // A fresh texture's contents are undefined until cleared once.
+        Raylib.BeginTextureMode(texture);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+        return page.Packer.TryPlace(side, side, out x, out y) ? (page, x, y) : null;
     }
 
     /// <summary>How far from the centre the picture's shapes reach, in its own units (1 is the edge of its box).</summary>
@@ -122,7 +156,11 @@ public sealed class SpriteCache(PictureDrawer pictures) : IDisposable
         return e;
     }
 
-    private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
-
-    public void Dispose() => _entries.Dispose();
+    public void Dispose()
+    {
+        _entries.Dispose();
+        foreach (var page in _pages)
+            if (!page.Dropped) Raylib.UnloadRenderTexture(page.Texture);
+        _pages.Clear();
+    }
 }
