@@ -175,6 +175,7 @@ public sealed class WindowHost(HostOptions options)
             bool timedShot = options.ScreenshotAfter is { } after && clock.Elapsed.TotalSeconds >= after;
             if (timedShot) SaveScreenshot(options.ScreenshotPath!);
             Raylib.EndDrawing();
+            NativeHeap.Tick();
             if (timedShot || report?.AfterFrame() == true) break;
         }
     }
