@@ -85,6 +85,8 @@ public sealed class GameObject
     {
         component.GameObject = this;
         _components.Add(component);
+        // A widget added after a look-up that found none would otherwise stay unseen.
+        if (_widget == null) _widgetKnown = false;
         Engine.OnComponentAdded(component);
         return component;
     }
@@ -140,7 +142,32 @@ public sealed class GameObject
         else Engine.RemoveRoot(this);
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        _widgetKnown = false;
+    }
+
+    private UI.Widget? _widget;
+    private bool _widgetKnown;
+
+    /// <summary>
+    /// <see cref="GetComponent{T}"/> of <see cref="UI.Widget"/>, remembered: a layout asks it at every level
+    /// above every rectangle it works out, every frame. Components are only ever added after the rest, and
+    /// one that is destroyed never comes back, so the one found stays the first live one until it is destroyed.
+    /// </summary>
+    internal UI.Widget? Widget
+    {
+        get
+        {
+            if (!_widgetKnown || _widget is { Destroyed: true })
+            {
+                _widget = GetComponent<UI.Widget>();
+                _widgetKnown = true;
+            }
+            return _widget;
+        }
+    }
 
     public override string ToString() => Name;
 }

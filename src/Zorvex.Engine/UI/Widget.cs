@@ -41,7 +41,15 @@ public class Widget : Component
         return this;
     }
 
-    public Widget? ParentWidget => GameObject.Parent?.GetComponentInParent<Widget>();
+    public Widget? ParentWidget
+    {
+        get
+        {
+            for (var o = GameObject.Parent; o != null; o = o.Parent)
+                if (o.Widget is { } w) return w;
+            return null;
+        }
+    }
 
     public RectF ScreenRect
     {

@@ -24,6 +24,25 @@ public class WidgetTests
         Assert.Equal(new Vector2(270, 399), panel.PivotScreenPosition);
     }
 
+    // Each object remembers its widget for the layout: one added later, or one destroyed, must still be seen.
+    [Fact]
+    public void A_parent_widget_added_after_a_look_up_found_none_is_found_and_a_destroyed_one_is_not()
+    {
+        using var runner = TestScenes.Run(_ => { });
+        var engine = runner.Engine;
+        var holder = engine.CreateObject("holder");
+        var inner = engine.CreateObject("inner", holder).AddComponent<Widget>().Stretch(5, 5, 5, 5);
+        Assert.Null(inner.ParentWidget);
+
+        var frame = holder.AddComponent<Widget>().SetRect(10, 20, 100, 50);
+        Assert.Same(frame, inner.ParentWidget);
+        Assert.Equal(new RectF(15, 25, 90, 40), inner.ScreenRect);
+
+        holder.Destroy();
+        runner.Frames(1);
+        Assert.Null(inner.ParentWidget);
+    }
+
     [Theory]
     [InlineData(0.5f, 1f, 0.5f)]
     [InlineData(2f, 1f, 1f)]
