@@ -21,6 +21,8 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
     internal bool PendingDestroy;
     internal bool KeptAcrossLoads;
+    /// <summary>Moves on whenever a component comes or goes, for what is worked out from the components.</summary>
+    internal int ComponentsVersion;
 
     /// <summary>Position relative to the parent, in world units.</summary>
     public Vector2 LocalPosition { get; set; }
@@ -85,6 +87,7 @@ public sealed class GameObject
     {
         component.GameObject = this;
         _components.Add(component);
+        ComponentsVersion++;
         // A widget added after a look-up that found none would otherwise stay unseen.
         if (_widget == null) _widgetKnown = false;
         Engine.OnComponentAdded(component);
@@ -146,6 +149,7 @@ public sealed class GameObject
     {
         _components.Remove(c);
         _widgetKnown = false;
+        ComponentsVersion++;
     }
 
     private UI.Widget? _widget;

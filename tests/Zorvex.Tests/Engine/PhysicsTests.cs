@@ -58,6 +58,26 @@ public class PhysicsTests
         Assert.NotNull(runner.Engine.Roots.FirstOrDefault(o => o.Name == "spark"));
     }
 
+    // Each collider remembers its object's listeners: one added after a delivery must hear the next contact.
+    [Fact]
+    public void A_listener_added_after_a_contact_hears_the_next_one()
+    {
+        ContactProbe right = null!, left = null!, late = null!;
+        using var runner = TestScenes.Run(e =>
+        {
+            TestScenes.Ball(e, Vector2.Zero, new Vector2(4, 0));
+            right = Block(e, "right", new Vector2(1, 0)).GameObject.AddComponent<ContactProbe>();
+            left = Block(e, "left", new Vector2(-1, 0)).GameObject.AddComponent<ContactProbe>();
+        });
+        left.OnBegin = _ => late ??= right.GameObject.AddComponent<ContactProbe>();
+        runner.Frames(90);
+
+        // Every strike on the right block after the first on the left reached the late listener too.
+        Assert.True(right.Begins.Count >= 2, $"{right.Begins.Count} strikes on the right");
+        Assert.NotNull(late);
+        Assert.Equal(right.Begins.Count - 1, late.Begins.Count);
+    }
+
     [Fact]
     public void Velocity_and_force_given_before_the_body_wakes_are_kept()
     {
