@@ -18,7 +18,7 @@ public class ScrollCue : Component, IUpdatable
         if (list.GameObject.GetComponent<Widget>() is not { } frame) return;
         // Each rectangle is worked out through every parent above it: once a frame is enough.
         var frameRect = frame.ScreenRect;
-        float view = frameRect.H, max = list.MaxScroll;
+        float view = frameRect.H, max = list.MaxScrollIn(frameRect);
         bool scrolls = max > 0.5f;
         thumb.GameObject.SetActive(scrolls);
         if (scrolls)
