@@ -51,18 +51,19 @@ public class Widget : Component
         }
     }
 
-    public RectF ScreenRect
+    public RectF ScreenRect => RectIn(ParentWidget?.ScreenRect ?? new RectF(0, 0, Engine.Screen.Width, Engine.Screen.Height));
+
+    /// <summary>
+    /// This widget's rectangle on the screen when its parent widget's is <paramref name="p"/>: for a caller
+    /// that already worked that out, since each <see cref="ScreenRect"/> walks every parent above it.
+    /// </summary>
+    public RectF RectIn(RectF p)
     {
-        get
-        {
-            var parent = ParentWidget;
-            var p = parent?.ScreenRect ?? new RectF(0, 0, Engine.Screen.Width, Engine.Screen.Height);
-            float x0 = p.X + p.W * AnchorMin.X + OffsetMin.X + LayoutOffset.X;
-            float y0 = p.Y + p.H * AnchorMin.Y + OffsetMin.Y + LayoutOffset.Y;
-            float x1 = p.X + p.W * AnchorMax.X + OffsetMax.X + LayoutOffset.X;
-            float y1 = p.Y + p.H * AnchorMax.Y + OffsetMax.Y + LayoutOffset.Y;
-            return new RectF(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        }
+        float x0 = p.X + p.W * AnchorMin.X + OffsetMin.X + LayoutOffset.X;
+        float y0 = p.Y + p.H * AnchorMin.Y + OffsetMin.Y + LayoutOffset.Y;
+        float x1 = p.X + p.W * AnchorMax.X + OffsetMax.X + LayoutOffset.X;
+        float y1 = p.Y + p.H * AnchorMax.Y + OffsetMax.Y + LayoutOffset.Y;
+        return new RectF(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     public Vector2 PivotScreenPosition
