@@ -142,6 +142,35 @@ public class PhysicsTests
         new(w - s, -h), new(-w + s, -h), new(-w + s - b, -h + s - b), new(-w, -h + s),
     };
 
+    // The open middle answers without the segments: it must answer as the segments do, at its edges too, for
+    // an outline closed on its first point and for one whose closing segment cuts across the middle.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Containment_agrees_with_the_even_odd_rule_everywhere(bool closedAcross)
+    {
+        var points = Outline(2.6f, 2.43f);
+        if (closedAcross) points = points[..7];
+        EdgeChainCollider chain = null!;
+        using var runner = TestScenes.Run(e => chain = Chain(e, 0, points));
+        var world = chain.WorldPoints.ToArray();
+        for (float x = -2.7f; x <= 2.7f; x += 0.0125f)
+            for (float y = -2.5f; y <= 2.5f; y += 0.0125f)
+            {
+                var p = new Vector2(x, y);
+                Assert.True(EvenOdd(world, p) == chain.ClosedOutlineContains(p), $"at {p}");
+            }
+    }
+
+    private static bool EvenOdd(Vector2[] pts, Vector2 q)
+    {
+        bool inside = false;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+            if ((pts[i].Y > q.Y) != (pts[j].Y > q.Y) && q.X < (pts[j].X - pts[i].X) * (q.Y - pts[i].Y) / (pts[j].Y - pts[i].Y) + pts[i].X)
+                inside = !inside;
+        return inside;
+    }
+
     [Theory]
     [InlineData(12f)]
     [InlineData(36f)]
