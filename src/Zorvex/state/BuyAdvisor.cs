@@ -54,15 +54,23 @@ public static class BuyAdvisor
         foreach (var p in list)
             if (p.Price > 0) bestRate = Math.Max(bestRate, p.Gain / p.Price);
         double diamondsPerSecond = IncomeModel.DiamondsPerSecond(record);
-        foreach (var (key, step) in ShopManager.RevenueSteps)
-            Add(list, Diamonds(record, key, key.ToUpperInvariant(), ShopManager.PrecoRevenue(record.revenue, key), MultiplierGain(record, step), income, diamondsPerSecond));
-        foreach (var (key, span) in OffLineIncome.TimeJumpSpans)
+        foreach (var (key, name, step) in Multipliers)
+            Add(list, Diamonds(record, key, name, ShopManager.PrecoRevenue(record.revenue, key), MultiplierGain(record, step), income, diamondsPerSecond));
+        foreach (var (key, name, span) in TimeJumps)
         {
             double pays = OfflineEarnings.AddTo(0, record, span, OffLineIncome.DefaultHitsPerMinute);
-            Add(list, Diamonds(record, key, "Time jump " + Describe(span), OffLineIncome.TimeJumpPrice(record.revenue, key), pays * bestRate, income, diamondsPerSecond));
+            Add(list, Diamonds(record, key, name, OffLineIncome.TimeJumpPrice(record.revenue, key), pays * bestRate, income, diamondsPerSecond));
         }
         return list;
     }
+
+    // The diamond purchases with their names, which never change: named once rather than at every look (the
+    // badge looks twice a second). A span's name is whole days or hours, the same in every culture.
+    private static readonly (string Key, string Name, int Step)[] Multipliers =
+        ShopManager.RevenueSteps.Select(s => (s.Key, s.Key.ToUpperInvariant(), s.Step)).ToArray();
+
+    private static readonly (string Key, string Name, TimeSpan Span)[] TimeJumps =
+        OffLineIncome.TimeJumpSpans.Select(j => (j.ItemId, "Time jump " + Describe(j.Span), j.Span)).ToArray();
 
     private static void Add(List<Purchase> list, Purchase? p)
     {
