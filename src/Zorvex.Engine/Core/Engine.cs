@@ -213,6 +213,8 @@ public sealed class Engine
     private void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        // A widget that goes moves the layout of those below it; a block or a ball that goes moves nothing.
+        bool hadWidget = obj.Widget != null;
         foreach (var child in obj.Children.ToArray()) DestroyNow(child);
         foreach (var c in obj.Components.ToArray())
         {
@@ -229,6 +231,7 @@ public sealed class Engine
         }
         obj.IsDestroyed = true;
         obj.DetachForDestroy();
+        if (hadWidget) UI.Widget.LayoutMayChange();
     }
 
     /// <summary>The first live component of a type on an active object, in creation order.</summary>

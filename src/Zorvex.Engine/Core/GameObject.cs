@@ -71,6 +71,7 @@ public sealed class GameObject
         if (parent != null) SetParentInternal(parent);
         else Engine.AddRoot(this);
         Position = world;
+        UI.Widget.LayoutMayChange();
         // Under a shown parent a pending component of this object may start.
         Engine.StartsMayChange();
     }
@@ -90,6 +91,7 @@ public sealed class GameObject
         ComponentsVersion++;
         // A widget added after a look-up that found none would otherwise stay unseen.
         if (_widget == null) _widgetKnown = false;
+        if (component is UI.Widget) UI.Widget.LayoutMayChange();
         Engine.OnComponentAdded(component);
         return component;
     }
@@ -150,6 +152,7 @@ public sealed class GameObject
         _components.Remove(c);
         _widgetKnown = false;
         ComponentsVersion++;
+        UI.Widget.LayoutMayChange();
     }
 
     private UI.Widget? _widget;

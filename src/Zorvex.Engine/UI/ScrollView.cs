@@ -17,10 +17,7 @@ public sealed class ScrollView : Component, IUpdatable, IDragHandler
     public float ContentHeight { get; private set; }
 
     private Widget Self => GameObject.Widget!;
-    public float MaxScroll => MaxScrollIn(Self.ScreenRect);
-
-    /// <summary><see cref="MaxScroll"/> for a caller that already has this list's own rectangle.</summary>
-    public float MaxScrollIn(RectF ownRect) => Math.Max(0, ContentHeight - ownRect.H);
+    public float MaxScroll => Math.Max(0, ContentHeight - Self.ScreenRect.H);
 
     public void Update() => Layout();
 

@@ -16,12 +16,9 @@ public class ScrollCue : Component, IUpdatable
     public void Update()
     {
         if (list.GameObject.GetComponent<Widget>() is not { } frame) return;
-        // Each rectangle is worked out through every parent above it: the panel that holds the list and the
-        // thumb is worked out once a frame, and both are placed in it.
-        var panel = frame.ParentWidget;
-        var panelRect = panel?.ScreenRect;
-        var frameRect = panelRect is { } outer ? frame.RectIn(outer) : frame.ScreenRect;
-        float view = frameRect.H, max = list.MaxScrollIn(frameRect);
+        // Each rectangle is worked out through every parent above it: once a frame is enough.
+        var frameRect = frame.ScreenRect;
+        float view = frameRect.H, max = list.MaxScroll;
         bool scrolls = max > 0.5f;
         thumb.GameObject.SetActive(scrolls);
         if (scrolls)
@@ -29,9 +26,8 @@ public class ScrollCue : Component, IUpdatable
             float track = view - 2 * inset;
             float h = Math.Max(minThumb, track * view / list.ContentHeight);
             float y = inset + (track - h) * (list.Scroll / max);
-            var holder = thumb.ParentWidget;
-            var parent = holder == null ? frameRect : ReferenceEquals(holder, panel) ? panelRect!.Value : holder.ScreenRect;
-            var rect = holder == null ? thumb.ScreenRect : thumb.RectIn(parent);
+            var rect = thumb.ScreenRect;
+            var parent = thumb.ParentWidget?.ScreenRect ?? frameRect;
             thumb.SetRect(rect.X - parent.X, y + frameRect.Y - parent.Y, rect.W, h);
         }
         fadeTop.GameObject.SetActive(scrolls && list.Scroll > 0.5f);
