@@ -43,8 +43,10 @@ public static class BuyAdvisor
     /// <summary>Every purchase that adds income, scored; with <paramref name="only"/>, at least those of that currency.</summary>
     public static List<Purchase> Candidates(PlayerData record, Currency? only = null)
     {
-        var list = new List<Purchase>();
-        double income = IncomeModel.PerSecond(record);
+        var list = new List<Purchase>(record.listaItens.Count + Multipliers.Length + TimeJumps.Length);
+        // The income before the multiplier goes into the income and into every diamond purchase: worked out once.
+        double before = IncomeModel.Before(record);
+        double income = IncomeModel.Multiplier(record) * before;
         double money = record.revenue.dinheiroAtual + Math.Max(0, record.revenue.dinheiroColeta);
         double life = IncomeModel.MeanBlockLife(record.level), m = IncomeModel.Multiplier(record);
         foreach (var item in record.listaItens)
@@ -53,9 +55,9 @@ public static class BuyAdvisor
         double bestRate = 0;
         foreach (var p in list)
             if (p.Price > 0) bestRate = Math.Max(bestRate, p.Gain / p.Price);
-        double diamondsPerSecond = IncomeModel.DiamondsPerSecond(record);
+        double diamondsPerSecond = IncomeModel.DiamondsPerSecond(record, before);
         foreach (var (key, name, step) in Multipliers)
-            Add(list, Diamonds(record, key, name, ShopManager.PrecoRevenue(record.revenue, key), MultiplierGain(record, step), income, diamondsPerSecond));
+            Add(list, Diamonds(record, key, name, ShopManager.PrecoRevenue(record.revenue, key), MultiplierGain(record, step, before), income, diamondsPerSecond));
         foreach (var (key, name, span) in TimeJumps)
         {
             double pays = OfflineEarnings.AddTo(0, record, span, OffLineIncome.DefaultHitsPerMinute);
@@ -91,11 +93,11 @@ public static class BuyAdvisor
         return new Purchase(item.tag, item.nome, Currency.Money, price, gain, wait, wait + price / gain) { Item = item };
     }
 
-    private static double MultiplierGain(PlayerData record, int step)
+    private static double MultiplierGain(PlayerData record, int step, double before)
     {
         var r = record.revenue;
         int after = r.multiplicador + step + r.bonusMultiplicador;
-        return IncomeModel.Before(record) * ((after != 0 ? after : 1) - r.CalcularMultiplicador());
+        return before * ((after != 0 ? after : 1) - r.CalcularMultiplicador());
     }
 
     private static Purchase? Diamonds(PlayerData record, string key, string name, double price, double gain, double income, double diamondsPerSecond)
