@@ -14,10 +14,10 @@ public sealed class Engine
 {
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _all = new();
-    private long _allVersion;
     private readonly Dictionary<Type, TypeIndex> _byType = new();
-    private readonly List<IUpdatable> _updatables = new();
-    private readonly List<IFixedUpdatable> _fixedUpdatables = new();
+    private readonly List<TypeIndex> _typeIndexes = new();
+    private readonly List<Listed<IUpdatable>> _updatables = new();
+    private readonly List<Listed<IFixedUpdatable>> _fixedUpdatables = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _starting = new();
     private int _startsVersion, _startsWalked = -1;
@@ -173,7 +173,7 @@ public sealed class Engine
     internal void OnComponentAdded(Component c)
     {
         _all.Add(c);
-        _allVersion++;
+        foreach (var index in _typeIndexes) index.Added(c);
         if (_batchDepth > 0) _batch.Add(c);
         else if (c.GameObject.ActiveInHierarchy) Wake(c);
     }
@@ -182,8 +182,8 @@ public sealed class Engine
     {
         if (c.Awoken) return;
         c.Awoken = true;
-        if (c is IUpdatable u) _updatables.Add(u);
-        if (c is IFixedUpdatable f) _fixedUpdatables.Add(f);
+        if (c is IUpdatable u) _updatables.Add(new(c, u));
+        if (c is IFixedUpdatable f) _fixedUpdatables.Add(new(c, f));
         _pendingStart.Add(c);
         _startsVersion++;
         c.Awake();
@@ -213,6 +213,8 @@ public sealed class Engine
     private void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        // A widget that goes moves the layout of those below it; a block or a ball that goes moves nothing.
+        bool hadWidget = obj.Widget != null;
         foreach (var child in obj.Children.ToArray()) DestroyNow(child);
         foreach (var c in obj.Components.ToArray())
         {
@@ -222,13 +224,14 @@ public sealed class Engine
             Timers.CancelOwnedBy(c);
             Routines.StopOwnedBy(c);
             _all.RemoveOnce(c);
-            _allVersion++;
-            if (c is IUpdatable u) _updatables.RemoveOnce(u);
-            if (c is IFixedUpdatable f) _fixedUpdatables.RemoveOnce(f);
+            foreach (var index in _typeIndexes) index.Removed(c);
+            if (c is IUpdatable) _updatables.RemoveOnce(c);
+            if (c is IFixedUpdatable) _fixedUpdatables.RemoveOnce(c);
             _pendingStart.RemoveOnce(c);
         }
         obj.IsDestroyed = true;
         obj.DetachForDestroy();
+        if (hadWidget) UI.Widget.LayoutMayChange();
     }
 
     /// <summary>The first live component of a type on an active object, in creation order.</summary>
@@ -246,24 +249,41 @@ public sealed class Engine
     }
 
     /// <summary>
-    /// Every component of a type, in creation order, gathered again only after a component came or went: the
-    /// searches of a frame (the pointer's canvases, a block's header, the badges) walk a few entries, not all.
+    /// Every component of a type, in creation order: the searches of a frame (the pointer's canvases, a
+    /// block's header, the badges) walk a few entries, not all. Each index is gathered once, at its first
+    /// search, and kept as components come and go: gathering it again after every change walked the whole
+    /// scene once for nearly every strike, since blocks and their bursts come and go all the time.
     /// </summary>
     private List<Component> OfType<T>() where T : class
     {
-        if (!_byType.TryGetValue(typeof(T), out var entry)) _byType[typeof(T)] = entry = new TypeIndex();
-        if (entry.Version == _allVersion) return entry.Components;
-        entry.Components.Clear();
-        foreach (var c in _all)
-            if (c is T) entry.Components.Add(c);
-        entry.Version = _allVersion;
-        return entry.Components;
+        if (_byType.TryGetValue(typeof(T), out var entry)) return entry.Components;
+        var index = new TypeIndex<T>();
+        foreach (var c in _all) index.Added(c);
+        _byType[typeof(T)] = index;
+        _typeIndexes.Add(index);
+        return index.Components;
     }
 
-    private sealed class TypeIndex
+    private abstract class TypeIndex
     {
         public readonly List<Component> Components = new();
-        public long Version = -1;
+
+        protected abstract bool Holds(Component c);
+
+        public void Added(Component c)
+        {
+            if (Holds(c)) Components.Add(c);
+        }
+
+        public void Removed(Component c)
+        {
+            if (Holds(c)) Components.RemoveOnce(c);
+        }
+    }
+
+    private sealed class TypeIndex<T> : TypeIndex where T : class
+    {
+        protected override bool Holds(Component c) => c is T;
     }
 
     // ---- the frame ----
@@ -278,8 +298,7 @@ public sealed class Engine
         Pointer.Process();
         for (int i = 0, n = _updatables.Count; i < n && i < _updatables.Count; i++)
         {
-            var u = _updatables[i];
-            var c = (Component)u;
+            var (c, u) = _updatables[i];
             if (!c.UpdateIdle && c.Started && !c.Destroyed && c.GameObject.ActiveInHierarchy) u.Update();
         }
         Timers.Tick();
@@ -322,8 +341,7 @@ public sealed class Engine
             Time.InFixedStep = true;
             for (int i = 0, n = _fixedUpdatables.Count; i < n && i < _fixedUpdatables.Count; i++)
             {
-                var f = _fixedUpdatables[i];
-                var c = (Component)f;
+                var (c, f) = _fixedUpdatables[i];
                 if (c.Started && !c.Destroyed && c.GameObject.ActiveInHierarchy) f.FixedUpdate();
             }
             Physics.Step(GameTime.FixedDeltaTime);

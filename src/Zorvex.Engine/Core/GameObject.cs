@@ -21,6 +21,8 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
     internal bool PendingDestroy;
     internal bool KeptAcrossLoads;
+    /// <summary>Moves on whenever a component comes or goes, for what is worked out from the components.</summary>
+    internal int ComponentsVersion;
 
     /// <summary>Position relative to the parent, in world units.</summary>
     public Vector2 LocalPosition { get; set; }
@@ -69,6 +71,7 @@ public sealed class GameObject
         if (parent != null) SetParentInternal(parent);
         else Engine.AddRoot(this);
         Position = world;
+        UI.Widget.LayoutMayChange();
         // Under a shown parent a pending component of this object may start.
         Engine.StartsMayChange();
     }
@@ -85,6 +88,10 @@ public sealed class GameObject
     {
         component.GameObject = this;
         _components.Add(component);
+        ComponentsVersion++;
+        // A widget added after a look-up that found none would otherwise stay unseen.
+        if (_widget == null) _widgetKnown = false;
+        if (component is UI.Widget) UI.Widget.LayoutMayChange();
         Engine.OnComponentAdded(component);
         return component;
     }
@@ -140,7 +147,34 @@ public sealed class GameObject
         else Engine.RemoveRoot(this);
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        _widgetKnown = false;
+        ComponentsVersion++;
+        UI.Widget.LayoutMayChange();
+    }
+
+    private UI.Widget? _widget;
+    private bool _widgetKnown;
+
+    /// <summary>
+    /// <see cref="GetComponent{T}"/> of <see cref="UI.Widget"/>, remembered: a layout asks it at every level
+    /// above every rectangle it works out, every frame. Components are only ever added after the rest, and
+    /// one that is destroyed never comes back, so the one found stays the first live one until it is destroyed.
+    /// </summary>
+    internal UI.Widget? Widget
+    {
+        get
+        {
+            if (!_widgetKnown || _widget is { Destroyed: true })
+            {
+                _widget = GetComponent<UI.Widget>();
+                _widgetKnown = true;
+            }
+            return _widget;
+        }
+    }
 
     public override string ToString() => Name;
 }

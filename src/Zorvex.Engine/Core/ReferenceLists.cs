@@ -16,4 +16,15 @@ internal static class ReferenceLists
             return;
         }
     }
+
+    /// <summary>Takes out the entry of <paramref name="component"/>, looking by reference from the end as above.</summary>
+    public static void RemoveOnce<T>(this List<Listed<T>> list, Component component) where T : class
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i].Component, component)) continue;
+            list.RemoveAt(i);
+            return;
+        }
+    }
 }

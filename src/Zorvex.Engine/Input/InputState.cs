@@ -34,6 +34,8 @@ public sealed class InputState
     public void PressKey(string name) => _keysDown.Add(name);
     public bool KeyWentDown(string name) => !KeysCaptured && (!Typing || TypingKeys.Contains(name)) && _keysDown.Contains(name);
     public bool CapturedKeyWentDown(string name) => _keysDown.Contains(name);
+    /// <summary>Whether any key went down this frame, heard or not: with none, no <see cref="KeyWentDown"/> need be asked.</summary>
+    public bool AnyKeyWentDown => _keysDown.Count > 0;
     /// <summary>Whether a key is held down now; the host sets it each frame for the keys it watches.</summary>
     public bool KeyHeld(string name) => !KeysCaptured && !Typing && _keysHeld.Contains(name);
     public void SetKeyHeld(string name, bool held)

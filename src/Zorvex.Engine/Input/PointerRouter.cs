@@ -140,7 +140,7 @@ public sealed class PointerRouter
     private static GameObject? HitWidget(GameObject obj, Vector2 pos, RectF? clip)
     {
         if (!obj.ActiveInHierarchy) return null;
-        var widget = obj.GetComponent<Widget>();
+        var widget = obj.Widget;
         RectF? childClip = clip;
         if (widget != null && obj.GetComponent<ScrollView>() != null)
         {

@@ -46,6 +46,27 @@ public abstract class Collider : Component
 
     public bool IsTouchable => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
+    private IContactListener[] _listeners = [];
+    private int _listenersVersion = -1;
+
+    /// <summary>
+    /// The contact listeners on this collider's object, in component order, gathered again only after a
+    /// component came or went: a ball and a block are asked at every strike. A new array each time, so a
+    /// delivery under way keeps walking the one it began with.
+    /// </summary>
+    internal IContactListener[] Listeners
+    {
+        get
+        {
+            if (_listenersVersion == GameObject.ComponentsVersion) return _listeners;
+            var found = new List<IContactListener>();
+            GameObject.GetComponents(found);
+            _listeners = found.ToArray();
+            _listenersVersion = GameObject.ComponentsVersion;
+            return _listeners;
+        }
+    }
+
     protected internal override void Awake() => Engine.Physics.Attach(this);
     protected internal override void OnDestroy() => Engine.Physics.Detach(this);
 

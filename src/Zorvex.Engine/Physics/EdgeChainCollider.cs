@@ -22,6 +22,11 @@ public sealed class EdgeChainCollider : Collider
     // A box that meets none of the segments' boxes (the open middle of a wall outline), or null: a path that
     // lies in it is rejected by every segment's box, so one test stands for all of them.
     private Vector4? _clear;
+    // The open middle less a margin far wider than any rounding in the crossing test, and that test's answer
+    // for every point of it (the same everywhere, since no segment meets it), or null: see ClosedOutlineContains.
+    private Vector4? _inner;
+    private bool _innerInside;
+    private const float InnerMargin = 1e-3f;
     private float _edgeRadius = 0.01f;
     private Vector2 _origin;
     private float _scale = 1f;
@@ -72,6 +77,42 @@ public sealed class EdgeChainCollider : Collider
             _boxes[i] = new Vector4(min.X, min.Y, max.X, max.Y);
         }
         _clear = ClearBox(_world, _boxes);
+        _inner = InnerBox();
+        _innerInside = _inner is { } box && EvenOdd(_world, new Vector2((box.X + box.Z) / 2, (box.Y + box.W) / 2));
+    }
+
+    /// <summary>
+    /// Is a world point inside the outline closed from its last point back to its first (even-odd rule)? A
+    /// ball in the open middle, where it nearly always is, is answered without walking the segments.
+    /// </summary>
+    public bool ClosedOutlineContains(Vector2 world)
+    {
+        if (_inner is { } box && world.X >= box.X && world.X <= box.Z && world.Y >= box.Y && world.Y <= box.W) return _innerInside;
+        return EvenOdd(_world, world);
+    }
+
+    private static bool EvenOdd(Vector2[] pts, Vector2 world)
+    {
+        bool inside = false;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+        {
+            var a = pts[i];
+            var b = pts[j];
+            if ((a.Y > world.Y) != (b.Y > world.Y) && world.X < (b.X - a.X) * (world.Y - a.Y) / (b.Y - a.Y) + a.X)
+                inside = !inside;
+        }
+        return inside;
+    }
+
+    /// <summary>The open middle cut back by the margin, when the closing segment keeps clear of the open middle too.</summary>
+    private Vector4? InnerBox()
+    {
+        if (_clear is not { } clear || _world.Length < 3) return null;
+        var min = Vector2.Min(_world[^1], _world[0]);
+        var max = Vector2.Max(_world[^1], _world[0]);
+        if (!Apart(clear, new Vector4(min.X, min.Y, max.X, max.Y))) return null;
+        var inner = new Vector4(clear.X + InnerMargin, clear.Y + InnerMargin, clear.Z - InnerMargin, clear.W - InnerMargin);
+        return inner.Z >= inner.X && inner.W >= inner.Y ? inner : null;
     }
 
     /// <summary>

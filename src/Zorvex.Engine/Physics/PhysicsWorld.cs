@@ -21,7 +21,6 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Contact> _pending = new();
     private readonly List<Contact> _delivering = new();
-    private readonly List<IContactListener> _listeners = new();
     private readonly uint[] _collidesWith = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
     private readonly OnCollisionEventHandler _onCollision;
 
@@ -217,9 +216,7 @@ public sealed class PhysicsWorld
         foreach (var contact in _delivering)
         {
             if (contact.Self.IsDestroyed || contact.Other.IsDestroyed) continue;
-            _listeners.Clear();
-            contact.Self.GameObject.GetComponents(_listeners);
-            foreach (var l in _listeners)
+            foreach (var l in contact.Self.Listeners)
                 if (!((Component)l).IsDestroyed) l.OnContactBegin(contact);
         }
     }

@@ -8,16 +8,24 @@ public sealed class Animator : Component, IUpdatable
 {
     private readonly Dictionary<string, AnimationClip> _clips = new();
     private readonly string?[] _state = new string?[4];
+    // Each layer's clip, looked up when it starts rather than by name on every frame it plays.
+    private readonly AnimationClip?[] _clip = new AnimationClip?[4];
     private readonly float[] _time = new float[4];
     private readonly float[] _overlay = new float[4];
     // A layer past its clip's end holds the last pose; it is not worked out again every frame.
     private readonly bool[] _settled = new bool[4];
 
-    public void AddState(AnimationClip clip) => _clips[clip.Name] = clip;
+    public void AddState(AnimationClip clip)
+    {
+        _clips[clip.Name] = clip;
+        for (int layer = 0; layer < _state.Length; layer++)
+            if (_state[layer] == clip.Name) _clip[layer] = clip;
+    }
 
     public void Play(string state, int layer = 0)
     {
         _state[layer] = state;
+        _clip[layer] = _clips.GetValueOrDefault(state);
         _time[layer] = 0f;
         UpdateIdle = false;
         Apply(layer);
@@ -41,7 +49,7 @@ public sealed class Animator : Component, IUpdatable
 
     private void Apply(int layer)
     {
-        if (_state[layer] is not { } name || !_clips.TryGetValue(name, out var clip)) return;
+        if (_clip[layer] is not { } clip) return;
         var pose = clip.PoseAt(_time[layer]);
         _settled[layer] = _time[layer] >= clip.Duration;
         if (layer == 0) GameObject.Scale = pose.Scale;

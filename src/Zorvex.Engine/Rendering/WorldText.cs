@@ -3,7 +3,13 @@ namespace Zorvex.Engine;
 /// <summary>Text drawn in the world, centred on its object's position.</summary>
 public sealed class WorldText : Component
 {
-    public string Text { get; set; } = "";
+    private DeferredText _text = new("");
+
+    public string Text { get => _text.Value; set => _text.Value = value; }
+
+    /// <summary>Shows an amount, written in its format when the text is next read.</summary>
+    public void ShowAmount(double amount, IAmountFormat format) => _text.SetAmount(amount, format);
+
     public Color Color { get; set; } = Color.White;
     /// <summary>Height of the text in world units.</summary>
     public float Size { get; set; } = 0.25f;

@@ -8,8 +8,8 @@ namespace Zorvex.Engine.UI;
 /// </summary>
 public sealed class Screen
 {
-    public float Width { get; set; } = 540f;
-    public float Height { get; set; } = 960f;
+    public float Width { get; set { if (field != value) { field = value; Widget.LayoutMayChange(); } } } = 540f;
+    public float Height { get; set { if (field != value) { field = value; Widget.LayoutMayChange(); } } } = 960f;
     public float PixelsPerUnit { get; set; } = 100f;
     /// <summary>Where the world origin sits on the logical screen.</summary>
     public Vector2 WorldOrigin { get; set; } = new(270f, 480f);

@@ -16,7 +16,7 @@ public sealed class ScrollView : Component, IUpdatable, IDragHandler
     public float Scroll { get; private set; }
     public float ContentHeight { get; private set; }
 
-    private Widget Self => GameObject.GetComponent<Widget>()!;
+    private Widget Self => GameObject.Widget!;
     public float MaxScroll => Math.Max(0, ContentHeight - Self.ScreenRect.H);
 
     public void Update() => Layout();
@@ -29,7 +29,7 @@ public sealed class ScrollView : Component, IUpdatable, IDragHandler
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.ActiveSelf || child.GetComponent<Widget>() is not { } w) continue;
+            if (!child.ActiveSelf || child.Widget is not { } w) continue;
             w.AnchorMin = new Vector2(0, 0);
             w.AnchorMax = new Vector2(1, 0);
             w.OffsetMin = new Vector2(Padding, 0);

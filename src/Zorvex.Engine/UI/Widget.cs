@@ -9,16 +9,16 @@ namespace Zorvex.Engine.UI;
 /// </summary>
 public class Widget : Component
 {
-    public Vector2 AnchorMin { get; set; }
-    public Vector2 AnchorMax { get; set; }
+    public Vector2 AnchorMin { get; set => Place(ref field, value); }
+    public Vector2 AnchorMax { get; set => Place(ref field, value); }
     /// <summary>Left and top edges, in layout units from the anchored position.</summary>
-    public Vector2 OffsetMin { get; set; }
+    public Vector2 OffsetMin { get; set => Place(ref field, value); }
     /// <summary>Right and bottom edges, in layout units from the anchored position.</summary>
-    public Vector2 OffsetMax { get; set; }
+    public Vector2 OffsetMax { get; set => Place(ref field, value); }
     /// <summary>The point the local corners are measured from, as a fraction of the size from the top-left.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     /// <summary>Shift given by a layout group or scrolling.</summary>
-    public Vector2 LayoutOffset { get; set; }
+    public Vector2 LayoutOffset { get; set => Place(ref field, value); }
     /// <summary>Takes pointer events (and keeps them from what lies under it).</summary>
     public bool RaycastTarget { get; set; }
 
@@ -41,20 +41,54 @@ public class Widget : Component
         return this;
     }
 
-    public Widget? ParentWidget => GameObject.Parent?.GetComponentInParent<Widget>();
+    public Widget? ParentWidget
+    {
+        get
+        {
+            for (var o = GameObject.Parent; o != null; o = o.Parent)
+                if (o.Widget is { } w) return w;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Moves on whenever anything a rectangle is worked out from may have changed: a widget's place, the screen's
+    /// size, an object's parent, a widget come or gone. A rectangle is kept until then: the layout asks for the
+    /// same ones every frame (the list, its scroll cue, the walls), and each walks every parent above it.
+    /// </summary>
+    private static long _layoutVersion;
+    private RectF _rect;
+    private long _rectVersion = -1;
+
+    internal static void LayoutMayChange() => Interlocked.Increment(ref _layoutVersion);
+
+    private static void Place(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        LayoutMayChange();
+    }
 
     public RectF ScreenRect
     {
         get
         {
-            var parent = ParentWidget;
-            var p = parent?.ScreenRect ?? new RectF(0, 0, Engine.Screen.Width, Engine.Screen.Height);
-            float x0 = p.X + p.W * AnchorMin.X + OffsetMin.X + LayoutOffset.X;
-            float y0 = p.Y + p.H * AnchorMin.Y + OffsetMin.Y + LayoutOffset.Y;
-            float x1 = p.X + p.W * AnchorMax.X + OffsetMax.X + LayoutOffset.X;
-            float y1 = p.Y + p.H * AnchorMax.Y + OffsetMax.Y + LayoutOffset.Y;
-            return new RectF(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            long version = Volatile.Read(ref _layoutVersion);
+            if (_rectVersion == version) return _rect;
+            _rect = RectIn(ParentWidget?.ScreenRect ?? new RectF(0, 0, Engine.Screen.Width, Engine.Screen.Height));
+            _rectVersion = version;
+            return _rect;
         }
+    }
+
+    /// <summary>This widget's rectangle on the screen when its parent widget's is <paramref name="p"/>.</summary>
+    private RectF RectIn(RectF p)
+    {
+        float x0 = p.X + p.W * AnchorMin.X + OffsetMin.X + LayoutOffset.X;
+        float y0 = p.Y + p.H * AnchorMin.Y + OffsetMin.Y + LayoutOffset.Y;
+        float x1 = p.X + p.W * AnchorMax.X + OffsetMax.X + LayoutOffset.X;
+        float y1 = p.Y + p.H * AnchorMax.Y + OffsetMax.Y + LayoutOffset.Y;
+        return new RectF(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     public Vector2 PivotScreenPosition

@@ -16,7 +16,7 @@ public partial class Block
 
     private void AtualizaTxtVida()
     {
-        txtVida.Text = MoneyConverter.CurrencyToStringSimple(vidaRestante);
+        txtVida.ShowAmount(vidaRestante, MoneyConverter.WholeMoney);
     }
 
     private void AtualizaCores()

@@ -62,17 +62,7 @@ public class WallsManager : Component, IUpdatable
     public bool Contains(Vector2 world)
     {
         if (_edges == null || _edges.Points.Count < 3) return true;
-        // Even-odd rule over the closed outline.
-        bool inside = false;
-        var pts = _edges.WorldPoints;
-        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
-        {
-            var a = pts[i];
-            var b = pts[j];
-            if ((a.Y > world.Y) != (b.Y > world.Y) && world.X < (b.X - a.X) * (world.Y - a.Y) / (b.Y - a.Y) + a.X)
-                inside = !inside;
-        }
-        return inside;
+        return _edges.ClosedOutlineContains(world);
     }
 
     /// <summary>The nearest point well inside the walls: clear of the edges and of the corner cuts.</summary>

@@ -43,8 +43,10 @@ public static class BuyAdvisor
     /// <summary>Every purchase that adds income, scored; with <paramref name="only"/>, at least those of that currency.</summary>
     public static List<Purchase> Candidates(PlayerData record, Currency? only = null)
     {
-        var list = new List<Purchase>();
-        double income = IncomeModel.PerSecond(record);
+        var list = new List<Purchase>(record.listaItens.Count + Multipliers.Length + TimeJumps.Length);
+        // The income before the multiplier goes into the income and into every diamond purchase: worked out once.
+        double before = IncomeModel.Before(record);
+        double income = IncomeModel.Multiplier(record) * before;
         double money = record.revenue.dinheiroAtual + Math.Max(0, record.revenue.dinheiroColeta);
         double life = IncomeModel.MeanBlockLife(record.level), m = IncomeModel.Multiplier(record);
         foreach (var item in record.listaItens)
@@ -53,16 +55,24 @@ public static class BuyAdvisor
         double bestRate = 0;
         foreach (var p in list)
             if (p.Price > 0) bestRate = Math.Max(bestRate, p.Gain / p.Price);
-        double diamondsPerSecond = IncomeModel.DiamondsPerSecond(record);
-        foreach (var (key, step) in ShopManager.RevenueSteps)
-            Add(list, Diamonds(record, key, key.ToUpperInvariant(), ShopManager.PrecoRevenue(record.revenue, key), MultiplierGain(record, step), income, diamondsPerSecond));
-        foreach (var (key, span) in OffLineIncome.TimeJumpSpans)
+        double diamondsPerSecond = IncomeModel.DiamondsPerSecond(record, before);
+        foreach (var (key, name, step) in Multipliers)
+            Add(list, Diamonds(record, key, name, ShopManager.PrecoRevenue(record.revenue, key), MultiplierGain(record, step, before), income, diamondsPerSecond));
+        foreach (var (key, name, span) in TimeJumps)
         {
             double pays = OfflineEarnings.AddTo(0, record, span, OffLineIncome.DefaultHitsPerMinute);
-            Add(list, Diamonds(record, key, "Time jump " + Describe(span), OffLineIncome.TimeJumpPrice(record.revenue, key), pays * bestRate, income, diamondsPerSecond));
+            Add(list, Diamonds(record, key, name, OffLineIncome.TimeJumpPrice(record.revenue, key), pays * bestRate, income, diamondsPerSecond));
         }
         return list;
     }
+
+    // The diamond purchases with their names, which never change: named once rather than at every look (the
+    // badge looks twice a second). A span's name is whole days or hours, the same in every culture.
+    private static readonly (string Key, string Name, int Step)[] Multipliers =
+        ShopManager.RevenueSteps.Select(s => (s.Key, s.Key.ToUpperInvariant(), s.Step)).ToArray();
+
+    private static readonly (string Key, string Name, TimeSpan Span)[] TimeJumps =
+        OffLineIncome.TimeJumpSpans.Select(j => (j.ItemId, "Time jump " + Describe(j.Span), j.Span)).ToArray();
 
     private static void Add(List<Purchase> list, Purchase? p)
     {
@@ -83,11 +93,11 @@ public static class BuyAdvisor
         return new Purchase(item.tag, item.nome, Currency.Money, price, gain, wait, wait + price / gain) { Item = item };
     }
 
-    private static double MultiplierGain(PlayerData record, int step)
+    private static double MultiplierGain(PlayerData record, int step, double before)
     {
         var r = record.revenue;
         int after = r.multiplicador + step + r.bonusMultiplicador;
-        return IncomeModel.Before(record) * ((after != 0 ? after : 1) - r.CalcularMultiplicador());
+        return before * ((after != 0 ? after : 1) - r.CalcularMultiplicador());
     }
 
     private static Purchase? Diamonds(PlayerData record, string key, string name, double price, double gain, double income, double diamondsPerSecond)

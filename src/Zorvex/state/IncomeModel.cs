@@ -46,9 +46,12 @@ public static class IncomeModel
     /// <summary>
     /// Diamonds per second: one a level, and a level falls when its blocks' whole life has been struck away.
     /// </summary>
-    public static double DiamondsPerSecond(PlayerData record)
+    public static double DiamondsPerSecond(PlayerData record) => DiamondsPerSecond(record, Before(record));
+
+    /// <summary><see cref="DiamondsPerSecond(PlayerData)"/> for a caller that has <see cref="Before"/> of the record already.</summary>
+    public static double DiamondsPerSecond(PlayerData record, double before)
     {
         double lifePerLevel = BlocksPerLevel * MeanBlockLife(record.level);
-        return lifePerLevel > 0 ? Before(record) / lifePerLevel : 0;
+        return lifePerLevel > 0 ? before / lifePerLevel : 0;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zorvex.Engine;
 
 namespace Helpers;
 
@@ -33,11 +34,38 @@ public static class MoneyConverter
     /// <summary>Whole numbers: 1234 gives 1K.</summary>
     public static string CurrencyToStringSimple(double valueToConvert) => Convert(valueToConvert, 0);
 
-    private static string Convert(double value, int decimals)
+    /// <summary><see cref="CurrencyToString"/> as it writes now, for a text written when it is read.</summary>
+    public static IAmountFormat Money => Current(ref _money, 2);
+
+    /// <summary><see cref="CurrencyToStringSimple"/> as it writes now, for a text written when it is read.</summary>
+    public static IAmountFormat WholeMoney => Current(ref _wholeMoney, 0);
+
+    private static MoneyFormat? _money, _wholeMoney;
+
+    /// <summary>The same instance while the culture and the notation stay, so showing an amount allocates nothing.</summary>
+    private static MoneyFormat Current(ref MoneyFormat? cached, int decimals)
     {
         var nfi = NumberFormatInfo.CurrentInfo;
+        var format = cached;
+        if (format == null || !ReferenceEquals(format.Nfi, nfi) || format.Notation != Notation)
+            cached = format = new MoneyFormat(decimals, nfi, Notation);
+        return format;
+    }
+
+    private sealed class MoneyFormat(int decimals, NumberFormatInfo nfi, NumberNotation notation) : IAmountFormat
+    {
+        public NumberFormatInfo Nfi { get; } = nfi;
+        public NumberNotation Notation { get; } = notation;
+
+        public string Write(double amount) => Convert(amount, decimals, Nfi, Notation);
+    }
+
+    private static string Convert(double value, int decimals) => Convert(value, decimals, NumberFormatInfo.CurrentInfo, Notation);
+
+    private static string Convert(double value, int decimals, NumberFormatInfo nfi, NumberNotation notation)
+    {
         if (!double.IsFinite(value)) return value.ToString(nfi);
-        if (Notation == NumberNotation.Scientific && value >= 1000) return new RoundedDigits(value, 2, significant: true).FormatScientific(nfi);
+        if (notation == NumberNotation.Scientific && value >= 1000) return new RoundedDigits(value, 2, significant: true).FormatScientific(nfi);
         // The suffix is picked against exact powers of a thousand and the amount divided once: dividing by
         // 1000 again and again drifts, and would show 1e33 as "1000EE" rather than "1FF".
         int i = 0;

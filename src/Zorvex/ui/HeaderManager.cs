@@ -68,8 +68,8 @@ public class HeaderManager : Component
     public void AtualizaDinheiro()
     {
         var revenue = Record.revenue;
-        // Every strike redraws the header, yet a strike changes only the pool: a text is formatted anew
-        // only when what it shows changed, so a prestige strike on a dozen blocks makes a dozen strings, not fifty.
+        // Every strike redraws the header, yet a strike changes only the pool: an amount goes to its label only
+        // when it changed, and the label writes it only when it is read, so a headless hour writes none of them.
         var culture = CultureInfo.CurrentCulture;
         if (!ReferenceEquals(culture, _shownCulture) || _shownNotation != MoneyConverter.Notation)
         {
@@ -100,7 +100,7 @@ public class HeaderManager : Component
     {
         if (shown is { } before && before.Equals(amount)) return;
         shown = amount;
-        label.Text = MoneyConverter.CurrencyToString(amount);
+        label.ShowAmount(amount, MoneyConverter.Money);
     }
 
     /// <summary>The collect button: the whole pool moves into the balance.</summary>

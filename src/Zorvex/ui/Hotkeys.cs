@@ -49,6 +49,8 @@ public class Hotkeys : Component, IUpdatable
 
     private static bool AnyKeyWentDown(InputState input)
     {
+        // Nearly every frame has no key at all.
+        if (!input.AnyKeyWentDown) return false;
         foreach (var binding in Bindings)
             if (binding.action != null)
                 foreach (var key in binding.keys)

@@ -52,7 +52,7 @@ public class ItemDisplay : Component
         badge.key = item.tag;
         txtItemLevel.Text = string.Format(CultureInfo.CurrentCulture, "Level {0} ", item.level);
         txtItemLevel.GameObject.SetActive(!item.bloqueado);
-        txtItemForca.Text = MoneyConverter.CurrencyToString(item.RetornaForca(false));
+        txtItemForca.ShowAmount(item.RetornaForca(false), MoneyConverter.Money);
         icon.Picture = Engine.Resources.Load<Picture>("Sprites/" + item.tag);
         // Without its picture an image is a flat box; an empty circle reads better than a white square.
         icon.Color = icon.Picture == null ? Color.Clear : Color.White;
@@ -60,7 +60,8 @@ public class ItemDisplay : Component
         var amount = lockedPrestige || (item.tipoItem == TipoItem.Prestige && item.level == 0) ? BuyAmount.One : BuyAmount;
         double balance = data.revenue.dinheiroAtual;
         var (price, levels) = BulkPurchase.Shown(item, amount, balance);
-        txtItemPreco.Text = lockedPrestige ? string.Format(CultureInfo.CurrentCulture, "LEVEL {0}", item.levelParaLiberar) : MoneyConverter.CurrencyToString(price);
+        if (lockedPrestige) txtItemPreco.Text = string.Format(CultureInfo.CurrentCulture, "LEVEL {0}", item.levelParaLiberar);
+        else txtItemPreco.ShowAmount(price, MoneyConverter.Money);
         if (txtQuantidade != null)
             txtQuantidade.Text = amount == BuyAmount.One ? "" : string.Format(CultureInfo.CurrentCulture, "x{0}", levels);
         iconMoeda.GameObject.SetActive(!lockedPrestige);

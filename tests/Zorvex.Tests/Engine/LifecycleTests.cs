@@ -173,6 +173,16 @@ public class LifecycleTests
         Assert.Equal(1f, animator.Overlay(0), 3);
         runner.Frames(30);
         Assert.Equal(2f, animator.GameObject.Scale);
+
+        // A layer keeps its clip: one given under the playing name, or first given after its state was played, takes over.
+        animator.Play("dip");
+        animator.AddState(new AnimationClip("dip", 1f, _ => new AnimationPose(Scale: 3f, Overlay: 0)));
+        runner.Frames(1);
+        Assert.Equal(3f, animator.GameObject.Scale);
+        animator.Play("late", 1);
+        animator.AddState(new AnimationClip("late", 1f, _ => new AnimationPose(Scale: 1f, Overlay: 0.25f)));
+        runner.Frames(1);
+        Assert.Equal(0.25f, animator.Overlay(1), 3);
     }
 
     private sealed class Seen : Component

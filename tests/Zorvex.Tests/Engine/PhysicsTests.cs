@@ -58,6 +58,26 @@ public class PhysicsTests
         Assert.NotNull(runner.Engine.Roots.FirstOrDefault(o => o.Name == "spark"));
     }
 
+    // Each collider remembers its object's listeners: one added after a delivery must hear the next contact.
+    [Fact]
+    public void A_listener_added_after_a_contact_hears_the_next_one()
+    {
+        ContactProbe right = null!, left = null!, late = null!;
+        using var runner = TestScenes.Run(e =>
+        {
+            TestScenes.Ball(e, Vector2.Zero, new Vector2(4, 0));
+            right = Block(e, "right", new Vector2(1, 0)).GameObject.AddComponent<ContactProbe>();
+            left = Block(e, "left", new Vector2(-1, 0)).GameObject.AddComponent<ContactProbe>();
+        });
+        left.OnBegin = _ => late ??= right.GameObject.AddComponent<ContactProbe>();
+        runner.Frames(90);
+
+        // Every strike on the right block after the first on the left reached the late listener too.
+        Assert.True(right.Begins.Count >= 2, $"{right.Begins.Count} strikes on the right");
+        Assert.NotNull(late);
+        Assert.Equal(right.Begins.Count - 1, late.Begins.Count);
+    }
+
     [Fact]
     public void Velocity_and_force_given_before_the_body_wakes_are_kept()
     {
@@ -121,6 +141,35 @@ public class PhysicsTests
         new(w - s + b, h - s + b), new(w, h - s), new(w, -h + s), new(w - s + b, -h + s - b),
         new(w - s, -h), new(-w + s, -h), new(-w + s - b, -h + s - b), new(-w, -h + s),
     };
+
+    // The open middle answers without the segments: it must answer as the segments do, at its edges too, for
+    // an outline closed on its first point and for one whose closing segment cuts across the middle.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Containment_agrees_with_the_even_odd_rule_everywhere(bool closedAcross)
+    {
+        var points = Outline(2.6f, 2.43f);
+        if (closedAcross) points = points[..7];
+        EdgeChainCollider chain = null!;
+        using var runner = TestScenes.Run(e => chain = Chain(e, 0, points));
+        var world = chain.WorldPoints.ToArray();
+        for (float x = -2.7f; x <= 2.7f; x += 0.0125f)
+            for (float y = -2.5f; y <= 2.5f; y += 0.0125f)
+            {
+                var p = new Vector2(x, y);
+                Assert.True(EvenOdd(world, p) == chain.ClosedOutlineContains(p), $"at {p}");
+            }
+    }
+
+    private static bool EvenOdd(Vector2[] pts, Vector2 q)
+    {
+        bool inside = false;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+            if ((pts[i].Y > q.Y) != (pts[j].Y > q.Y) && q.X < (pts[j].X - pts[i].X) * (q.Y - pts[i].Y) / (pts[j].Y - pts[i].Y) + pts[i].X)
+                inside = !inside;
+        return inside;
+    }
 
     [Theory]
     [InlineData(12f)]

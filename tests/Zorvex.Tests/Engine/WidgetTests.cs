@@ -24,6 +24,49 @@ public class WidgetTests
         Assert.Equal(new Vector2(270, 399), panel.PivotScreenPosition);
     }
 
+    // Each object remembers its widget for the layout: one added later, or one destroyed, must still be seen.
+    [Fact]
+    public void A_parent_widget_added_after_a_look_up_found_none_is_found_and_a_destroyed_one_is_not()
+    {
+        using var runner = TestScenes.Run(_ => { });
+        var engine = runner.Engine;
+        var holder = engine.CreateObject("holder");
+        var inner = engine.CreateObject("inner", holder).AddComponent<Widget>().Stretch(5, 5, 5, 5);
+        Assert.Null(inner.ParentWidget);
+
+        var frame = holder.AddComponent<Widget>().SetRect(10, 20, 100, 50);
+        Assert.Same(frame, inner.ParentWidget);
+        Assert.Equal(new RectF(15, 25, 90, 40), inner.ScreenRect);
+
+        holder.Destroy();
+        runner.Frames(1);
+        Assert.Null(inner.ParentWidget);
+    }
+
+    // Rectangles are kept until something they are worked out from changes: each such change must show at once.
+    [Fact]
+    public void A_rectangle_follows_every_change_it_is_worked_out_from()
+    {
+        Widget panel = null!, inner = null!, other = null!;
+        using var runner = TestScenes.Run(e =>
+        {
+            panel = e.CreateObject("panel").AddComponent<Widget>().Stretch(10, 10, 10, 10);
+            inner = e.CreateObject("inner", panel.GameObject).AddComponent<Widget>().SetRect(5, 5, 50, 20);
+            other = e.CreateObject("other").AddComponent<Widget>().SetRect(100, 200, 300, 300);
+        });
+        Assert.Equal(new RectF(15, 15, 50, 20), inner.ScreenRect);
+
+        panel.OffsetMin = new Vector2(20, 30);
+        Assert.Equal(new RectF(25, 35, 50, 20), inner.ScreenRect);
+        inner.LayoutOffset = new Vector2(0, -5);
+        Assert.Equal(new RectF(25, 30, 50, 20), inner.ScreenRect);
+        runner.Engine.Screen.Width = 600;
+        Assert.Equal(new RectF(20, 30, 570, 920), panel.ScreenRect);
+        Assert.Equal(new RectF(25, 30, 50, 20), inner.ScreenRect);
+        inner.GameObject.SetParent(other.GameObject);
+        Assert.Equal(new RectF(105, 200, 50, 20), inner.ScreenRect);
+    }
+
     [Theory]
     [InlineData(0.5f, 1f, 0.5f)]
     [InlineData(2f, 1f, 1f)]

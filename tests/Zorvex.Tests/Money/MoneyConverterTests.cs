@@ -143,4 +143,36 @@ public class MoneyConverterTests
         // A string costs a 22-byte header plus two bytes a character, rounded up to 8.
         Assert.True(allocated <= 32 + 2 * text.Length, $"{allocated} bytes for \"{text}\"");
     }
+
+    // A label or a block's text writes an amount only when it is read: it must read as it would have been
+    // written when shown, whatever the culture and the notation are by then, and a plain text given later wins.
+    [Theory]
+    [InlineData("en-US", NumberNotation.Suffixes, 1234.5, "1.23K", "1K")]
+    [InlineData("de-DE", NumberNotation.Suffixes, 1234.5, "1,23K", "1K")]
+    [InlineData("de-DE", NumberNotation.Scientific, 2_500_000_000, "2,5e9", "2,5e9")]
+    [InlineData("pt-BR", NumberNotation.Suffixes, 1.5e93, "1,50e+093", "1,50e+093")]
+    public void AnAmountShownNow_ReadsLater_AsItWasWrittenWhenShown(string culture, NumberNotation notation, double amount, string full, string whole)
+    {
+        var label = new Zorvex.Engine.UI.Label();
+        var text = new Zorvex.Engine.WorldText();
+        try
+        {
+            MoneyConverter.Notation = notation;
+            UnderCulture(culture, () =>
+            {
+                label.ShowAmount(amount, MoneyConverter.Money);
+                text.ShowAmount(amount, MoneyConverter.WholeMoney);
+            });
+        }
+        finally { MoneyConverter.Notation = NumberNotation.Suffixes; }
+
+        UnderCulture("en-US", () =>
+        {
+            Assert.Equal(full, label.Text);
+            Assert.Equal(whole, text.Text);
+        });
+        label.ShowAmount(amount, MoneyConverter.Money);
+        label.Text = "LEVEL 5";
+        Assert.Equal("LEVEL 5", label.Text);
+    }
 }
