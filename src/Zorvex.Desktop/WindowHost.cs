@@ -79,7 +79,8 @@ public sealed class WindowHost(HostOptions options)
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the game's Back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The loop keeps its own pace (see FramePacer), without raylib's spinning wait.
+        Raylib.SetTargetFPS(0);
         // The ordinary window's place is kept above; full screen comes back over it as the player left it.
         if (WindowPlacement.LoadFullScreen(_engine.Preferences)) Raylib.ToggleBorderlessWindowed();
     }
@@ -144,7 +145,7 @@ public sealed class WindowHost(HostOptions options)
     private void Loop(Renderer renderer)
     {
         var clock = Stopwatch.StartNew();
-        int fps = 60;
+        var pacer = new FramePacer();
         var report = options.ReportStartupAfter is { } play ? new StartupReport(play) : null;
         KeepLoopRunningWhenMinimised();
         while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
@@ -154,8 +155,7 @@ public sealed class WindowHost(HostOptions options)
                 if (report?.AfterFrame() == true) break;
                 continue;
             }
-            int wanted = DrawRate(_engine.Time.TargetFrameRate > 0 ? Math.Min(_engine.Time.TargetFrameRate, 60) : 60);
-            if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
+            int fps = DrawRate(_engine.Time.TargetFrameRate > 0 ? Math.Min(_engine.Time.TargetFrameRate, 60) : 60);
             ReadKeys();
             TrackPlacement();
             if (_toggleFullScreen) ToggleFullScreen();
@@ -175,6 +175,7 @@ public sealed class WindowHost(HostOptions options)
             bool timedShot = options.ScreenshotAfter is { } after && clock.Elapsed.TotalSeconds >= after;
             if (timedShot) SaveScreenshot(options.ScreenshotPath!);
             Raylib.EndDrawing();
+            pacer.Wait(fps);
             NativeHeap.Tick();
             if (timedShot || report?.AfterFrame() == true) break;
         }
