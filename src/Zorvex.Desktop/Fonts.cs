@@ -51,21 +51,29 @@ public sealed class Fonts : IDisposable
         return path;
     }
 
-    public static float Spacing(float size) => size * 0.01f;
+    /// <summary>
+    /// The gap between glyphs: the system's fonts space their own glyphs; raylib's pixel font has none of its
+    /// own and wants a tenth of the size, as raylib's own text calls give it.
+    /// </summary>
+    private float Spacing(Font font, float size) => font.Texture.Id == _builtInAtlas ? size / 10 : size * 0.01f;
+
+    private uint _builtInAtlas = uint.MaxValue;
 
     /// <summary>Called before each frame is drawn: frees the atlases of sizes that have gone out of use.</summary>
     public void BeginFrame() => _sized.BeginFrame();
 
     public unsafe Vector2 Measure(string text, float size, bool bold)
     {
-        fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(FontFor(size, bold, text), (sbyte*)p, size, Spacing(size));
+        var font = FontFor(size, bold, text);
+        fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(font, size));
     }
 
     public unsafe void Draw(string text, Vector2 topLeft, float size, bool bold, Raylib_cs.Color color)
     {
         // Glyphs rasterised at their own size are only sharp when they also land on whole pixels.
         var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-        fixed (byte* p = Encode(text)) Raylib.DrawTextEx(FontFor(size, bold, text), (sbyte*)p, at, size, Spacing(size), color);
+        var font = FontFor(size, bold, text);
+        fixed (byte* p = Encode(text)) Raylib.DrawTextEx(font, (sbyte*)p, at, size, Spacing(font, size), color);
     }
 
     /// <summary>
@@ -166,6 +174,7 @@ public sealed class Fonts : IDisposable
         var font = Raylib.GetFontDefault();
         if (!_defaultReady) Premultiply(font.Texture);
         _defaultReady = true;
+        _builtInAtlas = font.Texture.Id;
         return font;
     }
 
