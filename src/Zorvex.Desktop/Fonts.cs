@@ -26,6 +26,8 @@ public sealed class Fonts : IDisposable
     private readonly AgedCache<int, (Font font, bool extended)> _sized = new(e => Raylib.UnloadFont(e.font));
     private readonly Log _log;
     private byte[] _utf8 = new byte[256];
+    /// <summary>The texture of raylib's own font once it has been premultiplied for use; none before.</summary>
+    private uint _builtInAtlas = uint.MaxValue;
 
     public Fonts(Log log)
     {
@@ -56,8 +58,6 @@ public sealed class Fonts : IDisposable
     /// own and wants a tenth of the size, as raylib's own text calls give it.
     /// </summary>
     private float Spacing(Font font, float size) => font.Texture.Id == _builtInAtlas ? size / 10 : size * 0.01f;
-
-    private uint _builtInAtlas = uint.MaxValue;
 
     /// <summary>Called before each frame is drawn: frees the atlases of sizes that have gone out of use.</summary>
     public void BeginFrame() => _sized.BeginFrame();
@@ -166,14 +166,11 @@ public sealed class Fonts : IDisposable
         return (font, false);
     }
 
-    private bool _defaultReady;
-
     /// <summary>raylib's own font, its atlas premultiplied the first time it is needed.</summary>
     private Font DefaultFont()
     {
         var font = Raylib.GetFontDefault();
-        if (!_defaultReady) Premultiply(font.Texture);
-        _defaultReady = true;
+        if (_builtInAtlas != font.Texture.Id) Premultiply(font.Texture);
         _builtInAtlas = font.Texture.Id;
         return font;
     }

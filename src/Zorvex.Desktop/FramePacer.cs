@@ -5,11 +5,11 @@ namespace Zorvex.Desktop;
 
 /// <summary>
 /// Holds the loop to its frame rate by sleeping until each frame's time. raylib's own wait sleeps for most of
-/// the gap and then spins on the clock for the last twentieth of it: at 20 frames a second that spin alone
-/// was a twentieth of a core, a third of the main thread's time. Deadlines follow on from each other, so the
-/// rate holds on average though a sleep wakes to the millisecond; a frame that ran late starts the count again
-/// rather than rushing the next ones to catch up. On Linux the sleep is to the microsecond (the runtime's own
-/// sleeps whole milliseconds, which left frames of 16 and 17 ms in turn).
+/// the gap and then spins on the clock for the last twentieth of it: a twentieth of a core at 20 frames a
+/// second, and a third of the main thread's time at 60. Deadlines follow on from each other, so the rate holds
+/// on average however late a sleep wakes; a frame that ran late starts the count again rather than rushing the
+/// next ones to catch up. On Linux the sleep is to the microsecond (the runtime's own sleeps whole
+/// milliseconds, which left frames of 16 and 17 ms in turn).
 /// </summary>
 public sealed partial class FramePacer
 {

@@ -89,7 +89,7 @@ public sealed class LayerCache : IDisposable
         }
         layer.Box = box;
         Raylib.BeginTextureMode(layer.Texture);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.ClearBackground(Raylib_cs.Color.Blank);
         // Premultiplied colour over nothing stays premultiplied: the part is drawn as it would be into the window.
         draw(root, view with { Offset = view.Offset - new Vector2(box.X, box.Y) });
         Raylib.EndTextureMode();

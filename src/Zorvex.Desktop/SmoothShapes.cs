@@ -32,7 +32,6 @@ public static class SmoothShapes
         // The straight sides of a slice get no seam: slices here are parts of larger round shapes.
         float inset = MathF.Min(Feather, radius / 2);
         Begin(n * 9);
-        var clear = Clear(color);
         for (int i = 0; i + 1 < n; i++)
         {
             var a = Outer[i];
@@ -41,7 +40,7 @@ public static class SmoothShapes
             var ai = a - na * inset;
             var bi = b - nb * inset;
             Triangle(centre, color, ai, color, bi, color);
-            Quad(ai, bi, color, a + na * Feather, b + nb * Feather, clear);
+            Quad(ai, bi, color, a + na * Feather, b + nb * Feather, Color.Blank);
         }
         Rlgl.End();
     }
@@ -109,13 +108,12 @@ public static class SmoothShapes
     {
         for (int i = 0; i < n; i++) Inner[i] = Miter(Outer[(i + n - 1) % n], Outer[i], Outer[(i + 1) % n], centre);
         Begin(n * 9);
-        var clear = Clear(color);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
             Vector2 ai = Outer[i] - Inner[i] * Feather, bi = Outer[j] - Inner[j] * Feather;
             Triangle(centre, color, ai, color, bi, color);
-            Quad(ai, bi, color, Outer[i] + Inner[i] * Feather, Outer[j] + Inner[j] * Feather, clear);
+            Quad(ai, bi, color, Outer[i] + Inner[i] * Feather, Outer[j] + Inner[j] * Feather, Color.Blank);
         }
         Rlgl.End();
     }
@@ -124,7 +122,6 @@ public static class SmoothShapes
     private static void Band(int n, bool closed, Color color)
     {
         Begin(n * 18);
-        var clear = Clear(color);
         int last = closed ? n : n - 1;
         for (int i = 0; i < last; i++)
         {
@@ -133,8 +130,8 @@ public static class SmoothShapes
             Vector2 oi = Outer[i] - di * Feather, oj = Outer[j] - dj * Feather;
             Vector2 ii = Inner[i] + di * Feather, ij = Inner[j] + dj * Feather;
             Quad(ii, ij, color, oi, oj, color);
-            Quad(oi, oj, color, Outer[i] + di * Feather, Outer[j] + dj * Feather, clear);
-            Quad(ii, ij, color, Inner[i] - di * Feather, Inner[j] - dj * Feather, clear);
+            Quad(oi, oj, color, Outer[i] + di * Feather, Outer[j] + dj * Feather, Color.Blank);
+            Quad(ii, ij, color, Inner[i] - di * Feather, Inner[j] - dj * Feather, Color.Blank);
         }
         Rlgl.End();
     }
@@ -218,7 +215,6 @@ public static class SmoothShapes
         Rlgl.Begin(DrawMode.Triangles);
     }
 
-    private static Color Clear(Color c) => new((byte)0, (byte)0, (byte)0, (byte)0);
 
     /// <summary>Two triangles a0-a1-b1, a0-b1-b0 between the edge a0-a1 (colour ca) and b0-b1 (colour cb).</summary>
     private static void Quad(Vector2 a0, Vector2 a1, Color ca, Vector2 b0, Vector2 b1, Color cb)

@@ -101,7 +101,7 @@ public sealed class SpriteCache(PictureDrawer pictures) : IDisposable
         Raylib.BeginTextureMode(page.Texture);
         // Only this slot: the page holds other pictures, and a shape reaching past its reckoned extent stops here.
         Raylib.BeginScissorMode(x, y, side, side);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.ClearBackground(Raylib_cs.Color.Blank);
         // Premultiplied colour over nothing stays premultiplied: the picture is drawn as the window is.
         pictures.Draw(picture, new Vector2(x + side / 2f, y + side / 2f), pixels / 2f, pixels / 2f, Color.White);
         Raylib.EndScissorMode();
@@ -123,7 +123,7 @@ public sealed class SpriteCache(PictureDrawer pictures) : IDisposable
         _pages.Add(page);
         // A fresh texture's contents are undefined until cleared once.
         Raylib.BeginTextureMode(texture);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.ClearBackground(Raylib_cs.Color.Blank);
         Raylib.EndTextureMode();
         return page.Packer.TryPlace(side, side, out x, out y) ? (page, x, y) : null;
     }
