@@ -74,6 +74,7 @@ public static class Program
             double gone = Math.Min(away, seconds - player.Now);
             player.Away(gone, () => runner.Clock.NowTicks += TimeSpan.FromSeconds(gone).Ticks);
         }
+        player.EndRun();
         ReportAutoplay(runner, player);
     }
 

@@ -91,6 +91,9 @@ public sealed class AutoPlayer
         Pacing.Absences++;
     }
 
+    /// <summary>The run is over: closes the pacing record's last stretch.</summary>
+    public void EndRun() => Pacing.EndRun(PlayNow, Now);
+
     /// <summary>One look at the screen and one round of actions; call it before every frame.</summary>
     public void BeforeFrame()
     {

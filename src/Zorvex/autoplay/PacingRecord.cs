@@ -38,7 +38,16 @@ public sealed class PacingRecord
     private double _lastProgress;
 
     /// <summary>A new level, or a purchase that mattered, at this moment of play (<paramref name="play"/>) and of the run (<paramref name="now"/>).</summary>
-    internal void MarkProgress(double play, double now)
+    public void MarkProgress(double play, double now)
+    {
+        CountStretch(play, now);
+        _lastProgress = play;
+    }
+
+    /// <summary>The run ends: the stretch still open counts too, or a game that stops for good would look smooth.</summary>
+    public void EndRun(double play, double now) => CountStretch(play, now);
+
+    private void CountStretch(double play, double now)
     {
         if (FirstLongQuietEnd == null && play - _lastProgress > LongQuietSeconds) FirstLongQuietEnd = now;
         if (play - _lastProgress > LongestQuiet)
@@ -46,7 +55,6 @@ public sealed class PacingRecord
             LongestQuiet = play - _lastProgress;
             LongestQuietEnd = now;
         }
-        _lastProgress = play;
     }
 
     /// <summary>Marks the milestones reached by now; returns the name of one just reached, or null.</summary>

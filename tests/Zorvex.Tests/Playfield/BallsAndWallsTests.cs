@@ -103,6 +103,39 @@ public class BallsAndWallsTests
         Assert.Single(runner.Engine.Log.Lines, l => l.Contains("left the walls"));
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(18)]
+    public void ABallWedgedBetweenABlockAndTheCorner_IsSentBackToTheMiddle_AndAFreeOneIsLeftAlone(int speed)
+    {
+        using var runner = GameFixture.Start(seed: 3);
+        runner.Frames(2);
+        // A block near the top right corner leaves a pocket narrower than a prestige ball; a ball
+        // pressed into it stays there, held by the solver and the wall guard in turn.
+        Spawner(runner).listaBlocosSpawned[0].GameObject.Position = new Vector2(1.96f, 3.75f);
+        var (moon, free) = (Item("Moon"), Item("Ball"));
+        foreach (var item in new[] { moon, free })
+        {
+            item.bloqueado = false;
+            item.forca = 0;
+            item.velocidade = speed;
+            item.InstanciaPrefab();
+        }
+        var wedged = runner.Engine.Roots.Single(o => o.Name == "Moon");
+        wedged.GetComponent<Rigidbody>()!.Teleport(new Vector2(2.2246f, 4.0738f));
+        wedged.GetComponent<Rigidbody>()!.Velocity = new Vector2(speed, 0);
+
+        float farthest = 0;
+        for (int frame = 0; frame < 4 * 60; frame++)
+        {
+            runner.Frames(1);
+            farthest = Math.Max(farthest, Vector2.Distance(wedged.Position, new Vector2(2.2246f, 4.0738f)));
+        }
+        Assert.True(farthest > 1, $"the wedged ball got no farther than {farthest}");
+        Assert.Single(runner.Engine.Log.Lines, l => l.Contains("Moon was wedged"));
+        Assert.DoesNotContain(runner.Engine.Log.Lines, l => l.Contains("Ball was wedged"));
+    }
+
     [Fact]
     public void SpawnAreaAndBallOrigin_LieInsideTheWalls_WithRoomForABlock()
     {
