@@ -72,13 +72,19 @@ public class BallTrail : Component, IUpdatable
             if (_dots[i] is { } dot) dot.LocalPosition = step * (i + 1);
     }
 
+    /// <summary>Forgets the path: after the ball is moved at once, the trail would hang where it was.</summary>
+    public void Restart()
+    {
+        for (int i = 0; i < _history.Length; i++) _history[i] = GameObject.Position;
+    }
+
     /// <summary>A trail that appears starts at the ball, so it never shows where the ball was long ago.</summary>
     private void SetShown(bool show)
     {
         _shown = show;
         if (show)
         {
-            for (int i = 0; i < _history.Length; i++) _history[i] = GameObject.Position;
+            Restart();
             if (_dots[0] == null) MakeDots();
         }
         foreach (var dot in _dots) dot?.SetActive(show);

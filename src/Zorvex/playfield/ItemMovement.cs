@@ -65,8 +65,8 @@ public class ItemMovement : Component, IFixedUpdatable
             _wedgeLogged = true;
         }
         float angle = Engine.Random.Range(0f, MathF.Tau);
-        rigidbody2D!.Teleport(Vector2.Zero);
-        rigidbody2D.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
+        MoveTo(Vector2.Zero);
+        rigidbody2D!.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
         _anchor = Vector2.Zero;
         _stillFor = 0;
     }
@@ -82,6 +82,12 @@ public class ItemMovement : Component, IFixedUpdatable
             Log($"Balls: {GameObject.Name} left the walls at {GameObject.Position}, put back inside");
             _escapeLogged = true;
         }
-        rigidbody2D!.Teleport(walls.PullInside(GameObject.Position));
+        MoveTo(walls.PullInside(GameObject.Position));
+    }
+
+    private void MoveTo(Vector2 position)
+    {
+        rigidbody2D!.Teleport(position);
+        GetComponent<BallTrail>()?.Restart();
     }
 }
