@@ -7,9 +7,11 @@ namespace Models;
 /// <summary>Keeps a ball moving at its item's speed, inside the walls and out of the gaps that would hold it.</summary>
 public class ItemMovement : Component, IFixedUpdatable
 {
-    /// <summary>A ball that stays this close to one spot for <see cref="WedgedAfter"/> seconds, while its speed would carry it far away, is wedged.</summary>
+    /// <summary>A ball that stays this close to one spot for <see cref="WedgedAfter"/> seconds is wedged...</summary>
     public const float WedgedWithin = 0.05f;
     public const float WedgedAfter = 1f;
+    /// <summary>...unless it is this slow or slower: it could then stay near one spot by itself.</summary>
+    public const float WedgedAbove = 1f;
 
     public Item item = new();
     public Rigidbody? rigidbody2D;
@@ -40,13 +42,13 @@ public class ItemMovement : Component, IFixedUpdatable
 
     /// <summary>
     /// A fast ball can be pushed into a gap narrower than itself between a block and the walls: the solver
-    /// pushes it off the block, the wall guard puts it back, and it stays there, striking nothing, for as
-    /// long as the level lasts. A ball that has not left a tiny circle for a whole second is taken as such.
+    /// pushes it off the block, the wall guard puts it back, and it stays there, striking nothing, until
+    /// that block dies. A ball that has not left a tiny circle for a whole second is taken as such.
     /// </summary>
     private bool Wedged(float speed)
     {
         var p = GameObject.Position;
-        if (!(speed * WedgedAfter > 20 * WedgedWithin) || Vector2.Distance(p, _anchor) > WedgedWithin)
+        if (!(speed > WedgedAbove) || Vector2.Distance(p, _anchor) > WedgedWithin)
         {
             _anchor = p;
             _stillFor = 0;
