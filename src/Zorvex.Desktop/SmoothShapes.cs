@@ -215,7 +215,6 @@ public static class SmoothShapes
         Rlgl.Begin(DrawMode.Triangles);
     }
 
-
     /// <summary>Two triangles a0-a1-b1, a0-b1-b0 between the edge a0-a1 (colour ca) and b0-b1 (colour cb).</summary>
     private static void Quad(Vector2 a0, Vector2 a1, Color ca, Vector2 b0, Vector2 b1, Color cb)
     {

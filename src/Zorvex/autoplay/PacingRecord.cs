@@ -1,6 +1,5 @@
 namespace Zorvex.Autoplay;
 
-
 /// <summary>The simulated moments, in seconds from the player's start, at which a run passed its milestones.</summary>
 public sealed class PacingRecord
 {

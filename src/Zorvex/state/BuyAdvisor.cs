@@ -45,10 +45,10 @@ public static class BuyAdvisor
     {
         var list = new List<Purchase>(record.listaItens.Count + Multipliers.Length + TimeJumps.Length);
         // The income before the multiplier goes into the income and into every diamond purchase: worked out once.
-        double before = IncomeModel.Before(record);
-        double income = IncomeModel.Multiplier(record) * before;
+        double before = IncomeModel.Before(record), m = IncomeModel.Multiplier(record);
+        double income = m * before;
         double money = record.revenue.dinheiroAtual + Math.Max(0, record.revenue.dinheiroColeta);
-        double life = IncomeModel.MeanBlockLife(record.level), m = IncomeModel.Multiplier(record);
+        double life = IncomeModel.MeanBlockLife(record.level);
         foreach (var item in record.listaItens)
             if (Level(item, life, m, income, money) is { } p) list.Add(p);
         if (only == Currency.Money) return list;
