@@ -84,6 +84,7 @@ public static class Commands
     {
         GameFlags = args.Has("--flags"),
         GameFonts = args.Has("--fonts"),
+        OneShape = args.Has("--shape"),
         UnfocusedFps = (int)args.Number("--unfocused-fps", 0),
         Seconds = args.Number("--seconds", 0),
     });

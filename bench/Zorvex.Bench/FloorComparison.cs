@@ -48,6 +48,7 @@ public static class FloorComparison
             string fps = UnfocusedFps.ToString(Ci);
             var bare = Measure(screen, "bare window", "dotnet", [bench, "floor-window", "--unfocused-fps", fps], sample);
             var flags = Measure(screen, "window, game's flags", "dotnet", [bench, "floor-window", "--flags", "--unfocused-fps", fps], sample);
+            var shape = Measure(screen, "window, game's flags, one shape", "dotnet", [bench, "floor-window", "--flags", "--shape", "--unfocused-fps", fps], sample);
             var fonts = Measure(screen, "window, game's flags and fonts", "dotnet", [bench, "floor-window", "--flags", "--fonts", "--unfocused-fps", fps], sample);
             var game = Measure(screen, "game, main screen, idle", "dotnet", [dll, "--data-dir", data, "--seed", "1"], sample);
             if (game == null || flags == null) return;
@@ -58,6 +59,7 @@ public static class FloorComparison
             rows.Add(new Row("main thread, unfocused", game.UnfocusedMain, flags.UnfocusedMain, "same flags", "cores", null));
             rows.Add(new Row("processor, focus back", game.RefocusedCores, flags.RefocusedCores, "same flags", "cores", null));
             rows.Add(new Row("resident memory", game.RssMb, flags.RssMb, "same flags", "MB", 1.1));
+            if (shape != null) rows.Add(new Row("resident memory", game.RssMb, shape.RssMb, "flags, one shape", "MB", null));
             if (fonts != null) rows.Add(new Row("resident memory", game.RssMb, fonts.RssMb, "flags and fonts", "MB", null));
             rows.Add(new Row("peak resident memory", game.PeakMb, flags.PeakMb, "same flags", "MB", null));
             rows.Add(new Row("process's own memory (RssAnon)", game.OwnMb, flags.OwnMb, "same flags", "MB", null));

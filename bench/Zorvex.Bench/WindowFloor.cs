@@ -12,6 +12,11 @@ public sealed record WindowFloorOptions
     public bool GameFlags { get; init; }
     /// <summary>The game's two fonts, loaded as the game loads them, one line of each drawn per frame.</summary>
     public bool GameFonts { get; init; }
+    /// <summary>
+    /// One filled rectangle drawn per frame: the least a window that draws anything at all pays. A software
+    /// renderer compiles its drawing code on the first draw, and that compiler's code stays in memory.
+    /// </summary>
+    public bool OneShape { get; init; }
     /// <summary>Frame rate while the window has no focus, as the game's; 0 keeps the full rate.</summary>
     public int UnfocusedFps { get; init; }
     /// <summary>Real seconds before the window closes itself; 0 waits for the window to be closed.</summary>
@@ -20,7 +25,7 @@ public sealed record WindowFloorOptions
 
 /// <summary>
 /// The floors of the window figures: a raylib window of the game's size at the game's 60 fps that only
-/// clears the screen, optionally with the game's flags and fonts. What the game costs above one of these
+/// clears the screen, optionally with the game's flags, one shape and the game's fonts. What the game costs above one of these
 /// is the game's own drawing and work.
 /// </summary>
 public static class WindowFloor
@@ -46,6 +51,7 @@ public static class WindowFloor
             if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(18, 22, 40, 255));
+            if (options.OneShape) Raylib.DrawRectangle(20, 20, 120, 60, new Raylib_cs.Color(108, 92, 231, 255));
             for (int i = 0; i < fonts.Length; i++) DrawLine(fonts[i], line, new Vector2(20, 40 + 60 * i));
             Raylib.EndDrawing();
         }
