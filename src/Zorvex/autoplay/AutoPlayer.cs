@@ -148,8 +148,9 @@ public sealed class AutoPlayer
         if (TakePrestige(data)) return;
         var advice = BuyAdvisor.Best(data, Currency.Money);
         Collect(data, advice);
-        TakeDoubledCollection();
-        RunBoosts(data);
+        // A video started now covers the screen from the next frame: the rest waits until it is over,
+        // as a player's next press would land on the video.
+        if (TakeDoubledCollection(data) || RunBoosts(data)) return;
         Buy(data, advice);
         SpendDiamonds(data);
     }
@@ -175,13 +176,17 @@ public sealed class AutoPlayer
         return true;
     }
 
-    /// <summary>Takes the doubled-collection offer now and then; with ads on it plays its video, watched to the end.</summary>
-    private void TakeDoubledCollection()
+    /// <summary>
+    /// Takes the doubled-collection offer now and then; with ads on it plays its video, watched to the end.
+    /// True when a video was started.
+    /// </summary>
+    private bool TakeDoubledCollection(PlayerData data)
     {
-        if (_header is not { btnColetarDobradoIsShowing: true, btnColetarDobrado: { } offer } || Now - _lastVideo < videoInterval) return;
-        if (offer.GetComponent<Zorvex.Engine.UI.Button>() is not { } button) return;
+        if (_header is not { btnColetarDobradoIsShowing: true, btnColetarDobrado: { } offer } || Now - _lastVideo < videoInterval) return false;
+        if (offer.GetComponent<Zorvex.Engine.UI.Button>() is not { } button) return false;
         _lastVideo = Now;
         button.Press();
+        return data.mostraAds;
     }
 
     /// <summary>The offline panel covers the game: take what it pays, multiplied whenever offered (through its video while ads are on).</summary>
@@ -323,23 +328,28 @@ public sealed class AutoPlayer
         Pacing.MarkProgress(PlayNow, Now);
     }
 
-    /// <summary>Starts every boost that is offered (its video loaded, or no ads) and not running; with ads on each plays its video.</summary>
-    private void RunBoosts(PlayerData data)
+    /// <summary>
+    /// Starts a boost that is offered (its video loaded, or no ads) and not running, one a decision; with ads on
+    /// it plays its video. True when a video was started.
+    /// </summary>
+    private bool RunBoosts(PlayerData data)
     {
-        if (_buffs is not { IsDestroyed: false } b) return;
+        if (_buffs is not { IsDestroyed: false } b) return false;
         var ads = Ads.AdsReward.Instance;
-        if (Offered(b.isTimerHitActive, b.btnHit, ads?.rewardVideoHitIsReady == true)) Boost("finger", b.ShowRewardHit);
-        else if (Offered(b.isTimerSpeedActive, b.btnSpeed, ads?.rewardVideoSpeedIsReady == true)) Boost("speed", b.ShowRewardSpeed);
-        else if (Offered(b.isTimerRevenueActive, b.btnRevenue, ads?.rewardVideoRevenueIsReady == true)) Boost("revenue", b.ShowRewardRevenue);
+        if (Offered(b.isTimerHitActive, b.btnHit, ads?.rewardVideoHitIsReady == true)) return Boost("finger", b.ShowRewardHit, data);
+        if (Offered(b.isTimerSpeedActive, b.btnSpeed, ads?.rewardVideoSpeedIsReady == true)) return Boost("speed", b.ShowRewardSpeed, data);
+        if (Offered(b.isTimerRevenueActive, b.btnRevenue, ads?.rewardVideoRevenueIsReady == true)) return Boost("revenue", b.ShowRewardRevenue, data);
+        return false;
 
         bool Offered(bool running, Button button, bool videoReady) => !running && button.Interactable && (!data.mostraAds || videoReady);
     }
 
-    private void Boost(string name, Action press)
+    private bool Boost(string name, Action press, PlayerData data)
     {
         Log($"Autoplay: running the {name} boost at {Now:0} s");
         Pacing.Boosts++;
         press();
+        return data.mostraAds;
     }
 
     // ---- prestige ----

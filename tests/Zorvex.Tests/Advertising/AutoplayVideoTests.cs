@@ -30,4 +30,17 @@ public class AutoplayVideoTests
         Assert.Equal(steps.Select(step => placement + step), first);
         Assert.Single(Analytics(folder, "ad_complete"));
     }
+
+    [Fact]
+    public void TheBuiltInPlayer_NeverPressesAnOfferWhileItsLastVideoIsStarting()
+    {
+        // A player's next press lands on the video that the last one started; pressing a boost under it would
+        // fail to show and, as a failed video does, pay the boost without one.
+        using var folder = new SaveFolder();
+        using var runner = Start(folder);
+        var player = new AutoPlayer(runner.Engine);
+        for (int i = 0; i < 50 * 60 * 60; i++) { player.BeforeFrame(); runner.Frames(1); }
+        Assert.True(player.Pacing.VideosWatched >= 20, $"only {player.Pacing.VideosWatched} videos watched");
+        Assert.DoesNotContain(runner.Engine.Log.Lines, l => l.EndsWith("Show failed: another ad is on screen", StringComparison.Ordinal));
+    }
 }
