@@ -311,6 +311,21 @@ public sealed class Engine
     /// <summary>A pending component may now be able to start: one was woken, or an object was shown or moved.</summary>
     internal void StartsMayChange() => _startsVersion++;
 
+    /// <summary>Walks of the pending Starts in one <see cref="RunPendingStarts"/>: a Start that opens a panel whose Start opens another.</summary>
+    private const int MaxStartWalks = 16;
+
+    /// <summary>
+    /// Runs every Start that is due now, those of components that a Start has just made or shown included. A
+    /// frame leaves both kinds to the next frame, and a scene loaded at a frame's end has started nothing yet: a
+    /// host that draws calls this first, so that no picture shows an object as it was before its Start (a panel
+    /// its Start would hide, a text its Start would fill). Updates still come in the next frame.
+    /// </summary>
+    public void RunPendingStarts()
+    {
+        for (int walk = 0; walk < MaxStartWalks && _pendingStart.Count > 0 && _startsWalked != _startsVersion; walk++)
+            RunStarts();
+    }
+
     private void RunStarts()
     {
         // A component on a hidden object stays pending until it is shown. The list is walked only after

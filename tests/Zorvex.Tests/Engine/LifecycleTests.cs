@@ -41,6 +41,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Pending_starts_run_before_a_picture_for_what_a_Start_showed_and_for_a_scene_loaded_at_a_frames_end()
+    {
+        var calls = new List<string>();
+        using var runner = TestScenes.Run(
+            e =>
+            {
+                var shown = Probe(e, calls, "Shown");
+                shown.GameObject.SetActive(false);
+                e.CreateObject("Opener").AddComponent(new StartAction { Action = () => shown.GameObject.SetActive(true) });
+            },
+            e => Probe(e, calls, "Next"));
+
+        runner.Frames(1);
+        Assert.Contains("Shown.OnEnable", calls);
+        Assert.DoesNotContain("Shown.Start", calls);
+        runner.Engine.RunPendingStarts();
+        Assert.Contains("Shown.Start", calls);
+        Assert.DoesNotContain("Shown.Update", calls);
+
+        runner.Engine.LoadScene(1);
+        runner.Frames(1);
+        Assert.Contains("Next.OnEnable", calls);
+        Assert.DoesNotContain("Next.Start", calls);
+        runner.Engine.RunPendingStarts();
+        runner.Engine.RunPendingStarts();
+        Assert.Single(calls, "Next.Start");
+        Assert.DoesNotContain("Next.Update", calls);
+        runner.Frames(1);
+        Assert.Equal(["Next.Start", "Next.Update"], calls.Where(c => c.StartsWith("Next.S", StringComparison.Ordinal) || c.StartsWith("Next.U", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Searches_by_type_follow_components_that_come_go_and_hide_in_creation_order()
     {
         var calls = new List<string>();

@@ -25,6 +25,13 @@ public sealed class LifecycleProbe : Component, IUpdatable, IFixedUpdatable
     public void FixedUpdate() { if (!_fixed) Calls.Add($"{Name}.FixedUpdate"); _fixed = true; }
 }
 
+/// <summary>Runs an action at its Start.</summary>
+public sealed class StartAction : Component
+{
+    public Action? Action;
+    protected override void Start() => Action?.Invoke();
+}
+
 /// <summary>Writes pointer events as "object.event".</summary>
 public sealed class PointerProbe : Component, IPointerHandler
 {

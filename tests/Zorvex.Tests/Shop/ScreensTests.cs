@@ -172,6 +172,27 @@ public class ScreensTests
     }
 
     [Fact]
+    public void AReturningPlayersFirstPicture_ShowsTheirGame_WithoutTheTutorialOrAZeroHeader()
+    {
+        // The game screen loads at the end of the terms screen's frame, and the window draws right after that
+        // frame: the pending Starts run first, or the picture shows the screen as built, tutorial and all.
+        using var folder = new SaveFolder();
+        folder.WritePrefs("{\"terms\":1}");
+        var record = SaveFolder.DefaultRecord().Clone();
+        record.tutorialNeeded = 1;
+        record.level = 68;
+        folder.WriteSave(SaveFile.Serialize(record));
+        using var runner = folder.Start(scene: 0);
+        for (int i = 0; i < 10 && runner.Engine.CurrentScene != 1; i++) runner.Frames(1);
+        var tutorial = runner.Named("Tutorial");
+        Assert.True(tutorial.ActiveSelf);
+
+        runner.Engine.RunPendingStarts();
+        Assert.False(tutorial.ActiveSelf);
+        Assert.Equal("68", runner.Find<HeaderManager>()!.txtLevel.Text);
+    }
+
+    [Fact]
     public void TermsScreen_OpensBothDocumentsOverHttps()
     {
         using var runner = GameFixture.Start(scene: 0);
