@@ -114,34 +114,38 @@ public static class FloorComparison
     }
 
     /// <summary>
-    /// The game with its data folder on disk once (the disk's delays vary most), then the game with the folder
-    /// in memory and the physics floor taking turns, the best of each kept: a busy machine slows single runs.
+    /// The game with its data folder on disk, the game with the folder in memory and the physics floor, taking
+    /// turns for the rounds asked, the best of each kept: a busy machine slows single runs, and a single run
+    /// would be weighed against the best of several. The first game run records the world the floor plays.
     /// </summary>
     private static void HeadlessPair(List<Row> rows, double minutes, int rounds)
     {
         Console.WriteLine($"== headless, {minutes:0} simulated min of autoplay from an empty data folder (seed 1)");
-        var disk = GameRun.Run(new GameRunOptions { Minutes = minutes, RecordWorld = true });
-        Report("game, data folder on disk", disk);
-        var world = disk.World!;
+        var first = GameRun.Run(new GameRunOptions { Minutes = minutes, RecordWorld = true });
+        Report("game, data folder on disk", first);
+        var world = first.World!;
         // The first play warms the runtime's compiled code, as the game run's throwaway game does.
         PhysicsFloor.Play(world, seed: 1);
-        double floor = double.MaxValue, memory = double.MaxValue;
+        double disk = first.WallSeconds, floor = double.MaxValue, memory = double.MaxValue;
         bool shm = Directory.Exists("/dev/shm");
         for (int i = 0; i < rounds; i++)
         {
-            if (shm)
-            {
-                var r = GameRun.Run(new GameRunOptions { Minutes = minutes, DataRoot = "/dev/shm" });
-                Report("game, data folder in memory (/dev/shm)", r);
-                memory = Math.Min(memory, r.WallSeconds);
-            }
+            if (i > 0) disk = Math.Min(disk, Timed("game, data folder on disk", null));
+            if (shm) memory = Math.Min(memory, Timed("game, data folder in memory (/dev/shm)", "/dev/shm"));
             double f = PhysicsFloor.Play(world, seed: 1);
             Console.WriteLine(string.Format(Ci, "  {0,-40} {1:0.00} s ({2:0.0} balls on average, {3} changes of the world)",
                 "physics floor, the same world", f, world.MeanBalls(), world.Samples.Count));
             floor = Math.Min(floor, f);
         }
-        rows.Add(new Row("headless autoplay, wall time", disk.WallSeconds, floor, "physics", "s", 1.5));
+        rows.Add(new Row("headless autoplay, wall time", disk, floor, "physics", "s", 1.5));
         if (shm) rows.Add(new Row("headless autoplay, saves in memory", memory, floor, "physics", "s", null));
+
+        double Timed(string name, string? root)
+        {
+            var r = GameRun.Run(new GameRunOptions { Minutes = minutes, DataRoot = root });
+            Report(name, r);
+            return r.WallSeconds;
+        }
     }
 
     private static void Report(string name, GameRunResult r)
