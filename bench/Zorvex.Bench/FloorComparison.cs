@@ -121,7 +121,8 @@ public static class FloorComparison
     private static void HeadlessPair(List<Row> rows, double minutes, int rounds)
     {
         Console.WriteLine($"== headless, {minutes:0} simulated min of autoplay from an empty data folder (seed 1)");
-        var first = GameRun.Run(new GameRunOptions { Minutes = minutes, RecordWorld = true });
+        // Timed whole, as the floor is: no stopwatch around each frame.
+        var first = GameRun.Run(new GameRunOptions { Minutes = minutes, RecordWorld = true, TimeFrames = false });
         Report("game, data folder on disk", first);
         var world = first.World!;
         // The first play warms the runtime's compiled code, as the game run's throwaway game does.
@@ -142,18 +143,14 @@ public static class FloorComparison
 
         double Timed(string name, string? root)
         {
-            var r = GameRun.Run(new GameRunOptions { Minutes = minutes, DataRoot = root });
+            var r = GameRun.Run(new GameRunOptions { Minutes = minutes, DataRoot = root, TimeFrames = false });
             Report(name, r);
             return r.WallSeconds;
         }
     }
 
-    private static void Report(string name, GameRunResult r)
-    {
-        double frames = r.Frames.MeanMs * r.Frames.Count / 1000;
-        Console.WriteLine(string.Format(Ci, "  {0,-40} {1:0.00} s: frames {2:0.00} s (mean {3:0.0000} ms), player's decisions and their saves {4:0.00} s",
-            name, r.WallSeconds, frames, r.Frames.MeanMs, r.PlayerSeconds));
-    }
+    private static void Report(string name, GameRunResult r) =>
+        Console.WriteLine(string.Format(Ci, "  {0,-40} {1:0.00} s (level {2}, {3} purchases)", name, r.WallSeconds, r.Progress.Level, r.Pacing.Purchases));
 
     private static void Print(List<Row> rows)
     {

@@ -28,6 +28,11 @@ public sealed record GameRunOptions
     public Zorvex.AdNetwork.AdNetworkMode Ads { get; init; }
     /// <summary>A data folder whose record the run starts from (a copy of it), for an hour late in a long run.</summary>
     public string? From { get; init; }
+    /// <summary>
+    /// A stopwatch and the allocation counter around every frame and every look of the player. Off, the run
+    /// is timed whole, as the physics floor is.
+    /// </summary>
+    public bool TimeFrames { get; init; } = true;
 }
 
 /// <summary>
@@ -83,13 +88,19 @@ public static class GameRun
         long frame = 0;
         for (; frame < frames && !engine.QuitRequested; frame++)
         {
-            long before = Stopwatch.GetTimestamp();
+            bool timed = options.TimeFrames;
+            long before = timed ? Stopwatch.GetTimestamp() : 0;
             player.BeforeFrame();
-            playerTicks += Stopwatch.GetTimestamp() - before;
+            if (timed) playerTicks += Stopwatch.GetTimestamp() - before;
             extras.Keep();
             if (schedule != null && frame % 60 == 0) schedule.Record(frame, engine);
             if (options.StopAtFirstPrestige && player.Pacing.FirstPrestige != null) break;
             runner.Clock.NowTicks += TimeSpan.TicksPerSecond / 60;
+            if (!timed)
+            {
+                engine.Frame(HeadlessRunner.FrameSeconds);
+                continue;
+            }
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             engine.Frame(HeadlessRunner.FrameSeconds);

@@ -166,7 +166,7 @@ public sealed class WindowHost(HostOptions options)
             _skipNextDelta = false;
             _engine.Frame(delta);
             if (_engine.IsShutDown) break;
-            _engine.RunPendingStarts();
+            _engine.BeforePicture();
 
             Raylib.BeginDrawing();
             if (_restored) renderer.Spoil();

@@ -18,6 +18,7 @@ public sealed class Engine
     private readonly List<TypeIndex> _typeIndexes = new();
     private readonly List<Listed<IUpdatable>> _updatables = new();
     private readonly List<Listed<IFixedUpdatable>> _fixedUpdatables = new();
+    private readonly List<Listed<IPresentable>> _presentables = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _starting = new();
     private int _startsVersion, _startsWalked = -1;
@@ -184,6 +185,7 @@ public sealed class Engine
         c.Awoken = true;
         if (c is IUpdatable u) _updatables.Add(new(c, u));
         if (c is IFixedUpdatable f) _fixedUpdatables.Add(new(c, f));
+        if (c is IPresentable p) _presentables.Add(new(c, p));
         _pendingStart.Add(c);
         _startsVersion++;
         c.Awake();
@@ -227,6 +229,7 @@ public sealed class Engine
             foreach (var index in _typeIndexes) index.Removed(c);
             if (c is IUpdatable) _updatables.RemoveOnce(c);
             if (c is IFixedUpdatable) _fixedUpdatables.RemoveOnce(c);
+            if (c is IPresentable) _presentables.RemoveOnce(c);
             _pendingStart.RemoveOnce(c);
         }
         obj.IsDestroyed = true;
@@ -324,6 +327,21 @@ public sealed class Engine
     {
         for (int walk = 0; walk < MaxStartWalks && _pendingStart.Count > 0 && _startsWalked != _startsVersion; walk++)
             RunStarts();
+    }
+
+    /// <summary>
+    /// What a host that draws calls between a frame and its picture: the pending Starts (see
+    /// <see cref="RunPendingStarts"/>), then every started, shown component's <see cref="IPresentable.Present"/>.
+    /// </summary>
+    public void BeforePicture()
+    {
+        if (IsShutDown) return;
+        RunPendingStarts();
+        for (int i = 0, n = _presentables.Count; i < n && i < _presentables.Count; i++)
+        {
+            var (c, p) = _presentables[i];
+            if (c.Started && !c.Destroyed && c.GameObject.ActiveInHierarchy) p.Present();
+        }
     }
 
     private void RunStarts()

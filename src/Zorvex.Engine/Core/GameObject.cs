@@ -23,6 +23,8 @@ public sealed class GameObject
     internal bool KeptAcrossLoads;
     /// <summary>Moves on whenever a component comes or goes, for what is worked out from the components.</summary>
     internal int ComponentsVersion;
+    /// <summary>Moves on whenever a child comes, goes, is shown or hidden, or gains or loses its widget, for layouts of the children.</summary>
+    internal int ChildrenVersion;
 
     /// <summary>Position relative to the parent, in world units.</summary>
     public Vector2 LocalPosition { get; set; }
@@ -54,6 +56,7 @@ public sealed class GameObject
         if (_activeSelf == active) return;
         bool was = ActiveInHierarchy;
         _activeSelf = active;
+        if (_parent != null) _parent.ChildrenVersion++;
         bool now = ActiveInHierarchy;
         if (was != now) Engine.OnActivationChanged(this, now);
     }
@@ -65,7 +68,7 @@ public sealed class GameObject
     {
         if (_parent == parent) return;
         var world = Position;
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null) _parent.RemoveChild(this);
         else Engine.RemoveRoot(this);
         _parent = null;
         if (parent != null) SetParentInternal(parent);
@@ -80,6 +83,13 @@ public sealed class GameObject
     {
         _parent = parent;
         parent._children.Add(this);
+        parent.ChildrenVersion++;
+    }
+
+    private void RemoveChild(GameObject child)
+    {
+        _children.Remove(child);
+        ChildrenVersion++;
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -91,7 +101,11 @@ public sealed class GameObject
         ComponentsVersion++;
         // A widget added after a look-up that found none would otherwise stay unseen.
         if (_widget == null) _widgetKnown = false;
-        if (component is UI.Widget) UI.Widget.LayoutMayChange();
+        if (component is UI.Widget)
+        {
+            UI.Widget.LayoutMayChange();
+            if (_parent != null) _parent.ChildrenVersion++;
+        }
         Engine.OnComponentAdded(component);
         return component;
     }
@@ -143,7 +157,7 @@ public sealed class GameObject
 
     internal void DetachForDestroy()
     {
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null) _parent.RemoveChild(this);
         else Engine.RemoveRoot(this);
     }
 
@@ -152,6 +166,7 @@ public sealed class GameObject
         _components.Remove(c);
         _widgetKnown = false;
         ComponentsVersion++;
+        if (c is UI.Widget && _parent != null) _parent.ChildrenVersion++;
         UI.Widget.LayoutMayChange();
     }
 

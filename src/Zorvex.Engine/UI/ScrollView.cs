@@ -19,9 +19,19 @@ public sealed class ScrollView : Component, IUpdatable, IDragHandler
     private Widget Self => GameObject.Widget!;
     public float MaxScroll => Math.Max(0, ContentHeight - Self.ScreenRect.H);
 
-    public void Update() => Layout();
+    // What the rows were last placed for: the children as they stood, the scroll and the measures.
+    private (int Children, float Scroll, float Spacing, float Padding, float RowHeight, float ViewHeight) _placedFor = (-1, 0, 0, 0, 0, 0);
 
-    /// <summary>Places the rows; called every frame so that rows added or hidden find their place.</summary>
+    /// <summary>Rows added or hidden find their place at the next frame; a list that stayed as it was costs nothing.</summary>
+    public void Update()
+    {
+        if (_placedFor != PlacedFor) Layout();
+    }
+
+    private (int, float, float, float, float, float) PlacedFor =>
+        (GameObject.ChildrenVersion, Scroll, Spacing, Padding, RowHeight, Self.ScreenRect.H);
+
+    /// <summary>Places the rows.</summary>
     public void Layout()
     {
         float y = Padding;
@@ -38,7 +48,15 @@ public sealed class ScrollView : Component, IUpdatable, IDragHandler
             y += RowHeight + Spacing;
         }
         ContentHeight = y - Spacing + Padding;
-        Scroll = Math.Clamp(Scroll, 0, MaxScroll);
+        float clamped = Math.Clamp(Scroll, 0, MaxScroll);
+        // A list that grew shorter under its scroll moves up into view, and is placed again for it.
+        if (clamped != Scroll)
+        {
+            Scroll = clamped;
+            Layout();
+            return;
+        }
+        _placedFor = PlacedFor;
     }
 
     public void ScrollBy(float amount)

@@ -122,7 +122,7 @@ public class HouseAdOverlay : Component, IUpdatable
             videoLine.Text = shown.Creative.Line;
             _countdownShown = -1;
         }
-        videoScene.Show(shown.Elapsed);
+        videoScene.Elapsed = shown.Elapsed;
         videoProgress.Value = (float)Math.Min(1, shown.Elapsed / HouseAdNetwork.VideoSeconds) * videoProgress.MaxValue;
         int left = shown.RewardEarned ? 0 : Math.Max(1, (int)Math.Ceiling(shown.SecondsToReward));
         if (left == _countdownShown) return;

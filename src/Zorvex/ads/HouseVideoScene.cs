@@ -7,9 +7,10 @@ namespace Ads;
 
 /// <summary>
 /// The rewarded video's scene: balls bouncing through a field of numbered blocks that count down, break and
-/// come back, as a function of the time the video has played, so that it looks the same on every run.
+/// come back, as a function of the time the video has played, so that it looks the same on every run. Only a
+/// picture shows it, so it is laid out before each picture and not at every frame.
 /// </summary>
-public class HouseVideoScene : Component
+public class HouseVideoScene : Component, IPresentable
 {
     private const float BallSize = 44f, BreakSeconds = 0.25f;
 
@@ -27,9 +28,12 @@ public class HouseVideoScene : Component
         foreach (var _ in blocks) _livesShown.Add(-1);
     }
 
-    public void Show(double elapsed)
+    /// <summary>Seconds the video has played, as the overlay last saw it.</summary>
+    public double Elapsed { get; set; }
+
+    public void Present()
     {
-        float t = (float)elapsed;
+        float t = (float)Elapsed;
         var r = area.ScreenRect;
         for (int i = 0; i < balls.Count; i++) MoveBall(balls[i], i, t, r.W, r.H);
         for (int j = 0; j < blocks.Count; j++) ShowBlock(j, t);

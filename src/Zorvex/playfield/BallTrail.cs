@@ -6,9 +6,10 @@ namespace Models;
 
 /// <summary>
 /// A fading trail behind a ball: a few glows at the ball's recent positions, spaced in time, so a faster ball
-/// draws a longer trail. Prestige balls always trail; ordinary balls only while their speed is boosted.
+/// draws a longer trail. Prestige balls always trail; ordinary balls only while their speed is boosted. The path is
+/// remembered at every frame; the glows are placed only for a picture.
 /// </summary>
-public class BallTrail : Component, IUpdatable
+public class BallTrail : Component, IUpdatable, IPresentable
 {
     private const int Length = 6;
     /// <summary>Remembered positions between two glows of a trail that follows the path.</summary>
@@ -47,15 +48,18 @@ public class BallTrail : Component, IUpdatable
     {
         bool show = !onlyWhenFast || _item is { multiplicadorVelocidade: > 1 };
         if (show != _shown) SetShown(show);
-        if (!show) return;
-        if (alongVelocity) { Streak(); return; }
+        if (!show || alongVelocity) return;
         _sinceSample += Engine.Time.DeltaTime;
-        if (_sinceSample >= spacing)
-        {
-            _sinceSample = 0;
-            _head = (_head + 1) % _history.Length;
-            _history[_head] = GameObject.Position;
-        }
+        if (_sinceSample < spacing) return;
+        _sinceSample = 0;
+        _head = (_head + 1) % _history.Length;
+        _history[_head] = GameObject.Position;
+    }
+
+    public void Present()
+    {
+        if (!_shown) return;
+        if (alongVelocity) { Streak(); return; }
         var here = GameObject.Position;
         for (int i = 0; i < Length; i++)
         {

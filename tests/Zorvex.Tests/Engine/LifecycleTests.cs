@@ -41,6 +41,34 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Present_comes_only_before_a_picture_and_only_to_what_is_started_and_shown()
+    {
+        PresentCounter shown = null!, hidden = null!, gone = null!;
+        using var runner = TestScenes.Run(e =>
+        {
+            shown = e.CreateObject("Shown").AddComponent<PresentCounter>();
+            hidden = e.CreateObject("Hidden").AddComponent<PresentCounter>();
+            hidden.GameObject.SetActive(false);
+            gone = e.CreateObject("Gone").AddComponent<PresentCounter>();
+        });
+
+        // A headless run draws nothing, so nothing is shaped for a picture.
+        runner.Frames(3);
+        Assert.Equal(0, shown.Presents);
+
+        runner.Engine.Destroy(gone.GameObject);
+        runner.Frames(1);
+        runner.Engine.BeforePicture();
+        runner.Engine.BeforePicture();
+        Assert.Equal((2, 0, 0), (shown.Presents, hidden.Presents, gone.Presents));
+
+        // One shown since the last frame is started first, then shaped for the same picture.
+        hidden.GameObject.SetActive(true);
+        runner.Engine.BeforePicture();
+        Assert.Equal((3, 1), (shown.Presents, hidden.Presents));
+    }
+
+    [Fact]
     public void Pending_starts_run_before_a_picture_for_what_a_Start_showed_and_for_a_scene_loaded_at_a_frames_end()
     {
         var calls = new List<string>();

@@ -107,4 +107,31 @@ public class PointerTests
         runner.Frames(1);
         Assert.Equal(0f, _list.Scroll);
     }
+
+    [Fact]
+    public void Rows_find_their_place_after_they_are_hidden_added_or_the_list_shrinks_under_its_scroll()
+    {
+        using var runner = Scene();
+        runner.Frames(1);
+        var rows = _list.GameObject.Children;
+        float RowTop(int i) => rows[i].GetComponent<Widget>()!.ScreenRect.Y;
+        Assert.Equal(500 + 8 + 84, RowTop(1), 3);
+
+        rows[0].SetActive(false);
+        runner.Frames(1);
+        Assert.Equal(500 + 8, RowTop(1), 3);
+
+        var added = runner.Engine.CreateObject("Added", _list.GameObject);
+        added.AddComponent<Image>();
+        runner.Frames(1);
+        Assert.Equal(500 + 8 + 9 * 84, added.GetComponent<Widget>()!.ScreenRect.Y, 3);
+
+        // Scrolled to the end, then most rows go: the rest move back into view in the same frame.
+        _list.ScrollBy(1000);
+        for (int i = 1; i < 9; i++) rows[i].SetActive(false);
+        runner.Frames(1);
+        Assert.Equal(0f, _list.Scroll);
+        Assert.Equal(500 + 8, RowTop(9), 3);
+        Assert.Equal(500 + 8 + 84, added.GetComponent<Widget>()!.ScreenRect.Y, 3);
+    }
 }

@@ -25,6 +25,13 @@ public sealed class LifecycleProbe : Component, IUpdatable, IFixedUpdatable
     public void FixedUpdate() { if (!_fixed) Calls.Add($"{Name}.FixedUpdate"); _fixed = true; }
 }
 
+/// <summary>Counts the pictures it was asked to shape.</summary>
+public sealed class PresentCounter : Component, IPresentable
+{
+    public int Presents;
+    public void Present() => Presents++;
+}
+
 /// <summary>Runs an action at its Start.</summary>
 public sealed class StartAction : Component
 {
