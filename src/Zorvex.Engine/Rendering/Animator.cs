@@ -2,9 +2,10 @@ namespace Zorvex.Engine;
 
 /// <summary>
 /// Named animation states per layer. Playing a state restarts it; layer 0 drives the object's scale, and
-/// every layer exposes its overlay strength for the renderers that follow it.
+/// every layer exposes its overlay strength for the renderers that follow it. Time runs at every frame; the
+/// pose, which only a picture shows, is worked out before a picture.
 /// </summary>
-public sealed class Animator : Component, IUpdatable
+public sealed class Animator : Component, IUpdatable, IPresentable
 {
     private readonly Dictionary<string, AnimationClip> _clips = new();
     private readonly string?[] _state = new string?[4];
@@ -14,6 +15,8 @@ public sealed class Animator : Component, IUpdatable
     private readonly float[] _overlay = new float[4];
     // A layer past its clip's end holds the last pose; it is not worked out again every frame.
     private readonly bool[] _settled = new bool[4];
+    // A layer whose time moved since its pose was last worked out.
+    private readonly bool[] _moved = new bool[4];
 
     public void AddState(AnimationClip clip)
     {
@@ -27,8 +30,9 @@ public sealed class Animator : Component, IUpdatable
         _state[layer] = state;
         _clip[layer] = _clips.GetValueOrDefault(state);
         _time[layer] = 0f;
+        _settled[layer] = false;
+        _moved[layer] = true;
         UpdateIdle = false;
-        Apply(layer);
     }
 
     public string? CurrentState(int layer = 0) => _state[layer];
@@ -41,18 +45,22 @@ public sealed class Animator : Component, IUpdatable
         {
             if (_state[layer] == null || _settled[layer]) continue;
             _time[layer] += Engine.Time.DeltaTime;
-            Apply(layer);
+            _moved[layer] = true;
+            if (_clip[layer] is { } clip) _settled[layer] = _time[layer] >= clip.Duration;
             busy |= !_settled[layer];
         }
         UpdateIdle = !busy;
     }
 
-    private void Apply(int layer)
+    public void Present()
     {
-        if (_clip[layer] is not { } clip) return;
-        var pose = clip.PoseAt(_time[layer]);
-        _settled[layer] = _time[layer] >= clip.Duration;
-        if (layer == 0) GameObject.Scale = pose.Scale;
-        _overlay[layer] = pose.Overlay;
+        for (int layer = 0; layer < _state.Length; layer++)
+        {
+            if (!_moved[layer] || _clip[layer] is not { } clip) continue;
+            _moved[layer] = false;
+            var pose = clip.PoseAt(_time[layer]);
+            if (layer == 0) GameObject.Scale = pose.Scale;
+            _overlay[layer] = pose.Overlay;
+        }
     }
 }

@@ -211,7 +211,7 @@ public class LifecycleTests
         Assert.Contains("W.Update", calls);
     }
 
-    /// <summary>A settled animation layer holds its last pose, and playing the state again runs it again.</summary>
+    /// <summary>A settled animation layer holds its last pose, and playing the state again runs it again; the pose is the one of the moment a picture is drawn.</summary>
     [Fact]
     public void An_animation_holds_its_last_pose_and_replays_from_the_start()
     {
@@ -223,25 +223,31 @@ public class LifecycleTests
         });
         animator.Play("dip");
         runner.Frames(6);
+        runner.Engine.BeforePicture();
         Assert.Equal(0.5f, animator.GameObject.Scale);
         runner.Frames(30);
+        runner.Engine.BeforePicture();
         Assert.Equal(2f, animator.GameObject.Scale);
         Assert.Equal(0f, animator.Overlay(0), 3);
 
         animator.Play("dip");
+        runner.Engine.BeforePicture();
         Assert.Equal(0.5f, animator.GameObject.Scale);
         Assert.Equal(1f, animator.Overlay(0), 3);
         runner.Frames(30);
+        runner.Engine.BeforePicture();
         Assert.Equal(2f, animator.GameObject.Scale);
 
         // A layer keeps its clip: one given under the playing name, or first given after its state was played, takes over.
         animator.Play("dip");
         animator.AddState(new AnimationClip("dip", 1f, _ => new AnimationPose(Scale: 3f, Overlay: 0)));
         runner.Frames(1);
+        runner.Engine.BeforePicture();
         Assert.Equal(3f, animator.GameObject.Scale);
         animator.Play("late", 1);
         animator.AddState(new AnimationClip("late", 1f, _ => new AnimationPose(Scale: 1f, Overlay: 0.25f)));
         runner.Frames(1);
+        runner.Engine.BeforePicture();
         Assert.Equal(0.25f, animator.Overlay(1), 3);
     }
 
