@@ -34,6 +34,7 @@ public class BallTrail : Component, IUpdatable, IPresentable
     private bool _shown;
     private Item? _item;
     private Rigidbody? _body;
+    private UI.WallsManager? _walls;
 
     /// <summary>True while the trail is drawn.</summary>
     public bool Shown => _shown;
@@ -69,11 +70,24 @@ public class BallTrail : Component, IUpdatable, IPresentable
         }
     }
 
+    /// <summary>
+    /// Lays the glows back along the velocity. Just after a bounce that line runs back through the wall, so the
+    /// glows that would stand beyond it gather on the last one inside.
+    /// </summary>
     private void Streak()
     {
+        if (_walls == null || _walls.IsDestroyed) _walls = Find<UI.WallsManager>();
         var step = -(_body?.Velocity ?? Vector2.Zero) * spacing;
+        var here = GameObject.Position;
+        var last = Vector2.Zero;
+        bool beyond = false;
         for (int i = 0; i < Length; i++)
-            if (_dots[i] is { } dot) dot.LocalPosition = step * (i + 1);
+        {
+            var at = step * (i + 1);
+            beyond |= _walls != null && !_walls.Contains(here + at);
+            if (!beyond) last = at;
+            if (_dots[i] is { } dot) dot.LocalPosition = last;
+        }
     }
 
     /// <summary>Forgets the path: after the ball is moved at once, the trail would hang where it was.</summary>

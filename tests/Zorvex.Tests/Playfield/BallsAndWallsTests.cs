@@ -103,6 +103,29 @@ public class BallsAndWallsTests
         Assert.Single(runner.Engine.Log.Lines, l => l.Contains("left the walls"));
     }
 
+    [Fact]
+    public void ABoostedBallsStreak_StaysInsideTheWalls_JustAfterABounce()
+    {
+        using var runner = GameFixture.Start();
+        runner.Frames(2);
+        var ball = EveryBallOut(runner, speedMultiplier: 3).First(b => b.Name == "Ball");
+        var walls = runner.Find<WallsManager>()!;
+        float wall = 0;
+        while (walls.Contains(new Vector2(wall - 0.05f, 0))) wall -= 0.05f;
+        var body = ball.GetComponent<Rigidbody>()!;
+        body.Teleport(new Vector2(wall + 1f, 0));
+        runner.Frames(1);
+        // Heading away from the left wall: the line back along its velocity runs through the wall.
+        body.Velocity = new Vector2(20, 0);
+        runner.Engine.BeforePicture();
+
+        Assert.True(ball.GetComponent<BallTrail>()!.Shown);
+        var glows = ball.Children.Where(c => c.Name == "Trail").ToList();
+        Assert.Equal(6, glows.Count);
+        Assert.All(glows, g => Assert.True(walls.Contains(g.Position), $"a glow beyond the wall at {g.Position}"));
+        Assert.Contains(glows, g => g.Position.X < ball.Position.X - 0.5f);
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(18)]
