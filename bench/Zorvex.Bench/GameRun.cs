@@ -37,8 +37,8 @@ public sealed record GameRunOptions
 
 /// <summary>
 /// The game scene headless under the built-in player, on the simulated clock, with a stopwatch and the
-/// allocation counter around every frame. The player acts between frames, as a mouse does, so the frame
-/// figures are the game's own.
+/// allocation counter around every frame unless <see cref="GameRunOptions.TimeFrames"/> is off. The player acts
+/// between frames, as a mouse does, so the frame figures are the game's own.
 /// </summary>
 public static class GameRun
 {
@@ -86,9 +86,9 @@ public static class GameRun
         long playerTicks = 0;
         var wall = Stopwatch.StartNew();
         long frame = 0;
+        bool timed = options.TimeFrames;
         for (; frame < frames && !engine.QuitRequested; frame++)
         {
-            bool timed = options.TimeFrames;
             long before = timed ? Stopwatch.GetTimestamp() : 0;
             player.BeforeFrame();
             if (timed) playerTicks += Stopwatch.GetTimestamp() - before;

@@ -30,6 +30,8 @@ public abstract class Component
     internal bool Started;
     internal bool EnabledCalled;
     internal bool Destroyed;
+    /// <summary>Started, not destroyed and shown: what the frame's per-component calls go to.</summary>
+    internal bool Live => Started && !Destroyed && GameObject.ActiveInHierarchy;
 
     public bool IsDestroyed => Destroyed || GameObject.IsDestroyed;
 

@@ -302,7 +302,7 @@ public sealed class Engine
         for (int i = 0, n = _updatables.Count; i < n && i < _updatables.Count; i++)
         {
             var (c, u) = _updatables[i];
-            if (!c.UpdateIdle && c.Started && !c.Destroyed && c.GameObject.ActiveInHierarchy) u.Update();
+            if (!c.UpdateIdle && c.Live) u.Update();
         }
         Timers.Tick();
         Routines.Tick();
@@ -340,7 +340,7 @@ public sealed class Engine
         for (int i = 0, n = _presentables.Count; i < n && i < _presentables.Count; i++)
         {
             var (c, p) = _presentables[i];
-            if (c.Started && !c.Destroyed && c.GameObject.ActiveInHierarchy) p.Present();
+            if (c.Live) p.Present();
         }
     }
 
@@ -375,7 +375,7 @@ public sealed class Engine
             for (int i = 0, n = _fixedUpdatables.Count; i < n && i < _fixedUpdatables.Count; i++)
             {
                 var (c, f) = _fixedUpdatables[i];
-                if (c.Started && !c.Destroyed && c.GameObject.ActiveInHierarchy) f.FixedUpdate();
+                if (c.Live) f.FixedUpdate();
             }
             Physics.Step(GameTime.FixedDeltaTime);
             Time.InFixedStep = false;

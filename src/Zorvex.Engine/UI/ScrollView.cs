@@ -28,7 +28,7 @@ public sealed class ScrollView : Component, IUpdatable, IDragHandler
         if (_placedFor != PlacedFor) Layout();
     }
 
-    private (int, float, float, float, float, float) PlacedFor =>
+    private (int Children, float Scroll, float Spacing, float Padding, float RowHeight, float ViewHeight) PlacedFor =>
         (GameObject.ChildrenVersion, Scroll, Spacing, Padding, RowHeight, Self.ScreenRect.H);
 
     /// <summary>Places the rows.</summary>
