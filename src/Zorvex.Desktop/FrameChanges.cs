@@ -19,8 +19,11 @@ public sealed class FrameChanges
     private readonly List<Rectangle> _dirty = new();
     private float _width, _height;
 
-    /// <summary>What a piece is (its drawer tells it apart by its key), where it draws, and how it looks.</summary>
-    public readonly record struct Piece(object Key, Rectangle Rect, int Hash);
+    /// <summary>
+    /// What a piece is (its drawer tells it apart by its key), where it draws, how it looks, and the part of
+    /// its rectangle it paints opaque (empty when none), under which nothing shows.
+    /// </summary>
+    public readonly record struct Piece(object Key, Rectangle Rect, int Hash, Rectangle Cover = default);
 
     /// <summary>The pieces of the frame being built, in drawing order.</summary>
     public IReadOnlyList<Piece> Pieces => _now;
@@ -40,12 +43,26 @@ public sealed class FrameChanges
         _nowIndex.Clear();
     }
 
-    public void Add(object key, Rectangle rect, int hash)
+    public void Add(object key, Rectangle rect, int hash, Rectangle cover = default)
     {
         if (rect.Width <= 0 || rect.Height <= 0) return;
         _nowIndex.TryAdd(key, _now.Count);
-        _now.Add(new Piece(key, rect, hash));
+        _now.Add(new Piece(key, rect, hash, cover));
     }
+
+    /// <summary>
+    /// The top-most piece that paints all of <paramref name="rect"/> opaque, or -1: drawing from it up gives the
+    /// rectangle's pixels without clearing it or drawing what that piece hides.
+    /// </summary>
+    public int TopCover(Rectangle rect)
+    {
+        for (int i = _now.Count - 1; i >= 0; i--)
+            if (Contains(_now[i].Cover, rect)) return i;
+        return -1;
+    }
+
+    private static bool Contains(Rectangle outer, Rectangle r) =>
+        outer.Width > 0 && r.X >= outer.X && r.Y >= outer.Y && r.X + r.Width <= outer.X + outer.Width && r.Y + r.Height <= outer.Y + outer.Height;
 
     /// <summary>
     /// Finds what to draw again in a window of this size: everything when <paramref name="full"/> (nothing of

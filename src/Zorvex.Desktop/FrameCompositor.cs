@@ -5,7 +5,8 @@ namespace Zorvex.Desktop;
 /// <summary>
 /// Puts a frame's pieces into the window, drawing again only where they changed when the window's back buffer
 /// is known to still hold the last frame (see <see cref="BackBufferCheck"/>): each changed rectangle is
-/// cleared to the background and every piece over it drawn again, clipped to it. On the idle main screen that
+/// cleared to the background and every piece over it drawn again, clipped to it, or, where a piece paints it
+/// all opaque (the playfield's panel under a ball), drawn from that piece up. On the idle main screen that
 /// is the moving balls and the block just struck, a few per cent of the window, where a software renderer
 /// would otherwise fill the whole window each frame. Otherwise, and whenever the view or the background
 /// changes, the window is cleared and every piece drawn, the same pieces the same way.
@@ -25,7 +26,7 @@ public sealed class FrameCompositor(Action<string> log)
 
     public void Begin() => _changes.Begin();
 
-    public void Add(object key, Rectangle rect, int hash) => _changes.Add(key, rect, hash);
+    public void Add(object key, Rectangle rect, int hash, Rectangle cover = default) => _changes.Add(key, rect, hash, cover);
 
     /// <summary>The window may have lost its contents (a restore from minimised): draw in full until checked again.</summary>
     public void Spoil() => _check.Spoil();
@@ -64,10 +65,13 @@ public sealed class FrameCompositor(Action<string> log)
     {
         _clip = rect;
         Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
-        Raylib.ClearBackground(background);
+        // Under a piece that paints the whole rectangle opaque, the clear and what that piece hides would be
+        // filled only to be painted over: a software renderer fills each of them pixel by pixel.
+        int first = _changes.TopCover(rect);
+        if (first < 0) Raylib.ClearBackground(background);
         // Indexed: a foreach over the interface would allocate its enumerator every rectangle of every frame.
         var pieces = _changes.Pieces;
-        for (int i = 0; i < pieces.Count; i++)
+        for (int i = Math.Max(0, first); i < pieces.Count; i++)
             if (FrameChanges.Overlaps(pieces[i].Rect, rect)) draw(pieces[i]);
         Raylib.EndScissorMode();
         _clip = null;

@@ -37,13 +37,13 @@ public sealed class LayerCache : IDisposable
     /// origin) when the part has changed; gives the box it covers and its fingerprint, or false when it draws
     /// nothing. This switches render targets, so it runs before the frame is put together.
     /// </summary>
-    public bool Prepare(GameObject part, View view, Vector2 windowSize, Action<GameObject, View> draw, out Rectangle box, out int hash)
+    public bool Prepare(GameObject part, View view, Vector2 windowSize, Action<GameObject, View> draw, out Rectangle box, out int hash, out Rectangle cover)
     {
-        box = default;
+        box = cover = default;
         hash = 0;
         if (!part.ActiveSelf || part.IsDestroyed) return false;
         _seen.Add(part);
-        (hash, box) = Describe(part, view, windowSize);
+        (hash, box, cover) = Describe(part, view, windowSize);
         if (box.Width <= 0 || box.Height <= 0) return false;
         if (!_layers.TryGetValue(part, out var layer)) _layers[part] = layer = new Layer();
         if (!layer.Valid || layer.Hash != hash)
@@ -112,25 +112,74 @@ public sealed class LayerCache : IDisposable
     // ---- what a canvas shows ----
 
     /// <summary>
-    /// The fingerprint of what a part would draw and the whole-pixel box of the window it fills (empty when it
-    /// draws nothing): equal fingerprints draw the same pixels.
+    /// The parts a canvas is drawn in, in drawing order: each widget that draws or scrolls itself, with everything
+    /// under it. A node that only groups widgets (the header, the tab bar) is no picture of its own and is split
+    /// into them, so that a number that changes at every strike redraws its own panel, not the whole group.
     /// </summary>
-    public static (int Hash, Rectangle Box) Describe(GameObject part, View view, Vector2 windowSize)
+    public static void Parts(GameObject root, List<GameObject> into)
+    {
+        if (!IsGroup(root))
+        {
+            into.Add(root);
+            return;
+        }
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++) Parts(children[i], into);
+    }
+
+    private static bool IsGroup(GameObject obj) => obj.ActiveSelf && !obj.IsDestroyed && obj.Children.Count > 0 && !DrawsItself(obj);
+
+    private static bool DrawsItself(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Image or Label or Slider or ScrollView) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The fingerprint of what a part would draw, the whole-pixel box of the window it fills (empty when it
+    /// draws nothing) and the whole-pixel rectangle it paints opaque (empty when none): equal fingerprints draw
+    /// the same pixels.
+    /// </summary>
+    public static (int Hash, Rectangle Box, Rectangle Cover) Describe(GameObject part, View view, Vector2 windowSize)
     {
         var fingerprint = new HashCode();
         fingerprint.Add(view);
         var bounds = new Bounds();
-        Walk(part, view, ref fingerprint, ref bounds);
-        if (!bounds.Any) return (0, default);
+        Rectangle cover = default;
+        Walk(part, view, ref fingerprint, ref bounds, ref cover, clipped: false);
+        if (!bounds.Any) return (0, default, default);
         var box = bounds.Box(windowSize);
         fingerprint.Add(box.X);
         fingerprint.Add(box.Y);
         fingerprint.Add(box.Width);
         fingerprint.Add(box.Height);
-        return (fingerprint.ToHashCode(), box);
+        return (fingerprint.ToHashCode(), box, cover);
     }
 
-    private static void Walk(GameObject obj, View view, ref HashCode h, ref Bounds bounds)
+    /// <summary>Pixels an opaque image's rim leaves part-covered: its smoothed edge, and a texel either side of it.</summary>
+    private const float CoverInset = 2f;
+
+    /// <summary>
+    /// The largest opaque image of a part, inside its smoothed rim, in whole window pixels: a flat rectangle with
+    /// square corners in an opaque colour, or a picture its layout says is opaque.
+    /// </summary>
+    private static void AddCover(Image image, View view, ref Rectangle cover)
+    {
+        var tint = image.Color;
+        if (image.GetComponent<Button>() is { Tints: true } button) tint *= button.StateColor;
+        bool paintsWhole = image.Picture == null ? image.CornerRadius <= 0 : image.Opaque;
+        if (!paintsWhole || tint.A < 1f) return;
+        var r = WidgetDrawer.ToWindow(image.ScreenRect, view);
+        float x0 = MathF.Ceiling(r.X + CoverInset), y0 = MathF.Ceiling(r.Y + CoverInset);
+        float x1 = MathF.Floor(r.X + r.Width - CoverInset), y1 = MathF.Floor(r.Y + r.Height - CoverInset);
+        if (x1 <= x0 || y1 <= y0 || (x1 - x0) * (y1 - y0) <= cover.Width * cover.Height) return;
+        cover = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <param name="clipped">Under a scroll list, which shows only part of each row: no image there covers its whole rectangle.</param>
+    private static void Walk(GameObject obj, View view, ref HashCode h, ref Bounds bounds, ref Rectangle cover, bool clipped)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         h.Add(obj.GetHashCode());
@@ -139,7 +188,10 @@ public sealed class LayerCache : IDisposable
         {
             switch (components[i])
             {
-                case Image image: AddImage(image, ref h, ref bounds, view); break;
+                case Image image:
+                    AddImage(image, ref h, ref bounds, view);
+                    if (!clipped) AddCover(image, view, ref cover);
+                    break;
                 case Label label: AddLabel(label, ref h, ref bounds, view); break;
                 case Slider slider:
                     h.Add(slider.ScreenRect);
@@ -148,11 +200,14 @@ public sealed class LayerCache : IDisposable
                     h.Add(slider.FillColor);
                     bounds.Add(WidgetDrawer.ToWindow(slider.ScreenRect, view), 0);
                     break;
-                case ScrollView scroll: h.Add(scroll.Scroll); break;
+                case ScrollView scroll:
+                    h.Add(scroll.Scroll);
+                    clipped = true;
+                    break;
             }
         }
         var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], view, ref h, ref bounds);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], view, ref h, ref bounds, ref cover, clipped);
         h.Add(children.Count);
     }
 

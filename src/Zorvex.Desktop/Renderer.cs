@@ -24,6 +24,7 @@ public sealed class Renderer : IDisposable
     private readonly List<Component> _world = new();
     private readonly Stack<Rectangle> _clips = new();
     private readonly LayerCache _layers = new();
+    private readonly List<GameObject> _parts = new();
     private readonly SpriteCache _sprites;
     private readonly FrameCompositor _frame;
     private readonly Action<FrameChanges.Piece> _drawPiece;
@@ -99,34 +100,14 @@ public sealed class Renderer : IDisposable
         if (area.Y + area.Height < window.Y) Raylib.DrawRectangleRec(new Rectangle(0, area.Y + area.Height, window.X, window.Y - area.Y - area.Height), Bars);
     }
 
-    /// <summary>
-    /// A canvas is drawn part by part from the layer cache, each widget under its root a part of its own; a root
-    /// that draws or scrolls itself is one part.
-    /// </summary>
+    /// <summary>A canvas is drawn part by part from the layer cache (see <see cref="LayerCache.Parts"/>).</summary>
     private void AddCanvas(Canvas canvas)
     {
-        var root = canvas.GameObject;
-        if (DrawsItself(root))
-        {
-            AddPart(root, canvas.SortOrder);
-            return;
-        }
-        var children = root.Children;
-        for (int i = 0; i < children.Count; i++) AddPart(children[i], canvas.SortOrder);
-    }
-
-    private void AddPart(GameObject part, int order)
-    {
-        if (_layers.Prepare(part, _view, _window, _drawLayer, out var box, out int hash))
-            _frame.Add(part, box, HashCode.Combine(hash, order));
-    }
-
-    private static bool DrawsItself(GameObject obj)
-    {
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Image or Label or Slider or ScrollView) return true;
-        return false;
+        _parts.Clear();
+        LayerCache.Parts(canvas.GameObject, _parts);
+        for (int i = 0; i < _parts.Count; i++)
+            if (_layers.Prepare(_parts[i], _view, _window, _drawLayer, out var box, out int hash, out var cover))
+                _frame.Add(_parts[i], box, HashCode.Combine(hash, canvas.SortOrder), cover);
     }
 
     /// <summary>

@@ -13,4 +13,10 @@ public sealed class Image : Widget
     public float BorderWidth { get; set; }
     /// <summary>Draws the picture square, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; } = true;
+    /// <summary>
+    /// The picture paints every pixel of the rectangle (its smoothed rim aside) in opaque colours, so nothing
+    /// under it shows there: a renderer that draws again only what changed need not draw what lies beneath.
+    /// A flat rectangle with square corners in an opaque colour is known to without it.
+    /// </summary>
+    public bool Opaque { get; set; }
 }

@@ -41,6 +41,8 @@ public static class PlayfieldLayout
             Picture = PlayfieldArt.Outline(rect.W, rect.H, CornerOffset, CornerOffsetBorder, Theme.Panel, Theme.PanelLight, Theme.Background),
             PreserveAspect = false,
             RaycastTarget = false,
+            // The octagon and the corner notches fill the whole rectangle: the balls' redraws skip what lies under it.
+            Opaque = true,
         });
         panel.SetRect(rect.X, rect.Y, rect.W, rect.H);
         obj.Layer = PlayfieldLayers.Walls;

@@ -12,18 +12,27 @@ public class FrameChangesTests
 {
     private const int W = 64, H = 48, Background = 7;
 
-    private sealed record Thing(object Key, Rectangle Rect, int Look);
+    private sealed record Thing(object Key, Rectangle Rect, int Look, Rectangle Cover = default);
 
-    /// <summary>Paints pieces over a grid, every pixel a piece touches (as smoothed edges would), clipped to <paramref name="clip"/>.</summary>
-    private static void Paint(int[] grid, IReadOnlyList<FrameChanges.Piece> pieces, Rectangle clip)
+    /// <summary>
+    /// Paints pieces over a grid, every pixel a piece touches (as smoothed edges would), clipped to
+    /// <paramref name="clip"/>; a piece's cover replaces what lies under it. From piece <paramref name="first"/>
+    /// on, the rectangle is not cleared first, as the compositor draws under a cover.
+    /// </summary>
+    private static void Paint(int[] grid, FrameChanges.Piece[] pieces, Rectangle clip, int first = -1)
     {
         for (int y = (int)clip.Y; y < clip.Y + clip.Height; y++)
             for (int x = (int)clip.X; x < clip.X + clip.Width; x++)
             {
-                int v = Background;
-                foreach (var p in pieces)
-                    if (x + 1 > p.Rect.X && x < p.Rect.X + p.Rect.Width && y + 1 > p.Rect.Y && y < p.Rect.Y + p.Rect.Height)
+                int v = first < 0 ? Background : grid[y * W + x];
+                for (int i = Math.Max(0, first); i < pieces.Length; i++)
+                {
+                    var p = pieces[i];
+                    var c = p.Cover;
+                    if (c.Width > 0 && x >= c.X && x + 1 <= c.X + c.Width && y >= c.Y && y + 1 <= c.Y + c.Height) v = p.Hash;
+                    else if (x + 1 > p.Rect.X && x < p.Rect.X + p.Rect.Width && y + 1 > p.Rect.Y && y < p.Rect.Y + p.Rect.Height)
                         v = v * 31 + p.Hash;
+                }
                 grid[y * W + x] = v;
             }
     }
@@ -31,8 +40,29 @@ public class FrameChangesTests
     private static FrameChanges.Piece[] Frame(FrameChanges changes, IEnumerable<Thing> things)
     {
         changes.Begin();
-        foreach (var t in things) changes.Add(t.Key, t.Rect, t.Look);
+        foreach (var t in things) changes.Add(t.Key, t.Rect, t.Look, t.Cover);
         return changes.Pieces.ToArray();
+    }
+
+    /// <summary>A thing in three is opaque over the whole pixels inside its rectangle, as a panel is.</summary>
+    private static Thing RandomThing(Random random)
+    {
+        var rect = RandomRect(random);
+        var thing = new Thing(new object(), rect, random.Next(100));
+        return random.Next(3) > 0 ? thing : thing with { Cover = CoverOf(rect) };
+    }
+
+    /// <summary>The whole pixels inside a rectangle: a cover never reaches past its piece's own rectangle.</summary>
+    private static Rectangle CoverOf(Rectangle rect)
+    {
+        float x0 = MathF.Ceiling(rect.X), y0 = MathF.Ceiling(rect.Y), x1 = MathF.Floor(rect.X + rect.Width), y1 = MathF.Floor(rect.Y + rect.Height);
+        return x1 > x0 && y1 > y0 ? new Rectangle(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    private static Thing Moved(Thing t, float dx)
+    {
+        var rect = t.Rect with { X = t.Rect.X + dx };
+        return t with { Rect = rect, Cover = t.Cover.Width > 0 ? CoverOf(rect) : default };
     }
 
     private static Rectangle RandomRect(Random random) =>
@@ -45,11 +75,14 @@ public class FrameChangesTests
     public void Drawing_only_the_changes_gives_the_whole_frame(int seed, double change)
     {
         var random = new Random(seed);
-        var things = Enumerable.Range(0, 30).Select(_ => new Thing(new object(), RandomRect(random), random.Next(100))).ToList();
+        var things = Enumerable.Range(0, 30).Select(_ => RandomThing(random)).ToList();
+        // Under them all, an opaque panel that never changes, as the playfield lies under its balls.
+        var panel = new Thing(new object(), new Rectangle(3.5f, 4.5f, 56, 40), 5, new Rectangle(6, 7, 51, 35));
         var changes = new FrameChanges();
         var screen = new int[W * H];
         var whole = new Rectangle(0, 0, W, H);
-        Paint(screen, Frame(changes, things), whole);
+        Paint(screen, Frame(changes, things.Prepend(panel)), whole);
+        int drawnUnderCovers = 0;
         for (int frame = 0; frame < 200; frame++)
         {
             // Pieces move, change their look, go, come, and trade places in the drawing order.
@@ -58,9 +91,9 @@ public class FrameChangesTests
                 if (random.NextDouble() > change) continue;
                 things[i] = random.Next(5) switch
                 {
-                    0 => things[i] with { Rect = things[i].Rect with { X = things[i].Rect.X + random.NextSingle() * 3 - 1.5f } },
+                    0 => Moved(things[i], random.NextSingle() * 3 - 1.5f),
                     1 => things[i] with { Look = random.Next(100) },
-                    2 => new Thing(new object(), RandomRect(random), random.Next(100)),
+                    2 => RandomThing(random),
                     _ => things[i],
                 };
                 if (random.Next(4) == 0)
@@ -69,16 +102,22 @@ public class FrameChangesTests
                     (things[i], things[j]) = (things[j], things[i]);
                 }
             }
-            var pieces = Frame(changes, things.Where(_ => random.Next(20) > 0));
+            var pieces = Frame(changes, things.Where(_ => random.Next(20) > 0).Prepend(panel));
             var extra = random.Next(10) == 0 ? new Rectangle(random.Next(W), random.Next(H), 1, 1) : default;
             changes.Find(W, H, full: false, extra);
             if (extra.Width > 0) screen[(int)extra.Y * W + (int)extra.X] = -1;
             Assert.InRange(changes.Dirty.Count, 0, FrameChanges.MaxRects);
-            foreach (var rect in changes.Dirty) Paint(screen, pieces, rect);
+            foreach (var rect in changes.Dirty)
+            {
+                int first = changes.TopCover(rect);
+                if (first >= 0) drawnUnderCovers++;
+                Paint(screen, pieces, rect, first);
+            }
             var expected = new int[W * H];
             Paint(expected, pieces, whole);
             Assert.Equal(expected, screen);
         }
+        Assert.True(drawnUnderCovers > 0, "no rectangle was drawn from a cover up");
     }
 
     [Fact]

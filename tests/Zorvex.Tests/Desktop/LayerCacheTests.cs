@@ -112,4 +112,67 @@ public class LayerCacheTests
         p.Root.SetActive(false);
         Assert.Equal(0, LayerCache.Describe(p.Root, Plain, Window).Box.Width);
     }
+
+    [Fact]
+    public void Only_an_opaque_image_drawn_whole_covers_and_only_inside_its_rim()
+    {
+        var (runner, p) = Build();
+        using var _ = runner;
+        p.Icon.CornerRadius = 20; // a round button, so that the panel is the part's one flat rectangle
+        runner.Frames(1);
+        // A flat rectangle with square corners in an opaque colour.
+        Assert.Equal(new Raylib_cs.Rectangle(22, 32, 296, 116), LayerCache.Describe(p.Root, Plain, Window).Cover);
+        // Through a view that doubles and shifts, in the window's pixels.
+        Assert.Equal(new Raylib_cs.Rectangle(47, 65, 596, 236), LayerCache.Describe(p.Root, new View(2f, new Vector2(5, 3)), Window).Cover);
+
+        // Rounded corners let what is under them show, as does a see-through tint.
+        p.Back.CornerRadius = 8;
+        Assert.Equal(0, LayerCache.Describe(p.Root, Plain, Window).Cover.Width);
+        p.Back.CornerRadius = 0;
+        p.Back.Color = p.Back.Color with { A = 0.9f };
+        Assert.Equal(0, LayerCache.Describe(p.Root, Plain, Window).Cover.Width);
+
+        // A picture covers only when its layout says it paints every pixel.
+        p.Back.Color = p.Back.Color with { A = 1f };
+        p.Back.Picture = new Picture("square").Circle(0, 0, 1f, Color.White);
+        Assert.Equal(0, LayerCache.Describe(p.Root, Plain, Window).Cover.Width);
+        p.Back.Opaque = true;
+        Assert.Equal(new Raylib_cs.Rectangle(22, 32, 296, 116), LayerCache.Describe(p.Root, Plain, Window).Cover);
+
+        // A row of a scroll list shows only what the list lets through.
+        p.Back.Opaque = false;
+        var row = p.Scroll.GameObject.Children[0].GetComponent<Image>()!;
+        row.SetRect(10, 80, 280, 30);
+        Assert.Equal(0, LayerCache.Describe(p.Root, Plain, Window).Cover.Width);
+    }
+
+    [Fact]
+    public void A_group_is_drawn_in_its_widgets_so_a_changing_bar_redraws_only_itself()
+    {
+        var (runner, p) = Build();
+        using var _ = runner;
+        // The header's shape: a node that only groups a flat background, a panel with its text, and a bar.
+        var header = runner.Engine.CreateObject("header");
+        var back = runner.Engine.CreateObject("back", header).AddComponent<Image>();
+        back.SetRect(0, 0, 540, 150);
+        p.Root.SetParent(header);
+        var bar = runner.Engine.CreateObject("bar", header).AddComponent<Slider>();
+        bar.SetRect(14, 120, 512, 24);
+        runner.Frames(1);
+
+        var parts = new List<GameObject>();
+        LayerCache.Parts(header, parts);
+        Assert.Equal([back.GameObject, p.Root, bar.GameObject], parts);
+        var before = parts.Select(part => LayerCache.Describe(part, Plain, Window)).ToArray();
+        bar.Value = 0.5f;
+        var after = parts.Select(part => LayerCache.Describe(part, Plain, Window)).ToArray();
+        Assert.Equal(before[..2], after[..2]);
+        Assert.NotEqual(before[2].Hash, after[2].Hash);
+        Assert.InRange(after[2].Box.Y, 100, 120);
+
+        // A widget that draws keeps what is under it in its own picture; a lone widget is a part by itself.
+        parts.Clear();
+        LayerCache.Parts(p.Root, parts);
+        Assert.Equal([p.Root], parts);
+    }
 }
