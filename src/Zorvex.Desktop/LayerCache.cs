@@ -112,24 +112,24 @@ public sealed class LayerCache : IDisposable
     // ---- what a canvas shows ----
 
     /// <summary>
-    /// The parts a canvas is drawn in, in drawing order: each widget that draws or scrolls itself, with everything
-    /// under it. A node that only groups widgets (the header, the tab bar) is no picture of its own and is split
-    /// into them, so that a number that changes at every strike redraws its own panel, not the whole group.
+    /// The parts a canvas is drawn in, in drawing order: every widget that draws is a part by itself, and a scroll
+    /// list is one with its rows, which it clips. A panel and the numbers on it are apart, so that a number that
+    /// changes at every strike, or counts up for seconds over a dimmed screen, redraws its own box and not the
+    /// panel, the group or the screen it sits on. Nodes that only group widgets are no part of their own.
     /// </summary>
     public static void Parts(GameObject root, List<GameObject> into)
     {
-        if (!IsGroup(root))
-        {
-            into.Add(root);
-            return;
-        }
+        if (!root.ActiveSelf || root.IsDestroyed) return;
+        if (Draws(root)) into.Add(root);
+        if (DrawsItsChildren(root)) return;
         var children = root.Children;
         for (int i = 0; i < children.Count; i++) Parts(children[i], into);
     }
 
-    private static bool IsGroup(GameObject obj) => obj.ActiveSelf && !obj.IsDestroyed && obj.Children.Count > 0 && !DrawsItself(obj);
+    /// <summary>A scroll list draws its rows in its own picture, inside its clip; every other part is its node alone.</summary>
+    public static bool DrawsItsChildren(GameObject part) => part.GetComponent<ScrollView>() != null;
 
-    private static bool DrawsItself(GameObject obj)
+    private static bool Draws(GameObject obj)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -148,7 +148,7 @@ public sealed class LayerCache : IDisposable
         fingerprint.Add(view);
         var bounds = new Bounds();
         Rectangle cover = default;
-        Walk(part, view, ref fingerprint, ref bounds, ref cover, clipped: false);
+        Walk(part, view, ref fingerprint, ref bounds, ref cover, clipped: false, descend: DrawsItsChildren(part));
         if (!bounds.Any) return (0, default, default);
         var box = bounds.Box(windowSize);
         fingerprint.Add(box.X);
@@ -179,7 +179,8 @@ public sealed class LayerCache : IDisposable
     }
 
     /// <param name="clipped">Under a scroll list, which shows only part of each row: no image there covers its whole rectangle.</param>
-    private static void Walk(GameObject obj, View view, ref HashCode h, ref Bounds bounds, ref Rectangle cover, bool clipped)
+    /// <param name="descend">Whether the part's picture holds what lies under it (a scroll list's rows).</param>
+    private static void Walk(GameObject obj, View view, ref HashCode h, ref Bounds bounds, ref Rectangle cover, bool clipped, bool descend)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         h.Add(obj.GetHashCode());
@@ -206,8 +207,9 @@ public sealed class LayerCache : IDisposable
                     break;
             }
         }
+        if (!descend) return;
         var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], view, ref h, ref bounds, ref cover, clipped);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], view, ref h, ref bounds, ref cover, clipped, descend);
         h.Add(children.Count);
     }
 

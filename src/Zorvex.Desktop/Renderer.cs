@@ -120,7 +120,7 @@ public sealed class Renderer : IDisposable
         _view = view;
         _clips.Clear();
         if (_frame.Clip is { } within) _clips.Push(within);
-        DrawTree(root);
+        DrawTree(root, descend: LayerCache.DrawsItsChildren(root));
         _view = previous;
     }
 
@@ -168,7 +168,8 @@ public sealed class Renderer : IDisposable
 
     // ---- widgets ----
 
-    private void DrawTree(GameObject obj)
+    /// <param name="descend">Whether to draw what lies under it too (a scroll list's rows); each other widget is a part of its own.</param>
+    private void DrawTree(GameObject obj, bool descend)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         ScrollView? scroll = null;
@@ -183,10 +184,11 @@ public sealed class Renderer : IDisposable
                 case ScrollView sv: scroll = sv; break;
             }
         }
+        if (!descend) return;
         var clip = scroll != null ? obj.GetComponent<Widget>() : null;
         if (clip != null) PushClip(WidgetDrawer.ToWindow(clip.ScreenRect, _view));
         var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) DrawTree(children[i]);
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i], descend);
         if (clip != null) PopClip();
     }
 

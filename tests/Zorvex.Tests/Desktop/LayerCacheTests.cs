@@ -74,8 +74,8 @@ public class LayerCacheTests
         using var _ = runner;
         runner.Frames(1);
         var view = Plain;
-        var before = LayerCache.Describe(p.Root, view, Window);
-        Assert.Equal(before, LayerCache.Describe(p.Root, view, Window));
+        var before = Shows(p.Root, view);
+        Assert.Equal(before, Shows(p.Root, view));
         switch (change)
         {
             case "text": p.Label.Text = "5.6K"; break;
@@ -90,7 +90,21 @@ public class LayerCacheTests
             case "child added": runner.Engine.CreateObject("extra", p.Root).AddComponent<Label>().Text = "new"; break;
             case "window scale": view = new View(1.5f, new Vector2(0, 10)); break;
         }
-        Assert.NotEqual(before.Hash, LayerCache.Describe(p.Root, view, Window).Hash);
+        Assert.NotEqual(before, Shows(p.Root, view));
+    }
+
+    /// <summary>What the compositor is told of a tree: its parts in order, each with its fingerprint.</summary>
+    private static int Shows(GameObject root, View view)
+    {
+        var parts = new List<GameObject>();
+        LayerCache.Parts(root, parts);
+        var h = new HashCode();
+        foreach (var part in parts)
+        {
+            h.Add(part);
+            h.Add(LayerCache.Describe(part, view, Window).Hash);
+        }
+        return h.ToHashCode();
     }
 
     [Fact]
@@ -107,6 +121,7 @@ public class LayerCacheTests
         var catcher = runner.Engine.CreateObject("catcher", p.Root).AddComponent<Image>();
         catcher.Color = Color.Clear;
         catcher.Stretch(-20, -30);
+        Assert.Equal(0, LayerCache.Describe(catcher.GameObject, Plain, Window).Box.Width);
         Assert.Equal(drawn, LayerCache.Describe(p.Root, Plain, Window).Box);
         // Nor does a part with nothing visible at all.
         p.Root.SetActive(false);
@@ -143,15 +158,15 @@ public class LayerCacheTests
         p.Back.Opaque = false;
         var row = p.Scroll.GameObject.Children[0].GetComponent<Image>()!;
         row.SetRect(10, 80, 280, 30);
-        Assert.Equal(0, LayerCache.Describe(p.Root, Plain, Window).Cover.Width);
+        Assert.Equal(0, LayerCache.Describe(p.Scroll.GameObject, Plain, Window).Cover.Width);
     }
 
     [Fact]
-    public void A_group_is_drawn_in_its_widgets_so_a_changing_bar_redraws_only_itself()
+    public void Every_widget_is_a_part_of_its_own_so_a_changing_number_redraws_only_its_box()
     {
         var (runner, p) = Build();
         using var _ = runner;
-        // The header's shape: a node that only groups a flat background, a panel with its text, and a bar.
+        // The header's shape: a node that only groups a flat background, a panel with its text and icon, and a bar.
         var header = runner.Engine.CreateObject("header");
         var back = runner.Engine.CreateObject("back", header).AddComponent<Image>();
         back.SetRect(0, 0, 540, 150);
@@ -162,17 +177,24 @@ public class LayerCacheTests
 
         var parts = new List<GameObject>();
         LayerCache.Parts(header, parts);
-        Assert.Equal([back.GameObject, p.Root, bar.GameObject], parts);
+        // The scroll list is one part with its rows, which it clips.
+        Assert.Equal([back.GameObject, p.Root, p.Label.GameObject, p.Icon.GameObject, p.Slider.GameObject, p.Scroll.GameObject, bar.GameObject], parts);
         var before = parts.Select(part => LayerCache.Describe(part, Plain, Window)).ToArray();
+        p.Label.Text = "5.6K";
         bar.Value = 0.5f;
         var after = parts.Select(part => LayerCache.Describe(part, Plain, Window)).ToArray();
-        Assert.Equal(before[..2], after[..2]);
-        Assert.NotEqual(before[2].Hash, after[2].Hash);
-        Assert.InRange(after[2].Box.Y, 100, 120);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            bool changed = parts[i] == p.Label.GameObject || parts[i] == bar.GameObject;
+            Assert.Equal(changed, before[i].Hash != after[i].Hash);
+        }
+        // The number's box is its own, well inside the panel it sits on.
+        Assert.InRange(after[2].Box.Width, 200, 220);
+        Assert.InRange(after[6].Box.Y, 100, 120);
 
-        // A widget that draws keeps what is under it in its own picture; a lone widget is a part by itself.
-        parts.Clear();
-        LayerCache.Parts(p.Root, parts);
-        Assert.Equal([p.Root], parts);
+        // A row of the list is no part: moving it changes the list's picture.
+        var list = before[5].Hash;
+        p.Scroll.GameObject.Children[0].GetComponent<Image>()!.Color = Color.Black;
+        Assert.NotEqual(list, LayerCache.Describe(p.Scroll.GameObject, Plain, Window).Hash);
     }
 }
