@@ -112,22 +112,25 @@ public sealed class LayerCache : IDisposable
     // ---- what a canvas shows ----
 
     /// <summary>
-    /// The parts a canvas is drawn in, in drawing order: every widget that draws is a part by itself, and a scroll
-    /// list is one with its rows, which it clips. A panel and the numbers on it are apart, so that a number that
-    /// changes at every strike, or counts up for seconds over a dimmed screen, redraws its own box and not the
-    /// panel, the group or the screen it sits on. Nodes that only group widgets are no part of their own.
+    /// The parts a canvas is drawn in, in drawing order: each widget that draws, with everything on it (a scroll
+    /// list with its rows, which it clips). Nodes that only group widgets (the header, the tab bar) are no part of
+    /// their own, so a number that changes at every strike redraws its own panel, not the whole group; nor is a
+    /// see-through backdrop (the dim behind a dialog) one with what is on it, so a number counting up on a dialog
+    /// redraws its card, not the dim over the whole screen.
     /// </summary>
     public static void Parts(GameObject root, List<GameObject> into)
     {
         if (!root.ActiveSelf || root.IsDestroyed) return;
-        if (Draws(root)) into.Add(root);
-        if (DrawsItsChildren(root)) return;
+        bool draws = Draws(root);
+        if (draws) into.Add(root);
+        if (draws && HoldsItsChildren(root)) return;
         var children = root.Children;
         for (int i = 0; i < children.Count; i++) Parts(children[i], into);
     }
 
-    /// <summary>A scroll list draws its rows in its own picture, inside its clip; every other part is its node alone.</summary>
-    public static bool DrawsItsChildren(GameObject part) => part.GetComponent<ScrollView>() != null;
+    /// <summary>Whether a part's picture holds what lies on it: every one but a see-through backdrop.</summary>
+    public static bool HoldsItsChildren(GameObject part) =>
+        part.GetComponent<ScrollView>() != null || part.GetComponent<Image>() is not { Picture: null, Color.A: < 1f };
 
     private static bool Draws(GameObject obj)
     {
@@ -148,7 +151,7 @@ public sealed class LayerCache : IDisposable
         fingerprint.Add(view);
         var bounds = new Bounds();
         Rectangle cover = default;
-        Walk(part, view, ref fingerprint, ref bounds, ref cover, clipped: false, descend: DrawsItsChildren(part));
+        Walk(part, view, ref fingerprint, ref bounds, ref cover, clipped: false, descend: HoldsItsChildren(part));
         if (!bounds.Any) return (0, default, default);
         var box = bounds.Box(windowSize);
         fingerprint.Add(box.X);
@@ -179,7 +182,7 @@ public sealed class LayerCache : IDisposable
     }
 
     /// <param name="clipped">Under a scroll list, which shows only part of each row: no image there covers its whole rectangle.</param>
-    /// <param name="descend">Whether the part's picture holds what lies under it (a scroll list's rows).</param>
+    /// <param name="descend">Whether the part's picture holds what lies on it (see <see cref="HoldsItsChildren"/>).</param>
     private static void Walk(GameObject obj, View view, ref HashCode h, ref Bounds bounds, ref Rectangle cover, bool clipped, bool descend)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;

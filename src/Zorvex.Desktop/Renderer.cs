@@ -120,7 +120,7 @@ public sealed class Renderer : IDisposable
         _view = view;
         _clips.Clear();
         if (_frame.Clip is { } within) _clips.Push(within);
-        DrawTree(root, descend: LayerCache.DrawsItsChildren(root));
+        DrawTree(root, descend: LayerCache.HoldsItsChildren(root));
         _view = previous;
     }
 
@@ -168,7 +168,7 @@ public sealed class Renderer : IDisposable
 
     // ---- widgets ----
 
-    /// <param name="descend">Whether to draw what lies under it too (a scroll list's rows); each other widget is a part of its own.</param>
+    /// <param name="descend">Whether to draw what lies on it too: all but a see-through backdrop, whose widgets are parts of their own.</param>
     private void DrawTree(GameObject obj, bool descend)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;

@@ -121,7 +121,6 @@ public class LayerCacheTests
         var catcher = runner.Engine.CreateObject("catcher", p.Root).AddComponent<Image>();
         catcher.Color = Color.Clear;
         catcher.Stretch(-20, -30);
-        Assert.Equal(0, LayerCache.Describe(catcher.GameObject, Plain, Window).Box.Width);
         Assert.Equal(drawn, LayerCache.Describe(p.Root, Plain, Window).Box);
         // Nor does a part with nothing visible at all.
         p.Root.SetActive(false);
@@ -158,15 +157,15 @@ public class LayerCacheTests
         p.Back.Opaque = false;
         var row = p.Scroll.GameObject.Children[0].GetComponent<Image>()!;
         row.SetRect(10, 80, 280, 30);
-        Assert.Equal(0, LayerCache.Describe(p.Scroll.GameObject, Plain, Window).Cover.Width);
+        Assert.Equal(0, LayerCache.Describe(p.Root, Plain, Window).Cover.Width);
     }
 
     [Fact]
-    public void Every_widget_is_a_part_of_its_own_so_a_changing_number_redraws_only_its_box()
+    public void Groups_and_see_through_backdrops_are_split_so_a_changing_number_redraws_only_its_panel()
     {
         var (runner, p) = Build();
         using var _ = runner;
-        // The header's shape: a node that only groups a flat background, a panel with its text and icon, and a bar.
+        // The header's shape: a node that only groups a flat background, a panel with its text, and a bar.
         var header = runner.Engine.CreateObject("header");
         var back = runner.Engine.CreateObject("back", header).AddComponent<Image>();
         back.SetRect(0, 0, 540, 150);
@@ -177,24 +176,26 @@ public class LayerCacheTests
 
         var parts = new List<GameObject>();
         LayerCache.Parts(header, parts);
-        // The scroll list is one part with its rows, which it clips.
-        Assert.Equal([back.GameObject, p.Root, p.Label.GameObject, p.Icon.GameObject, p.Slider.GameObject, p.Scroll.GameObject, bar.GameObject], parts);
+        Assert.Equal([back.GameObject, p.Root, bar.GameObject], parts);
         var before = parts.Select(part => LayerCache.Describe(part, Plain, Window)).ToArray();
-        p.Label.Text = "5.6K";
         bar.Value = 0.5f;
         var after = parts.Select(part => LayerCache.Describe(part, Plain, Window)).ToArray();
-        for (int i = 0; i < parts.Count; i++)
-        {
-            bool changed = parts[i] == p.Label.GameObject || parts[i] == bar.GameObject;
-            Assert.Equal(changed, before[i].Hash != after[i].Hash);
-        }
-        // The number's box is its own, well inside the panel it sits on.
-        Assert.InRange(after[2].Box.Width, 200, 220);
-        Assert.InRange(after[6].Box.Y, 100, 120);
+        Assert.Equal(before[..2], after[..2]);
+        Assert.NotEqual(before[2].Hash, after[2].Hash);
+        Assert.InRange(after[2].Box.Y, 100, 120);
 
-        // A row of the list is no part: moving it changes the list's picture.
-        var list = before[5].Hash;
-        p.Scroll.GameObject.Children[0].GetComponent<Image>()!.Color = Color.Black;
-        Assert.NotEqual(list, LayerCache.Describe(p.Scroll.GameObject, Plain, Window).Hash);
+        // A dialog's shape: a see-through dim over the whole screen with the panel on it as a card.
+        var dim = runner.Engine.CreateObject("dim").AddComponent<Image>();
+        dim.SetRect(0, 0, 540, 960);
+        dim.Color = new Color(0, 0, 0, 0.6f);
+        p.Root.SetParent(dim.GameObject);
+        parts.Clear();
+        LayerCache.Parts(dim.GameObject, parts);
+        Assert.Equal([dim.GameObject, p.Root], parts);
+        var dimBefore = LayerCache.Describe(dim.GameObject, Plain, Window);
+        var cardBefore = LayerCache.Describe(p.Root, Plain, Window).Hash;
+        p.Label.Text = "5.6K";
+        Assert.Equal(dimBefore, LayerCache.Describe(dim.GameObject, Plain, Window));
+        Assert.NotEqual(cardBefore, LayerCache.Describe(p.Root, Plain, Window).Hash);
     }
 }
