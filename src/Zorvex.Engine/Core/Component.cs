@@ -57,6 +57,9 @@ public abstract class Component
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds, unless this component is destroyed first.</summary>
     public TimerHandle Invoke(Action action, float delay) => Engine.Timers.After(this, delay, action);
 
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/>, with no handle to cancel it by; cheap to call often.</summary>
+    public void InvokeLater(Action action, float delay) => Engine.Timers.Later(this, delay, action);
+
     /// <summary>Calls <paramref name="action"/> after <paramref name="first"/> seconds and then every <paramref name="interval"/> seconds.</summary>
     public TimerHandle InvokeRepeating(Action action, float first, float interval) => Engine.Timers.Every(this, first, interval, action);
 

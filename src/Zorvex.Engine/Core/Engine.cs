@@ -22,8 +22,12 @@ public sealed class Engine
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _starting = new();
     private int _startsVersion, _startsWalked = -1;
-    private readonly List<Component> _batch = new();
-    private readonly List<GameObject> _destroyQueue = new();
+    // A batch and the destroy queue are walked from a list taken out of the way of what the walk adds, and the
+    // taken list is kept for the next time: every level builds and destroys a dozen blocks.
+    private List<Component> _batch = new();
+    private List<Component>? _spareBatch;
+    private List<GameObject> _destroyQueue = new();
+    private List<GameObject>? _spareDestroyQueue;
     private int _batchDepth;
     private double _fixedAccumulator;
     private int _pendingScene = -1;
@@ -36,6 +40,8 @@ public sealed class Engine
     public Preferences Preferences { get; }
     public Resources Resources { get; } = new();
     public GameRandom Random { get; }
+    /// <summary>Draws for looks only (particles), apart from <see cref="Random"/> so that effects never shift the game's seeded draws.</summary>
+    public System.Random EffectsRandom { get; } = new(12345);
     public ILocalClock LocalClock { get; }
     public Log Log { get; }
     /// <summary>Writes the files the game keeps off the main thread; shutdown and pause wait for its last write.</summary>
@@ -144,8 +150,7 @@ public sealed class Engine
     {
         if (--_batchDepth > 0) return;
         if (_batch.Count == 0) return;
-        var batch = _batch.ToArray();
-        _batch.Clear();
+        var batch = Take(ref _batch, ref _spareBatch);
         if (IsDevelopmentBuild) SceneReferences.Check(batch);
         // Every Awake of the batch before any OnEnable: a component that reads another one when it is
         // first enabled finds it set up, whatever the order in which the builder made them.
@@ -153,6 +158,22 @@ public sealed class Engine
             if (!c.Destroyed && c.GameObject.ActiveInHierarchy) Awaken(c);
         foreach (var c in batch)
             if (!c.Destroyed && c.GameObject.ActiveInHierarchy) Wake(c);
+        GiveBack(batch, ref _spareBatch);
+    }
+
+    /// <summary>The list to walk now; new entries go to a fresh one meanwhile.</summary>
+    private static List<T> Take<T>(ref List<T> current, ref List<T>? spare)
+    {
+        var taken = current;
+        current = spare ?? new();
+        spare = null;
+        return taken;
+    }
+
+    private static void GiveBack<T>(List<T> walked, ref List<T>? spare)
+    {
+        walked.Clear();
+        spare = walked;
     }
 
     public void Destroy(GameObject obj)
@@ -386,9 +407,9 @@ public sealed class Engine
     {
         while (_destroyQueue.Count > 0)
         {
-            var queued = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
+            var queued = Take(ref _destroyQueue, ref _spareDestroyQueue);
             foreach (var obj in queued) DestroyNow(obj);
+            GiveBack(queued, ref _spareDestroyQueue);
         }
     }
 

@@ -7,60 +7,101 @@ namespace Zorvex.Engine;
 /// </summary>
 public sealed class Animator : Component, IUpdatable, IPresentable
 {
-    private readonly Dictionary<string, AnimationClip> _clips = new();
-    private readonly string?[] _state = new string?[4];
-    // Each layer's clip, looked up when it starts rather than by name on every frame it plays.
-    private readonly AnimationClip?[] _clip = new AnimationClip?[4];
-    private readonly float[] _time = new float[4];
-    private readonly float[] _overlay = new float[4];
-    // A layer past its clip's end holds the last pose; it is not worked out again every frame.
-    private readonly bool[] _settled = new bool[4];
-    // A layer whose time moved since its pose was last worked out.
-    private readonly bool[] _moved = new bool[4];
+    private const int Layers = 4;
+
+    private struct Layer
+    {
+        public string? State;
+        // Looked up when the state starts rather than by name on every frame it plays.
+        public AnimationClip? Clip;
+        public float Time, Overlay;
+        // Past its clip's end the layer holds the last pose; it is not worked out again every frame.
+        public bool Settled;
+        // The layer's time moved since its pose was last worked out.
+        public bool Moved;
+    }
+
+    // A handful of states, found by name only when one starts. Objects made from one template can share
+    // one table (UseStates), so a level's worth of blocks does not build a table each.
+    private AnimationClip[] _clips = [];
+    private bool _sharedClips;
+    private readonly Layer[] _layers = new Layer[Layers];
+
+    /// <summary>Takes a table of states that other animators may share; it must not change afterwards.</summary>
+    public void UseStates(AnimationClip[] clips)
+    {
+        _clips = clips;
+        _sharedClips = true;
+        Relink();
+    }
 
     public void AddState(AnimationClip clip)
     {
-        _clips[clip.Name] = clip;
-        for (int layer = 0; layer < _state.Length; layer++)
-            if (_state[layer] == clip.Name) _clip[layer] = clip;
+        int at = Array.FindIndex(_clips, c => c.Name == clip.Name);
+        if (_sharedClips || at < 0)
+        {
+            var own = new AnimationClip[at < 0 ? _clips.Length + 1 : _clips.Length];
+            _clips.CopyTo(own, 0);
+            _clips = own;
+            _sharedClips = false;
+        }
+        _clips[at < 0 ? _clips.Length - 1 : at] = clip;
+        Relink();
     }
 
     public void Play(string state, int layer = 0)
     {
-        _state[layer] = state;
-        _clip[layer] = _clips.GetValueOrDefault(state);
-        _time[layer] = 0f;
-        _settled[layer] = false;
-        _moved[layer] = true;
+        ref var l = ref _layers[layer];
+        l.State = state;
+        l.Clip = Find(state);
+        l.Time = 0f;
+        l.Settled = false;
+        l.Moved = true;
         UpdateIdle = false;
     }
 
-    public string? CurrentState(int layer = 0) => _state[layer];
-    public float Overlay(int layer) => _overlay[layer];
+    public string? CurrentState(int layer = 0) => _layers[layer].State;
+    public float Overlay(int layer) => _layers[layer].Overlay;
 
     public void Update()
     {
         bool busy = false;
-        for (int layer = 0; layer < _state.Length; layer++)
+        for (int i = 0; i < Layers; i++)
         {
-            if (_state[layer] == null || _settled[layer]) continue;
-            _time[layer] += Engine.Time.DeltaTime;
-            _moved[layer] = true;
-            if (_clip[layer] is { } clip) _settled[layer] = _time[layer] >= clip.Duration;
-            busy |= !_settled[layer];
+            ref var l = ref _layers[i];
+            if (l.State == null || l.Settled) continue;
+            l.Time += Engine.Time.DeltaTime;
+            l.Moved = true;
+            if (l.Clip is { } clip) l.Settled = l.Time >= clip.Duration;
+            busy |= !l.Settled;
         }
         UpdateIdle = !busy;
     }
 
     public void Present()
     {
-        for (int layer = 0; layer < _state.Length; layer++)
+        for (int i = 0; i < Layers; i++)
         {
-            if (!_moved[layer] || _clip[layer] is not { } clip) continue;
-            _moved[layer] = false;
-            var pose = clip.PoseAt(_time[layer]);
-            if (layer == 0) GameObject.Scale = pose.Scale;
-            _overlay[layer] = pose.Overlay;
+            ref var l = ref _layers[i];
+            if (!l.Moved || l.Clip is not { } clip) continue;
+            l.Moved = false;
+            var pose = clip.PoseAt(l.Time);
+            if (i == 0) GameObject.Scale = pose.Scale;
+            l.Overlay = pose.Overlay;
         }
+    }
+
+    private AnimationClip? Find(string state)
+    {
+        foreach (var clip in _clips)
+            if (clip.Name == state) return clip;
+        return null;
+    }
+
+    // A layer already playing a state that is added or replaced now plays the new clip.
+    private void Relink()
+    {
+        for (int i = 0; i < Layers; i++)
+            if (_layers[i].State is { } state) _layers[i].Clip = Find(state);
     }
 }

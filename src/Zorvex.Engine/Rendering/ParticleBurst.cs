@@ -1,10 +1,12 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Zorvex.Engine;
 
 /// <summary>
-/// A burst of particles in world space from its object's position. Its own random source keeps effects
-/// from shifting the game's seeded draws.
+/// A burst of particles in world space from its object's position. The engine's effects random keeps
+/// effects from shifting the game's seeded draws. The particles are rented for the burst and given back
+/// when it ends: every block bursts once as it dies, and a level's worth of arrays would be garbage.
 /// </summary>
 public sealed class ParticleBurst : Component, IUpdatable
 {
@@ -14,8 +16,8 @@ public sealed class ParticleBurst : Component, IUpdatable
         public float Age, Life, Size;
     }
 
-    private readonly System.Random _rng = new(12345);
     private Particle[] _particles = Array.Empty<Particle>();
+    private int _count;
 
     public Color StartColor { get; set; } = Color.White;
     public int Count { get; set; } = 24;
@@ -24,24 +26,34 @@ public sealed class ParticleBurst : Component, IUpdatable
     public float ParticleSize { get; set; } = 0.08f;
     public bool IsPlaying { get; private set; }
     public int PlayCount { get; private set; }
-    public ReadOnlySpan<Particle> Particles => IsPlaying ? _particles : ReadOnlySpan<Particle>.Empty;
+    public ReadOnlySpan<Particle> Particles => IsPlaying ? _particles.AsSpan(0, _count) : ReadOnlySpan<Particle>.Empty;
 
-    public void Stop() => IsPlaying = false;
+    public void Stop()
+    {
+        IsPlaying = false;
+        GiveBack();
+    }
 
     public void Play()
     {
-        if (_particles.Length != Count) _particles = new Particle[Count];
-        var origin = GameObject.Position;
-        for (int i = 0; i < Count; i++)
+        if (_particles.Length < Count)
         {
-            double a = _rng.NextDouble() * Math.PI * 2;
-            float s = Speed * (0.4f + (float)_rng.NextDouble() * 0.6f);
+            GiveBack();
+            _particles = ArrayPool<Particle>.Shared.Rent(Count);
+        }
+        _count = Count;
+        var rng = Engine.EffectsRandom;
+        var origin = GameObject.Position;
+        for (int i = 0; i < _count; i++)
+        {
+            double a = rng.NextDouble() * Math.PI * 2;
+            float s = Speed * (0.4f + (float)rng.NextDouble() * 0.6f);
             _particles[i] = new Particle
             {
                 Position = origin,
                 Velocity = new Vector2((float)Math.Cos(a), (float)Math.Sin(a)) * s,
-                Life = Lifetime * (0.6f + (float)_rng.NextDouble() * 0.4f),
-                Size = ParticleSize * (0.6f + (float)_rng.NextDouble() * 0.8f),
+                Life = Lifetime * (0.6f + (float)rng.NextDouble() * 0.4f),
+                Size = ParticleSize * (0.6f + (float)rng.NextDouble() * 0.8f),
             };
         }
         IsPlaying = true;
@@ -58,7 +70,7 @@ public sealed class ParticleBurst : Component, IUpdatable
         }
         float dt = Engine.Time.DeltaTime;
         bool alive = false;
-        for (int i = 0; i < _particles.Length; i++)
+        for (int i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
             p.Age += dt;
@@ -66,6 +78,16 @@ public sealed class ParticleBurst : Component, IUpdatable
             p.Velocity *= 1f - Math.Min(1f, 3f * dt);
             alive |= p.Age < p.Life;
         }
-        IsPlaying = alive;
+        if (!alive) Stop();
+    }
+
+    protected internal override void OnDestroy() => GiveBack();
+
+    private void GiveBack()
+    {
+        if (_particles.Length == 0) return;
+        ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = Array.Empty<Particle>();
+        _count = 0;
     }
 }

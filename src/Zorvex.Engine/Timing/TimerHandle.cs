@@ -3,14 +3,22 @@ namespace Zorvex.Engine;
 /// <summary>A scheduled call that can be cancelled, also from inside its own callback.</summary>
 public sealed class TimerHandle
 {
-    internal readonly Component? Owner;
-    internal readonly Action Action;
+    internal Component? Owner;
+    internal Action Action;
     internal double Due;
-    internal readonly double Interval;
+    internal double Interval;
+    // Nobody holds a pooled handle, so it is used again once it has fired or its owner is gone.
+    internal bool Pooled;
 
     internal TimerHandle(Component? owner, Action action, double due, double interval)
     {
         Owner = owner; Action = action; Due = due; Interval = interval;
+    }
+
+    internal void Reuse(Component? owner, Action action, double due)
+    {
+        Owner = owner; Action = action; Due = due; Interval = 0;
+        Cancelled = false;
     }
 
     public bool Cancelled { get; private set; }

@@ -14,6 +14,7 @@ public sealed class Timers
     internal const double Tolerance = 1e-5;
     private readonly GameTime _time;
     private readonly List<TimerHandle> _timers = new();
+    private readonly Stack<TimerHandle> _free = new();
 
     internal Timers(GameTime time) => _time = time;
 
@@ -24,6 +25,18 @@ public sealed class Timers
         var t = new TimerHandle(owner, action, _time.Now + delay, 0);
         _timers.Add(t);
         return t;
+    }
+
+    /// <summary>
+    /// A one-shot call with no handle: it can be stopped only by destroying its owner. Its timer is reused,
+    /// for calls made many times a second (a block's flash after every strike).
+    /// </summary>
+    public void Later(Component? owner, float delay, Action action)
+    {
+        double due = _time.Now + delay;
+        var t = _free.TryPop(out var free) ? free : new TimerHandle(owner, action, due, 0) { Pooled = true };
+        t.Reuse(owner, action, due);
+        _timers.Add(t);
     }
 
     public TimerHandle Every(Component? owner, float first, float interval, Action action)
@@ -53,7 +66,19 @@ public sealed class Timers
             }
             anyCancelled |= t.Cancelled;
         }
-        if (anyCancelled) _timers.RemoveAll(static t => t.Cancelled);
+        if (anyCancelled) RemoveCancelled();
+    }
+
+    private void RemoveCancelled()
+    {
+        int kept = 0;
+        for (int i = 0; i < _timers.Count; i++)
+        {
+            var t = _timers[i];
+            if (!t.Cancelled) _timers[kept++] = t;
+            else if (t.Pooled) _free.Push(t);
+        }
+        _timers.RemoveRange(kept, _timers.Count - kept);
     }
 
     internal void CancelOwnedBy(Component owner)

@@ -21,6 +21,7 @@ public static class BlockArt
 
     private static Picture? _back, _front, _ring;
     private static Picture[]? _lifeRing;
+    private static AnimationClip[]? _clips;
 
     /// <summary>The body: a rim darker than the face, in white so that the life colour tints it.</summary>
     public static Picture Back() => _back ??= new Picture("BlockBack")
@@ -58,8 +59,7 @@ public static class BlockArt
             .AddComponent(new SpriteRenderer { Picture = finger, Size = 0.4f, SortOrder = 11, Visible = false });
         var text = Child(obj, "Life", Vector2.Zero)
             .AddComponent(new WorldText { Size = 0.24f, MaxWidth = Radius * 1.7f, Color = Color.White, Outline = new Color(0.05f, 0.07f, 0.15f, 0.9f) });
-        var animator = obj.AddComponent(new Animator());
-        foreach (var clip in Clips()) animator.AddState(clip);
+        obj.AddComponent(new Animator()).UseStates(_clips ??= Clips().ToArray());
         obj.AddComponent(new ParticleBurst { Count = 22, Speed = 2.6f, Lifetime = 0.55f, ParticleSize = 0.07f });
         obj.AddComponent(new AudioSource());
         var strike = obj.AddComponent(new AudioSource { Clip = "strike", Volume = 0.35f, MinInterval = 0.07f });

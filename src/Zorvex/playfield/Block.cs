@@ -40,7 +40,7 @@ public partial class Block : Component, IUpdatable, IContactListener, IPointerHa
     private ParticleBurst? _particles;
     private CircleCollider? _collider;
     private AudioSource? _sound;
-    private Action? _retornaColorText;
+    private Action? _retornaColorText, _selfDestroy;
     private bool _dead;
 
     protected override void Awake()
@@ -50,6 +50,7 @@ public partial class Block : Component, IUpdatable, IContactListener, IPointerHa
         _collider = GetComponent<CircleCollider>();
         _sound = GetComponent<AudioSource>();
         _retornaColorText = RetornaColorText;
+        _selfDestroy = SelfDestroy;
     }
 
     protected override void Start()
@@ -140,7 +141,7 @@ public partial class Block : Component, IUpdatable, IContactListener, IPointerHa
             header?.SetaProgress(f);
             txtVida.Color = corHit;
             AtualizaCores();
-            Invoke(_retornaColorText!, 0.15f);
+            InvokeLater(_retornaColorText!, 0.15f);
             if (finger) _animator?.Play(AnimFingerHit, 1);
             else _animator?.Play(AnimBallHit, 0);
             PlayStrikeSound(finger);
@@ -165,7 +166,7 @@ public partial class Block : Component, IUpdatable, IContactListener, IPointerHa
         Find<BlockSpawner>()?.listaBlocosSpawned.Remove(this);
         if (_collider != null) _collider.Enabled = false;
         MostraMorte(colour);
-        Invoke(SelfDestroy, 1.0f);
+        InvokeLater(_selfDestroy!, 1.0f);
     }
 
     private void SelfDestroy() => GameObject.Destroy();

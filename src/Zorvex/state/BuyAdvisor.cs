@@ -27,43 +27,65 @@ public sealed record Purchase(string Key, string Name, Currency Currency, double
 public static class BuyAdvisor
 {
     /// <summary>The best purchase, or null when nothing would add income.</summary>
-    public static Purchase? Best(PlayerData record) => Best(Candidates(record));
+    public static Purchase? Best(PlayerData record) => Weigh(record, null, null, null)?.ToPurchase();
 
     /// <summary>The best purchase paid with one currency.</summary>
-    public static Purchase? Best(PlayerData record, Currency currency) => Best(Candidates(record, currency).Where(p => p.Currency == currency));
-
-    private static Purchase? Best(IEnumerable<Purchase> purchases)
-    {
-        Purchase? best = null;
-        foreach (var p in purchases)
-            if (best == null || p.Score < best.Score) best = p;
-        return best;
-    }
+    public static Purchase? Best(PlayerData record, Currency currency) =>
+        Weigh(record, currency == Currency.Money ? Currency.Money : null, null, currency)?.ToPurchase();
 
     /// <summary>Every purchase that adds income, scored; with <paramref name="only"/>, at least those of that currency.</summary>
     public static List<Purchase> Candidates(PlayerData record, Currency? only = null)
     {
         var list = new List<Purchase>(record.listaItens.Count + Multipliers.Length + TimeJumps.Length);
+        Weigh(record, only, list, null);
+        return list;
+    }
+
+    /// <summary>
+    /// One candidate weighed, kept as a value: the player and the badge look several times a second, and only
+    /// the best one of a look becomes a <see cref="Purchase"/>.
+    /// </summary>
+    private readonly record struct Weighed(string Key, string Name, Currency Currency, double Price, double Gain, double WaitSeconds, double Score, Item? Item)
+    {
+        public Purchase ToPurchase() => new(Key, Name, Currency, Price, Gain, WaitSeconds, Score) { Item = Item };
+    }
+
+    /// <summary>
+    /// Walks the candidates in the shop's order (levels, then multipliers, then time jumps), each into
+    /// <paramref name="into"/> when given; returns the first of the lowest score among those paid in
+    /// <paramref name="bestOf"/> (any currency when null).
+    /// </summary>
+    private static Weighed? Weigh(PlayerData record, Currency? only, List<Purchase>? into, Currency? bestOf)
+    {
+        Weighed? best = null;
+        void Consider(Weighed? candidate)
+        {
+            if (candidate is not { } w) return;
+            into?.Add(w.ToPurchase());
+            if ((bestOf == null || w.Currency == bestOf) && (best == null || w.Score < best.Value.Score)) best = w;
+        }
         // The income before the multiplier goes into the income and into every diamond purchase: worked out once.
         double before = IncomeModel.Before(record), m = IncomeModel.Multiplier(record);
         double income = m * before;
         double money = record.revenue.dinheiroAtual + Math.Max(0, record.revenue.dinheiroColeta);
         double life = IncomeModel.MeanBlockLife(record.level);
-        foreach (var item in record.listaItens)
-            if (Level(item, life, m, income, money) is { } p) list.Add(p);
-        if (only == Currency.Money) return list;
         double bestRate = 0;
-        foreach (var p in list)
-            if (p.Price > 0) bestRate = Math.Max(bestRate, p.Gain / p.Price);
+        foreach (var item in record.listaItens)
+        {
+            if (Level(item, life, m, income, money) is not { } level) continue;
+            Consider(level);
+            if (level.Price > 0) bestRate = Math.Max(bestRate, level.Gain / level.Price);
+        }
+        if (only == Currency.Money) return best;
         double diamondsPerSecond = IncomeModel.DiamondsPerSecond(record, before);
         foreach (var (key, name, step) in Multipliers)
-            Add(list, Diamonds(record, key, name, ShopManager.PrecoRevenue(record.revenue, key), MultiplierGain(record, step, before), income, diamondsPerSecond));
+            Consider(Diamonds(record, key, name, ShopManager.PrecoRevenue(record.revenue, key), MultiplierGain(record, step, before), income, diamondsPerSecond));
         foreach (var (key, name, span) in TimeJumps)
         {
             double pays = OfflineEarnings.AddTo(0, record, span, OffLineIncome.DefaultHitsPerMinute);
-            Add(list, Diamonds(record, key, name, OffLineIncome.TimeJumpPrice(record.revenue, key), pays * bestRate, income, diamondsPerSecond));
+            Consider(Diamonds(record, key, name, OffLineIncome.TimeJumpPrice(record.revenue, key), pays * bestRate, income, diamondsPerSecond));
         }
-        return list;
+        return best;
     }
 
     // The diamond purchases with their names, which never change: named once rather than at every look (the
@@ -74,13 +96,8 @@ public static class BuyAdvisor
     private static readonly (string Key, string Name, TimeSpan Span)[] TimeJumps =
         OffLineIncome.TimeJumpSpans.Select(j => (j.ItemId, "Time jump " + Describe(j.Span), j.Span)).ToArray();
 
-    private static void Add(List<Purchase> list, Purchase? p)
-    {
-        if (p != null) list.Add(p);
-    }
-
     /// <summary>One more level of an item money buys: the finger, a ball, or a prestige ball already taken.</summary>
-    private static Purchase? Level(Item item, double life, double m, double income, double money)
+    private static Weighed? Level(Item item, double life, double m, double income, double money)
     {
         bool buyable = item.tipoItem == TipoItem.Item || (!item.bloqueado && item.level > 0);
         if (!buyable) return null;
@@ -90,7 +107,7 @@ public static class BuyAdvisor
         double price = item.RetornaPreco();
         if (!(gain > 0) || !(price >= 0)) return null;
         double wait = Wait(price - money, income);
-        return new Purchase(item.tag, item.nome, Currency.Money, price, gain, wait, wait + price / gain) { Item = item };
+        return new Weighed(item.tag, item.nome, Currency.Money, price, gain, wait, wait + price / gain, item);
     }
 
     private static double MultiplierGain(PlayerData record, int step, double before)
@@ -100,13 +117,13 @@ public static class BuyAdvisor
         return before * ((after != 0 ? after : 1) - r.CalcularMultiplicador());
     }
 
-    private static Purchase? Diamonds(PlayerData record, string key, string name, double price, double gain, double income, double diamondsPerSecond)
+    private static Weighed? Diamonds(PlayerData record, string key, string name, double price, double gain, double income, double diamondsPerSecond)
     {
         if (!(gain > 0) || price <= 0) return null;
         // A diamond costs the play time it takes to earn; that time is worth the money the game earns meanwhile.
         double seconds = diamondsPerSecond > 0 ? price / diamondsPerSecond : double.PositiveInfinity;
         double wait = Wait(price - record.revenue.diamonds, diamondsPerSecond);
-        return new Purchase(key, name, Currency.Diamonds, price, gain, wait, wait + seconds * income / gain);
+        return new Weighed(key, name, Currency.Diamonds, price, gain, wait, wait + seconds * income / gain, null);
     }
 
     private static double Wait(double missing, double perSecond) =>

@@ -85,6 +85,37 @@ public class BuyAdvisorTests
         Assert.Equal("Weak", BuyAdvisor.Best(record, Currency.Money)!.Key);
     }
 
+    /// <summary>
+    /// The advice is looked up without listing every candidate; over the shipped catalogue at many stages of a
+    /// run it must name what the full list would: the first of the lowest score, in all and per currency.
+    /// </summary>
+    [Fact]
+    public void TheBest_IsTheFirstOfTheLowestScoreInTheFullList_AtEveryStageOfARun()
+    {
+        var random = new Random(7);
+        for (int stage = 0; stage < 200; stage++)
+        {
+            var record = Zorvex.Content.DefaultRecord.Load();
+            record.level = random.Next(0, 400);
+            foreach (var item in record.listaItens)
+            {
+                item.level = random.Next(0, 3) == 0 ? 0 : random.Next(1, 300);
+                item.bloqueado = item.level == 0 && item.tag != "Hit";
+            }
+            record.revenue.dinheiroAtual = Math.Pow(10, random.Next(0, 90));
+            record.revenue.diamonds = random.Next(0, 400);
+            record.revenue.multiplicador = random.Next(0, 3) * 2;
+
+            var all = BuyAdvisor.Candidates(record);
+            Assert.Equal(FirstLowest(all), BuyAdvisor.Best(record));
+            foreach (var currency in new[] { Currency.Money, Currency.Diamonds })
+                Assert.Equal(FirstLowest(all.Where(p => p.Currency == currency)), BuyAdvisor.Best(record, currency));
+        }
+
+        static Purchase? FirstLowest(IEnumerable<Purchase> list) =>
+            list.Aggregate((Purchase?)null, (best, p) => best == null || p.Score < best.Score ? p : best);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

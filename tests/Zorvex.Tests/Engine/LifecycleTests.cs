@@ -251,6 +251,72 @@ public class LifecycleTests
         Assert.Equal(0.25f, animator.Overlay(1), 3);
     }
 
+    /// <summary>Objects of one template share a table of states; one of them given a state of its own must not change the others'.</summary>
+    [Fact]
+    public void Animators_sharing_a_table_play_apart_and_a_state_added_to_one_stays_its_own()
+    {
+        var table = new[]
+        {
+            new AnimationClip("pop", 1f, t => new AnimationPose(Scale: 1f + t)),
+            new AnimationClip("rest", 0f, _ => new AnimationPose(Scale: 1f)),
+        };
+        Animator a = null!, b = null!;
+        using var runner = TestScenes.Run(e =>
+        {
+            a = e.CreateObject("a").AddComponent<Animator>();
+            b = e.CreateObject("b").AddComponent<Animator>();
+            a.UseStates(table);
+            b.UseStates(table);
+        });
+        a.Play("pop");
+        runner.Frames(30);
+        b.Play("pop");
+        runner.Frames(15);
+        runner.Engine.BeforePicture();
+        Assert.Equal(1.75f, a.GameObject.Scale, 2);
+        Assert.Equal(1.25f, b.GameObject.Scale, 2);
+
+        a.AddState(new AnimationClip("pop", 1f, _ => new AnimationPose(Scale: 9f)));
+        a.Play("pop");
+        b.Play("pop");
+        runner.Frames(1);
+        runner.Engine.BeforePicture();
+        Assert.Equal(9f, a.GameObject.Scale);
+        Assert.Equal(1f, b.GameObject.Scale, 1);
+        Assert.Equal("pop", table[0].Name);
+        Assert.Equal(2, table.Length);
+    }
+
+    /// <summary>A burst shows exactly its own particles, also from a rented array that is larger, and bursts again after it ends.</summary>
+    [Fact]
+    public void A_burst_shows_its_count_of_particles_until_they_fade_and_can_burst_again()
+    {
+        ParticleBurst first = null!, second = null!;
+        using var runner = TestScenes.Run(e =>
+        {
+            first = e.CreateObject("first").AddComponent(new ParticleBurst { Count = 22, Lifetime = 0.2f });
+            second = e.CreateObject("second").AddComponent(new ParticleBurst { Count = 5, Lifetime = 0.5f });
+        });
+        first.Play();
+        second.Play();
+        Assert.Equal(22, first.Particles.Length);
+        Assert.Equal(5, second.Particles.Length);
+        runner.Frames(1);
+        var moved = first.Particles[0].Position;
+        runner.Frames(20);
+        Assert.False(first.IsPlaying);
+        Assert.Equal(0, first.Particles.Length);
+        // The other burst kept its own particles while the first gave its array back.
+        Assert.True(second.IsPlaying);
+        Assert.Equal(5, second.Particles.Length);
+        Assert.All(second.Particles.ToArray(), p => Assert.InRange(p.Age, 0.3f, 0.4f));
+
+        first.Play();
+        Assert.Equal(22, first.Particles.Length);
+        Assert.All(first.Particles.ToArray(), p => Assert.Equal(0f, p.Age));
+        Assert.NotEqual(System.Numerics.Vector2.Zero, moved);
+    }
+
     private sealed class Seen : Component
     {
         public int Value;

@@ -47,6 +47,50 @@ public class TimingTests
         public void FixedUpdate() => step();
     }
 
+    /// <summary>
+    /// Calls without a handle reuse their timers: overlapping calls, calls made inside one that fires and calls
+    /// of an owner destroyed meanwhile must each keep their own time, and a reused timer must never fire twice.
+    /// </summary>
+    [Fact]
+    public void Calls_without_a_handle_each_fire_once_at_their_own_time_and_die_with_their_owner()
+    {
+        using var runner = Empty();
+        var engine = runner.Engine;
+        var owner = engine.CreateObject("owner").AddComponent(new StartAction());
+        var fired = new List<(long Made, long Fired)>();
+        void Call(Component by, float delay)
+        {
+            long made = engine.Time.FrameCount;
+            by.InvokeLater(() => fired.Add((made, engine.Time.FrameCount)), delay);
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            Call(owner, 0.1f);
+            runner.Frames(1);
+        }
+        runner.Frames(10);
+        Assert.Equal(30, fired.Count);
+        Assert.All(fired, f => Assert.Equal(f.Made + 6, f.Fired));
+
+        // One made by a call as it fires, and the calls of an owner that is gone.
+        fired.Clear();
+        long start = engine.Time.FrameCount;
+        owner.InvokeLater(() => Call(owner, 0.05f), 0.05f);
+        var doomed = engine.CreateObject("doomed").AddComponent(new StartAction());
+        for (int i = 0; i < 3; i++) Call(doomed, 0.2f);
+        doomed.GameObject.Destroy();
+        runner.Frames(30);
+        Assert.Equal([(start + 3, start + 6)], fired);
+
+        // The timers given back by the gone owner serve new calls exactly once.
+        fired.Clear();
+        Call(owner, 0.1f);
+        Call(owner, 0.2f);
+        runner.Frames(30);
+        Assert.Equal(2, fired.Count);
+        Assert.Equal([6L, 12L], fired.Select(f => f.Fired - f.Made));
+    }
+
     [Fact]
     public void A_repeating_timer_keeps_its_phase_and_makes_up_a_long_frame_at_once()
     {
