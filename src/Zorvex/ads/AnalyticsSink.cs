@@ -10,7 +10,8 @@ namespace Helpers;
 /// The game's analytics service: one JSON object per line in analytics.jsonl in the data folder, with the
 /// event name, the time (ISO-8601, UTC), the event's parameters and the caller's custom data. Past a few
 /// megabytes the file is rotated, and a line torn by a crash never joins the next. A failure is logged once
-/// and never reaches the caller.
+/// and never reaches the caller. The line is made at the call; the writer thread appends it, with any others
+/// made meanwhile, so that no frame waits for the disk (an append can stall behind another file's flush).
 /// </summary>
 public sealed class AnalyticsSink
 {
@@ -21,7 +22,12 @@ public sealed class AnalyticsSink
 
     private readonly Log _log;
     private readonly ILocalClock _clock;
-    private bool _failureLogged;
+    private readonly BackgroundWriter _writer;
+    private readonly Action _appendPending;
+    // Lines made and not yet appended, with their events' names; guarded by itself.
+    private readonly List<(string Event, string Line)> _pending = new();
+    private int _failureLogged;
+    // Touched only by the appends, which the writer makes one at a time.
     private bool _endsOnNewline;
     private int _sinceSizeCheck;
 
@@ -29,35 +35,63 @@ public sealed class AnalyticsSink
     public const long MaxBytes = 4 * 1024 * 1024;
     private const int SizeCheckEvery = 64;
 
-    public AnalyticsSink(string folder, Log log, ILocalClock clock)
+    public AnalyticsSink(string folder, Log log, ILocalClock clock, BackgroundWriter writer)
     {
         Path = System.IO.Path.Combine(folder, FileName);
         _log = log;
         _clock = clock;
+        _writer = writer;
+        _appendPending = AppendPending;
     }
 
     public string Path { get; }
 
     public void Send(string eventName, Dictionary<string, object?> parameters, Dictionary<string, object>? custom = null)
     {
+        string line;
+        try { line = Line(eventName, parameters, custom) + "\n"; }
+        catch (Exception e)
+        {
+            // Analytics must never stop the game, whatever is wrong with the values.
+            Failed(eventName, e);
+            return;
+        }
+        lock (_pending) _pending.Add((eventName, line));
+        // One append waiting takes every line made before it runs: a newer hand-over replaces it.
+        _writer.Submit(this, _appendPending);
+    }
+
+    private void AppendPending()
+    {
+        (string Event, string Line)[] lines;
+        lock (_pending)
+        {
+            if (_pending.Count == 0) return;
+            lines = _pending.ToArray();
+            _pending.Clear();
+        }
         try
         {
-            string line = Line(eventName, parameters, custom) + "\n";
             // Until an append is known to have ended on a newline (a new file, or after a crash or a full
             // disk), the file's last byte is looked at, so that a torn line never swallows the next one.
             if (!_endsOnNewline) RotateOrMend();
             _endsOnNewline = false;
-            File.AppendAllText(Path, line, NoBom);
+            File.AppendAllText(Path, lines.Length == 1 ? lines[0].Line : string.Concat(lines.Select(l => l.Line)), NoBom);
             _endsOnNewline = true;
-            if (++_sinceSizeCheck >= SizeCheckEvery) RotateOrMend();
+            _sinceSizeCheck += lines.Length;
+            if (_sinceSizeCheck >= SizeCheckEvery) RotateOrMend();
         }
         catch (Exception e)
         {
-            // Analytics must never stop the game, whatever went wrong with the file or the values.
-            if (_failureLogged) return;
-            _failureLogged = true;
-            _log.Debug($"Analytics: could not record \"{eventName}\": {e.Message}");
+            // Nor whatever goes wrong with the file.
+            Failed(lines[0].Event, e);
         }
+    }
+
+    private void Failed(string eventName, Exception e)
+    {
+        if (Interlocked.Exchange(ref _failureLogged, 1) == 1) return;
+        _log.Debug($"Analytics: could not record \"{eventName}\": {e.Message}");
     }
 
     private void RotateOrMend()

@@ -54,7 +54,7 @@ public class GameManager : Component, IUpdatable
         Instance = this;
         Engine.KeepAcrossLoads(GameObject);
         Engine.Time.TargetFrameRate = 60;
-        Analytics = new AnalyticsSink(Engine.DataFolder, Engine.Log, Engine.LocalClock);
+        Analytics = new AnalyticsSink(Engine.DataFolder, Engine.Log, Engine.LocalClock, Engine.Writer);
     }
 
     protected override void OnEnable()

@@ -94,6 +94,30 @@ public class AnalyticsTests
         Assert.Single(game.Engine.Log.Lines, l => l.StartsWith("Analytics: could not record", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// The game hands its lines to the writer thread: events made while it is busy with another file wait for
+    /// it, and each one arrives once, in order, though one append takes many of them.
+    /// </summary>
+    [Fact]
+    public void EventsMadeWhileTheWriterIsBusy_WaitForIt_AndEachArrivesOnceInOrder()
+    {
+        using var folder = new SaveFolder();
+        using var game = folder.Start(writes: Zorvex.Engine.WriteMode.Background);
+        game.WaitForWrites();
+        using var busy = new ManualResetEventSlim();
+        game.Engine.Writer.Submit(new object(), () => busy.Wait());
+
+        for (int i = 0; i < 300; i++) ReportScreenVisit("Tab" + i);
+        bool waited = !File.ReadAllText(folder.AnalyticsFile).Contains("Tab0", StringComparison.Ordinal);
+        busy.Set();
+        game.WaitForWrites();
+
+        Assert.True(waited, "a line reached the file while the writer was busy: it was written on the game's thread");
+        var tabs = Lines(folder).Where(l => (string)l["event"]! == "screen_visit")
+            .Select(l => l["params"]!.AsObject().Single().Value!.ToString()).Where(v => v.StartsWith("Tab", StringComparison.Ordinal));
+        Assert.Equal(Enumerable.Range(0, 300).Select(i => "Tab" + i), tabs);
+    }
+
     [Fact]
     public void TornLastLine_FromACrash_NeverSwallowsTheNextEvent()
     {
