@@ -7,7 +7,8 @@ namespace Models;
 /// <summary>
 /// A fading trail behind a ball: a few glows at the ball's recent positions, spaced in time, so a faster ball
 /// draws a longer trail. Prestige balls always trail; ordinary balls only while their speed is boosted. The path is
-/// remembered at every frame; the glows are placed only for a picture.
+/// remembered at every frame, at even steps of time whatever the frame's length (a window without the focus
+/// runs fewer, longer frames), so the trail keeps its length; the glows are placed only for a picture.
 /// </summary>
 public class BallTrail : Component, IUpdatable, IPresentable
 {
@@ -18,7 +19,7 @@ public class BallTrail : Component, IUpdatable, IPresentable
     public Picture? Picture;
     public float Size = 0.3f;
     /// <summary>Seconds between two remembered positions (or of travel between two glows of a streak).</summary>
-    public float spacing = 0.03f;
+    public float spacing = 1f / 30f;
     /// <summary>
     /// Lays the glows back along the ball's velocity, <see cref="spacing"/> seconds of travel apart, rather than
     /// on its remembered path: a streak that keeps its shape whatever the frame rate.
@@ -31,6 +32,7 @@ public class BallTrail : Component, IUpdatable, IPresentable
     private readonly GameObject?[] _dots = new GameObject?[Length];
     private int _head;
     private float _sinceSample;
+    private Vector2 _lastPosition;
     private bool _shown;
     private Item? _item;
     private Rigidbody? _body;
@@ -50,11 +52,17 @@ public class BallTrail : Component, IUpdatable, IPresentable
         bool show = !onlyWhenFast || _item is { multiplicadorVelocidade: > 1 };
         if (show != _shown) SetShown(show);
         if (!show || alongVelocity) return;
-        _sinceSample += Engine.Time.DeltaTime;
-        if (_sinceSample < spacing) return;
-        _sinceSample = 0;
-        _head = (_head + 1) % _history.Length;
-        _history[_head] = GameObject.Position;
+        var now = GameObject.Position;
+        float dt = Engine.Time.DeltaTime;
+        // A frame longer than the spacing lays every position due in it, on the way from the last frame's.
+        _sinceSample = MathF.Min(_sinceSample + dt, spacing * _history.Length);
+        while (_sinceSample >= spacing)
+        {
+            _sinceSample -= spacing;
+            _head = (_head + 1) % _history.Length;
+            _history[_head] = dt > 0 ? Vector2.Lerp(_lastPosition, now, 1f - _sinceSample / dt) : now;
+        }
+        _lastPosition = now;
     }
 
     public void Present()
@@ -94,6 +102,8 @@ public class BallTrail : Component, IUpdatable, IPresentable
     public void Restart()
     {
         for (int i = 0; i < _history.Length; i++) _history[i] = GameObject.Position;
+        _lastPosition = GameObject.Position;
+        _sinceSample = 0;
     }
 
     /// <summary>A trail that appears starts at the ball, so it never shows where the ball was long ago.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Models;
 using UI;
+using Zorvex.Engine;
 using Zorvex.Engine.Physics;
 using Zorvex.Engine.UI;
 using Zorvex.Tests.Support;
@@ -124,6 +125,39 @@ public class BallsAndWallsTests
         Assert.Equal(6, glows.Count);
         Assert.All(glows, g => Assert.True(walls.Contains(g.Position), $"a glow beyond the wall at {g.Position}"));
         Assert.Contains(glows, g => g.Position.X < ball.Position.X - 0.5f);
+    }
+
+    /// <summary>
+    /// A window without the focus draws at a third of the rate, and its frames are three times as long; a
+    /// trail remembered once a frame would then stretch. At every frame rate it spans the same time of travel.
+    /// </summary>
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(20)]
+    public void APrestigeBallsTrail_SpansTheSameTravel_AtAnyFrameRate(int framesPerSecond)
+    {
+        var velocity = new Vector2(5, 0);
+        BallTrail trail = null!;
+        using var runner = Zorvex.Tests.Engine.TestScenes.Run(e =>
+        {
+            var ball = e.CreateObject("Ball");
+            ball.AddComponent(new Glide(velocity));
+            trail = ball.AddComponent(new BallTrail());
+        });
+        for (int i = 0; i < framesPerSecond; i++) runner.Engine.Frame(1f / framesPerSecond);
+        runner.Engine.BeforePicture();
+
+        float farthest = trail.GameObject.Children.Where(c => c.Name == "Trail").Max(g => -g.LocalPosition.X);
+        // Six glows two remembered positions apart, each a thirtieth of a second of travel; a frame ends between
+        // fixed steps, so a remembered position can lag by up to two steps' travel (0.2). Remembered once a frame,
+        // the trail at 20 frames a second reached 3.0.
+        Assert.Equal(velocity.X * 12 * trail.spacing, farthest, 0.25f);
+    }
+
+    private sealed class Glide(Vector2 velocity) : Component, IFixedUpdatable
+    {
+        public void FixedUpdate() => GameObject.Position += velocity * GameTime.FixedDeltaTime;
     }
 
     [Theory]
