@@ -21,6 +21,15 @@ public sealed class TimerHandle
         Cancelled = false;
     }
 
+    private static readonly Action Nothing = () => { };
+
+    /// <summary>Lets go of the owner and the call while the handle waits to be used again, so a destroyed owner is not kept.</summary>
+    internal void Release()
+    {
+        Owner = null;
+        Action = Nothing;
+    }
+
     public bool Cancelled { get; private set; }
     public bool Repeating => Interval > 0;
     public void Cancel() => Cancelled = true;

@@ -76,7 +76,11 @@ public sealed class Timers
         {
             var t = _timers[i];
             if (!t.Cancelled) _timers[kept++] = t;
-            else if (t.Pooled) _free.Push(t);
+            else if (t.Pooled)
+            {
+                t.Release();
+                _free.Push(t);
+            }
         }
         _timers.RemoveRange(kept, _timers.Count - kept);
     }
