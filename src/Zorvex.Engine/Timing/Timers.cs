@@ -34,8 +34,8 @@ public sealed class Timers
     public void Later(Component? owner, float delay, Action action)
     {
         double due = _time.Now + delay;
-        var t = _free.TryPop(out var free) ? free : new TimerHandle(owner, action, due, 0) { Pooled = true };
-        t.Reuse(owner, action, due);
+        if (_free.TryPop(out var t)) t.Reuse(owner, action, due);
+        else t = new TimerHandle(owner, action, due, 0) { Pooled = true };
         _timers.Add(t);
     }
 
