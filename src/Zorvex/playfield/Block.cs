@@ -65,11 +65,16 @@ public partial class Block : Component, IUpdatable, IContactListener, IPointerHa
         double life = VidaDoNivel(level, valorBase, exponentBase);
         int r = Engine.Random.Range(0, 100);
         if (r <= doubleSpawnChance) life *= 2;
-        vidaRestante = vidaInicial = life;
+        // Near level 1,745 the life outgrows a double. Infinity would never die and has no colour or number,
+        // so such a block starts at the largest life there is.
+        vidaRestante = vidaInicial = Math.Min(life, MaxLife);
         AtualizaTxtVida();
         AtualizaCores();
         _animator?.Play(AnimSpawn, 0);
     }
+
+    /// <summary>The largest life a block starts with.</summary>
+    public const double MaxLife = double.MaxValue;
 
     /// <summary>A block's life at a level, before the doubling draw.</summary>
     public static double VidaDoNivel(int level, int valorBase, double exponentBase) =>

@@ -29,6 +29,8 @@ public class BlockSpawner : Component
         AnalyticsEventHelper.ReportLevelStart(LevelParams());
         int count = Engine.Random.Range(qtdBlocosIni, qtdBlocosFim);
         for (int i = 0; i < count; i++) PlaceBlock();
+        if (listaBlocosSpawned.Exists(b => b.vidaInicial == Block.MaxLife))
+            Log($"Blocks: the life of level {GameManager.Instance?.playerData.level} is past the largest number the game holds; its blocks start at {MoneyConverter.CurrencyToString(Block.MaxLife)}");
         Find<UI.HeaderManager>()?.ConfigureProgress(ReturnTotalLifeBlocks());
         // One check running at a time: a check started per level would pile up and, when nothing fits,
         // every one of them would complete a level of its own.

@@ -114,6 +114,32 @@ public class LevelTests
         Assert.Equal(doubled ? 2 * life : life, block.vidaInicial);
     }
 
+    // 2 x 1.5^(3 + level) passes the largest double at level 1,746, and a doubled life one level sooner.
+    [Theory]
+    [InlineData(1745, false)]
+    [InlineData(2000, true)]
+    public void PastTheLargestNumber_BlocksStartAtTheLargestLife_ShowIt_AndStillDie(int level, bool everyBlock)
+    {
+        using var runner = GameFixture.Start();
+        Data.level = level;
+        runner.Frames(2);
+        var blocks = Spawner(runner).listaBlocosSpawned;
+        Assert.All(blocks, b => Assert.True(double.IsFinite(b.vidaInicial)));
+        var capped = blocks.Where(b => b.vidaInicial == Block.MaxLife).ToList();
+        if (everyBlock) Assert.Equal(blocks.Count, capped.Count);
+        Assert.NotEmpty(capped); // with this seed the first level draws a doubled block too
+        Assert.Single(runner.Engine.Log.Lines, l => l.StartsWith($"Blocks: the life of level {level} ", StringComparison.Ordinal));
+
+        var block = capped[0];
+        Assert.Equal("1.80e+308", block.txtVida.Text);
+        var tint = block.foregroundSpriteRenderer!.Tint;
+        Assert.Equal(block.corInicial.G, tint.G, 5); // full life: the fresh colour, not the NaN of infinity over infinity
+        Assert.Equal(block.corInicial.A, tint.A, 5);
+        StrikeWith(block, Striker(runner, WithForce("Ball", double.MaxValue).tag));
+        Assert.Equal(0, block.vidaRestante);
+        Assert.DoesNotContain(block, blocks);
+    }
+
     [Fact]
     public void CompletingLevel4_RaisesTheLevel_PaysADiamond_KeepsThePool_SpawnsTheNext()
     {
