@@ -37,7 +37,7 @@ public sealed class Animator : Component, IUpdatable, IPresentable
 
     public void AddState(AnimationClip clip)
     {
-        int at = Array.FindIndex(_clips, c => c.Name == clip.Name);
+        int at = IndexOf(clip.Name);
         if (_sharedClips || at < 0)
         {
             var own = new AnimationClip[at < 0 ? _clips.Length + 1 : _clips.Length];
@@ -91,12 +91,14 @@ public sealed class Animator : Component, IUpdatable, IPresentable
         }
     }
 
-    private AnimationClip? Find(string state)
+    private int IndexOf(string state)
     {
-        foreach (var clip in _clips)
-            if (clip.Name == state) return clip;
-        return null;
+        for (int i = 0; i < _clips.Length; i++)
+            if (_clips[i].Name == state) return i;
+        return -1;
     }
+
+    private AnimationClip? Find(string state) => IndexOf(state) is var i and >= 0 ? _clips[i] : null;
 
     // A layer already playing a state that is added or replaced now plays the new clip.
     private void Relink()
