@@ -94,8 +94,8 @@ public class StatsKeeper : Component, IUpdatable
         double diamonds = data.revenue.diamonds;
         if (double.IsFinite(_lastDiamonds) && double.IsFinite(diamonds))
         {
-            if (diamonds > _lastDiamonds) Stats.diamondsEarned += diamonds - _lastDiamonds;
-            else if (diamonds < _lastDiamonds) Stats.diamondsSpent += _lastDiamonds - diamonds;
+            if (diamonds > _lastDiamonds) Stats.diamondsEarned = Sum(Stats.diamondsEarned, diamonds - _lastDiamonds);
+            else if (diamonds < _lastDiamonds) Stats.diamondsSpent = Sum(Stats.diamondsSpent, _lastDiamonds - diamonds);
         }
         _lastDiamonds = diamonds;
         int level = data.level;
@@ -109,17 +109,21 @@ public class StatsKeeper : Component, IUpdatable
     {
         if (finger) Stats.fingerStrikes++;
         else Stats.ballStrikes++;
-        if (double.IsFinite(paid) && paid > 0) _minuteIncome += paid;
+        if (paid > 0) _minuteIncome = Sum(_minuteIncome, paid);
     }
 
     /// <summary>Money paid into the balance.</summary>
     public void CountEarned(double amount)
     {
-        if (!double.IsFinite(amount) || amount <= 0) return;
-        Stats.moneyEarned += amount;
-        Stats.moneyEarnedThisRun += amount;
+        if (!(amount > 0)) return;
+        Stats.moneyEarned = Sum(Stats.moneyEarned, amount);
+        Stats.moneyEarnedThisRun = Sum(Stats.moneyEarnedThisRun, amount);
         if (Stats.moneyEarnedThisRun > Stats.bestRunMoney) Stats.bestRunMoney = Stats.moneyEarnedThisRun;
     }
+
+    // A long enough game passes the largest number a double holds; the totals stop there rather than turn
+    // into infinity, which the file cannot hold.
+    private static double Sum(double total, double amount) => Math.Min(double.MaxValue, total + amount);
 
     /// <summary>A prestige reset, told before the record is reset: the run's last level counts, then a new run starts.</summary>
     public void CountPrestige(Models.PlayerData data)

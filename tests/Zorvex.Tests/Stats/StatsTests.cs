@@ -132,6 +132,38 @@ public class StatsTests
         Assert.Equal(paid, sampled, paid * 1e-3);
     }
 
+    [Fact]
+    public void TotalsPastTheLargestNumber_StopThere_AndTheFileStillWrites()
+    {
+        using var folder = new SaveFolder();
+        using (var runner = StartPlaying(folder))
+        {
+            // Two strikes that each pay the largest amount: their sum in the minute's income passes it.
+            Data.GetItemByTag("Hit").forca = double.MaxValue;
+            for (int i = 0; i < 2; i++)
+            {
+                var block = Spawner(runner).listaBlocosSpawned[0];
+                block.vidaInicial = block.vidaRestante = double.MaxValue;
+                runner.PressWorld(block.GameObject.Position);
+                runner.Seconds(1);
+                runner.Release(runner.Engine.Screen.WorldToScreen(block.GameObject.Position));
+            }
+            Stats.moneyEarned = Stats.bestRunMoney = double.MaxValue / 2;
+            runner.Find<HeaderManager>()!.ColetarDinheiro();
+            runner.Seconds(61);
+
+            Assert.Equal(double.MaxValue, Stats.moneyEarned);
+            Assert.Equal(double.MaxValue, Stats.bestRunMoney);
+            Assert.Equal(double.MaxValue / 60, Stats.incomePerSecond[0], double.MaxValue / 60 * 0.05);
+        }
+        using (var runner = StartPlaying(folder))
+        {
+            Assert.Equal(double.MaxValue, Stats.moneyEarned);
+            Assert.True(Stats.incomePerSecond.Count > 0 && Stats.incomePerSecond.All(double.IsFinite));
+            Assert.DoesNotContain("Stats:", File.ReadAllText(Path.Combine(folder.Path, "player.log")));
+        }
+    }
+
     [Theory]
     [InlineData("not json at all", true)]
     [InlineData("null", true)]
