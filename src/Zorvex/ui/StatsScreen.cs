@@ -63,7 +63,8 @@ public class StatsScreen : CardPanel, IUpdatable
             // Bars fill from the right, the newest last; the bars before the first minute played stay empty.
             int at = i - (bars.Count - columns.Length);
             double v = at >= 0 ? columns[at] : 0;
-            float h = top > 0 ? (float)(plotHeight * v / top) : 0f;
+            // The fraction first: the plot's height times an income near the largest number would overflow.
+            float h = top > 0 ? plotHeight * (float)(v / top) : 0f;
             float w = plotWidth / bars.Count;
             bars[i].SetRect(i * w + 0.5f, plotHeight - h, Math.Max(1f, w - 1f), h);
         }
@@ -89,10 +90,9 @@ public class StatsScreen : CardPanel, IUpdatable
             int fromNewest = n - 1 - k;
             double v = running.HasValue && k == n - 1 ? running.Value : samples[k];
             int bar = count - 1 - fromNewest / minutesPerBar;
-            result[bar] += v;
-            sizes[bar]++;
+            // A running mean: a sum of incomes near the largest number would overflow.
+            result[bar] += (v - result[bar]) / ++sizes[bar];
         }
-        for (int b = 0; b < count; b++) if (sizes[b] > 0) result[b] /= sizes[b];
         return result;
     }
 

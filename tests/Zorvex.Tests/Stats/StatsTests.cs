@@ -198,6 +198,7 @@ public class StatsTests
     [InlineData(new double[] { 1, 2, 3 }, 4.0, 60, 1, new double[] { 1, 2, 3, 4 })]
     [InlineData(new double[] { 1, 2, 3, 4, 5 }, null, 2, 3, new double[] { 1.5, 4 })]
     [InlineData(new double[] { 2, 4, 6 }, 8.0, 2, 2, new double[] { 3, 7 })]
+    [InlineData(new double[] { double.MaxValue, double.MaxValue }, double.MaxValue, 1, 3, new double[] { double.MaxValue })]
     public void Buckets_GroupFromTheNewest(double[] samples, double? running, int bars, int perBar, double[] expected)
     {
         var result = StatsScreen.Buckets(samples, running, bars, out int minutesPerBar);
