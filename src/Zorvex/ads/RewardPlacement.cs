@@ -1,4 +1,5 @@
 using System.Globalization;
+using Eventos;
 using Helpers;
 using Zorvex.AdNetwork;
 using Zorvex.Engine;
@@ -139,6 +140,7 @@ public sealed class RewardPlacement
         MainThreadWorker.Post(() =>
         {
             AnalyticsEventHelper.ReportAdsComplete(true, CompletionLiteral);
+            hub.Get<RewardedVideoWatchedSignal>().Dispatch();
             _dispatchFinished(hub);
         });
     }

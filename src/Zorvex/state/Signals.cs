@@ -22,3 +22,5 @@ public sealed class OnRewardedRevenueLoaded : Signal<bool> { }
 public sealed class OnRewardedGiftboxLoaded : Signal<bool> { }
 /// <summary>The player caught a flying gift box (pressed it); the statistics count it.</summary>
 public sealed class GiftboxCaughtSignal : Signal { }
+/// <summary>A rewarded video was watched to its end; a failed show or a reward paid without a video is not one. The statistics count it.</summary>
+public sealed class RewardedVideoWatchedSignal : Signal { }

@@ -7,8 +7,8 @@ namespace Zorvex.Stats;
 /// Counts what the player does into <see cref="PlayStats"/> and keeps it in stats.json. It sits on the game
 /// manager's object, so it lives across the scene reload of a prestige. Strikes, money paid into the balance
 /// and prestiges are told to it by the code that does them; diamonds and levels it reads from the record
-/// each frame, so every way they change is counted without a hook of its own; videos and gift boxes it
-/// hears through the game's signals.
+/// each frame, so every way they change is counted without a hook of its own; videos watched to the end
+/// and gift boxes it hears through the game's signals (a failed show pays its reward, but is no video).
 /// </summary>
 public class StatsKeeper : Component, IUpdatable
 {
@@ -41,12 +41,7 @@ public class StatsKeeper : Component, IUpdatable
         _file = new StatsFile(Engine.DataFolder, Engine.Log, Engine.LocalClock, Engine.Writer);
         Stats = _file.Read();
         var s = Engine.Signals;
-        s.Get<OnRewardedColetaFinished>().AddListener(CountVideo);
-        s.Get<OnRewardedColetaDobradaFinished>().AddListener(CountVideo);
-        s.Get<OnRewardedHitFinished>().AddListener(CountVideo);
-        s.Get<OnRewardedSpeedFinished>().AddListener(CountVideo);
-        s.Get<OnRewardedRevenueFinished>().AddListener(CountVideo);
-        s.Get<OnRewardedGiftboxFinished>().AddListener(CountVideo);
+        s.Get<RewardedVideoWatchedSignal>().AddListener(CountVideo);
         s.Get<GiftboxCaughtSignal>().AddListener(CountGiftbox);
     }
 
@@ -54,12 +49,7 @@ public class StatsKeeper : Component, IUpdatable
     {
         if (Instance != this) return;
         var s = Engine.Signals;
-        s.Get<OnRewardedColetaFinished>().RemoveListener(CountVideo);
-        s.Get<OnRewardedColetaDobradaFinished>().RemoveListener(CountVideo);
-        s.Get<OnRewardedHitFinished>().RemoveListener(CountVideo);
-        s.Get<OnRewardedSpeedFinished>().RemoveListener(CountVideo);
-        s.Get<OnRewardedRevenueFinished>().RemoveListener(CountVideo);
-        s.Get<OnRewardedGiftboxFinished>().RemoveListener(CountVideo);
+        s.Get<RewardedVideoWatchedSignal>().RemoveListener(CountVideo);
         s.Get<GiftboxCaughtSignal>().RemoveListener(CountGiftbox);
         Save();
         Instance = null;
