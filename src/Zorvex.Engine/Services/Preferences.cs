@@ -11,8 +11,7 @@ public sealed class Preferences
     private readonly ILocalClock _clock;
     private readonly Dictionary<string, int> _values = new();
     private readonly BackgroundWriter? _writer;
-    // Touched only by the write itself, which the writer runs one at a time.
-    private string? _failure;
+    private readonly WriteTrouble _trouble;
 
     public Preferences(string path, Log log, ILocalClock? clock = null, BackgroundWriter? writer = null)
     {
@@ -20,6 +19,7 @@ public sealed class Preferences
         _log = log;
         _writer = writer;
         _clock = clock ?? new SystemLocalClock();
+        _trouble = new WriteTrouble(log, "Preferences", Path.GetFileName(path));
         DurableFile.RemoveStaleTemps(path);
         Read();
     }
@@ -30,6 +30,19 @@ public sealed class Preferences
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) ? v : fallback;
     public void SetInt(string key, int value) => _values[key] = value;
     public void DeleteKey(string key) => _values.Remove(key);
+
+    /// <summary>
+    /// Makes a key that may only hold <paramref name="min"/> to <paramref name="max"/> hold a sound value: any
+    /// other value is damage (a hand edit, a bad disk), logged and replaced by <paramref name="sound"/>. An absent
+    /// key stays absent. True when the value had to change; the file keeps the old value until the next save.
+    /// </summary>
+    public bool Mend(string key, int min, int max, int sound)
+    {
+        if (!_values.TryGetValue(key, out int value) || (value >= min && value <= max)) return false;
+        _log.Debug($"Preferences: \"{key}\" in {Path.GetFileName(_path)} holds {value}, not {min} to {max}; it is taken as {sound}");
+        _values[key] = sound;
+        return true;
+    }
     public void DeleteAll() => _values.Clear();
 
     /// <summary>Flushes the store to disk, replacing the file whole (on the writer's thread when there is one); a failure is logged once for each cause.</summary>
@@ -46,15 +59,11 @@ public sealed class Preferences
         try
         {
             DurableFile.Replace(_path, snapshot);
-            if (_failure != null) _log.Debug($"Preferences: {Path.GetFileName(_path)} is written again");
-            _failure = null;
+            _trouble.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string cause = $"{e.GetType().Name} {e.HResult}";
-            if (cause == _failure) return;
-            _failure = cause;
-            _log.Debug($"Preferences: could not write {_path}: {e.Message}");
+            _trouble.Failed(e, _path);
         }
     }
 

@@ -37,7 +37,7 @@ public sealed class SaveFile
     private readonly object _writeGate = new();
     // Only a file that was intact when read, or that we wrote, may become the backup.
     private bool _saveIsGood;
-    private volatile string? _problem;
+    private readonly WriteTrouble _trouble;
     private int _written;
 
     public SaveFile(string folder, Log log, ILocalClock clock, BackgroundWriter? writer = null)
@@ -46,6 +46,7 @@ public sealed class SaveFile
         _clock = clock;
         _writer = writer;
         SavePath = Path.Combine(folder, FileName);
+        _trouble = new WriteTrouble(log, "Save", FileName);
     }
 
     public string SavePath { get; }
@@ -58,8 +59,8 @@ public sealed class SaveFile
     /// </summary>
     public string? Problem
     {
-        get => _problem;
-        private set => _problem = value;
+        get => _trouble.Cause;
+        private set => _trouble.Cause = value;
     }
 
     /// <summary>Writes of save.txt that succeeded so far.</summary>
@@ -225,8 +226,7 @@ public sealed class SaveFile
             }
             DurableFile.MoveOver(temp, SavePath);
             _saveIsGood = true;
-            if (Problem != null) _log.Debug($"Save: {FileName} is written again");
-            Problem = null;
+            _trouble.Succeeded();
             Interlocked.Increment(ref _written);
             return true;
         }
@@ -234,24 +234,14 @@ public sealed class SaveFile
         {
             DurableFile.TryDelete(temp);
             DurableFile.TryDelete(backupTemp);
-            string why = Why(e);
-            if (why != Problem) _log.Debug($"Save: could not write {FileName}, the previous file stays: {e.Message} ({why})");
-            Problem = why;
+            _trouble.Failed(e, SavePath);
             return false;
         }
     }
 
-    private const string FolderInTheWay = "a folder named save.txt is in the way";
+    private static readonly string FolderInTheWay = WriteTrouble.FolderInTheWay(FileName);
 
-    private string Why(Exception e)
-    {
-        if (Directory.Exists(SavePath)) return FolderInTheWay;
-        if (e.HResult == 28 || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase) ||
-            e.HResult == unchecked((int)0x80070070)) return "the disk is full";
-        if (e is UnauthorizedAccessException || e.HResult == 30 || e.Message.Contains("Read-only", StringComparison.OrdinalIgnoreCase))
-            return "the data folder cannot be written";
-        return e.Message;
-    }
+    private string Why(Exception e) => WriteTrouble.CauseOf(e, SavePath);
 
     // The file the player had stays beside the save, under a name no later run reuses.
     private void KeepAside(string path, bool move)

@@ -19,6 +19,7 @@ public sealed class StatsFile
     private readonly Log _log;
     private readonly ILocalClock _clock;
     private readonly BackgroundWriter? _writer;
+    private readonly WriteTrouble _trouble;
 
     public StatsFile(string folder, Log log, ILocalClock clock, BackgroundWriter? writer = null)
     {
@@ -26,6 +27,7 @@ public sealed class StatsFile
         _clock = clock;
         _writer = writer;
         Path = System.IO.Path.Combine(folder, FileName);
+        _trouble = new WriteTrouble(log, "Stats", FileName);
     }
 
     public string Path { get; }
@@ -73,10 +75,12 @@ public sealed class StatsFile
         {
             // The same durable replace as the preferences: a temporary of this process's own, flushed, renamed, the folder flushed.
             DurableFile.Replace(Path, snapshot);
+            _trouble.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Debug($"Stats: could not write {FileName}, the previous file stays: {e.Message}");
+            // A full disk fails every write until room returns: the log hears it once.
+            _trouble.Failed(e, Path);
         }
     }
 

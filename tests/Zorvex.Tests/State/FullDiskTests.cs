@@ -22,8 +22,7 @@ public class FullDiskTests
 
         disk.Fill();
         gm.playerData.level = 8;
-        for (int i = 0; i < 5; i++) gm.SaveData();
-        game.Engine.Preferences.Save();
+        for (int i = 0; i < 5; i++) SaveEveryFile(game);
         game.Seconds(5);
         game.Engine.SetPaused(true);
         game.Engine.SetPaused(false);
@@ -32,7 +31,9 @@ public class FullDiskTests
         Assert.Equal("the disk is full", gm.SaveProblem);
         Assert.True(notice.strip!.ActiveSelf);
         Assert.Equal("The disk is full", notice.text!.Text);
-        Assert.Single(game.Engine.Log.Lines, l => l.StartsWith("Save: could not write save.txt, the previous file stays", StringComparison.Ordinal));
+        // Each file says it once, however often it is tried.
+        foreach (var (writer, file) in Writers)
+            Assert.Single(game.Engine.Log.Lines, l => l.StartsWith($"{writer}: could not write {file}, the previous file stays", StringComparison.Ordinal));
         Assert.Equal(5, LevelIn(Path.Combine(disk.Path, "save.txt")));
         Assert.Equal(5, LevelIn(Path.Combine(disk.Path, "save.txt.bak")));
         Assert.Empty(Directory.GetFiles(disk.Path, "*.tmp"));
@@ -43,7 +44,17 @@ public class FullDiskTests
         Assert.Null(gm.SaveProblem);
         Assert.False(notice.strip.ActiveSelf);
         Assert.Equal(8, LevelIn(Path.Combine(disk.Path, "save.txt")));
-        Assert.Contains(game.Engine.Log.Lines, l => l == "Save: save.txt is written again");
+        SaveEveryFile(game);
+        foreach (var (writer, file) in Writers) Assert.Contains(game.Engine.Log.Lines, l => l == $"{writer}: {file} is written again");
+    }
+
+    private static readonly (string Writer, string File)[] Writers = [("Save", "save.txt"), ("Stats", "stats.json"), ("Preferences", "prefs.json")];
+
+    private static void SaveEveryFile(Zorvex.Engine.Hosting.HeadlessRunner game)
+    {
+        GameManager.Instance!.SaveData();
+        Zorvex.Stats.StatsKeeper.Instance!.Save();
+        game.Engine.Preferences.Save();
     }
 
     [SmallDiskFact]
