@@ -30,6 +30,7 @@ public sealed class AnalyticsSink
     // Touched only by the appends, which the writer makes one at a time.
     private bool _endsOnNewline;
     private int _sinceSizeCheck;
+    private readonly FileRotation _rotation;
 
     /// <summary>Past this size the file starts over; one older file is kept beside it.</summary>
     public const long MaxBytes = 4 * 1024 * 1024;
@@ -38,6 +39,7 @@ public sealed class AnalyticsSink
     public AnalyticsSink(string folder, Log log, ILocalClock clock, BackgroundWriter writer)
     {
         Path = System.IO.Path.Combine(folder, FileName);
+        _rotation = new FileRotation(Path, MaxBytes);
         _log = log;
         _clock = clock;
         _writer = writer;
@@ -99,10 +101,9 @@ public sealed class AnalyticsSink
         _sinceSizeCheck = 0;
         var info = new FileInfo(Path);
         if (!info.Exists) return;
-        if (info.Length >= MaxBytes)
+        if (_rotation.RotateIfFull(info.Length))
         {
-            File.Move(Path, Path + ".1", overwrite: true);
-            _log.Debug($"Analytics: {FileName} passed {MaxBytes / (1024 * 1024)} MB; the older lines are now {FileName}.1");
+            _log.Debug("Analytics: " + _rotation.Rotated());
             return;
         }
         if (info.Length == 0) return;
