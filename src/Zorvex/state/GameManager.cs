@@ -198,6 +198,10 @@ public class GameManager : Component, IUpdatable
     private void VerificaPreferencias()
     {
         var prefs = Engine.Preferences;
+        // Both are flags. A damaged "Effects" was still written by an earlier start; a damaged "terms" is no
+        // acceptance, which only the player's own press gives, so the terms screen asks again.
+        prefs.Mend(EffectsKey, 0, 1, 1);
+        prefs.Mend(TermsKey, 0, 1, 0);
         if (prefs.GetInt(EffectsKey, 0) == 0) prefs.SetInt(EffectsKey, 1);
         prefs.Save();
     }

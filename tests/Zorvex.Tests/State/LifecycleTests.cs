@@ -82,19 +82,25 @@ public class LifecycleTests
         Assert.Equal((60, 180, 180), (record.tempoMultiplicadorForca, record.tempoMultiplicadorVelocidade, record.revenue.tempoMultiplicadorRevenue));
     }
 
+    /// <summary>"Effects" is set when it reads 0; a flag that holds neither 0 nor 1 is damaged, said, and made sound.</summary>
     [Theory]
-    [InlineData("{}", 1)]
-    [InlineData("""{"Effects":0}""", 1)]
-    [InlineData("""{"Effects":1}""", 1)]
-    [InlineData("""{"Effects":5}""", 5)]
-    public void EffectsCheck_SetsOneOnlyWhenZero_AndAlwaysFlushes(string prefs, int expected)
+    [InlineData("{}", 1, null, 0)]
+    [InlineData("""{"Effects":0}""", 1, null, 0)]
+    [InlineData("""{"Effects":1,"terms":1}""", 1, 1, 0)]
+    [InlineData("""{"Effects":5,"terms":0}""", 1, 0, 1)]
+    [InlineData("""{"Effects":-3,"terms":-1}""", 1, 0, 2)]
+    [InlineData("""{"Effects":1,"terms":2}""", 1, 0, 1)]
+    public void PreferencesCheck_SetsEffectsWhenZero_MendsDamagedFlags_AndAlwaysFlushes(string prefs, int effects, int? terms, int damaged)
     {
         using var folder = new SaveFolder();
         folder.WritePrefs(prefs);
         File.SetLastWriteTimeUtc(folder.PrefsFile, new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         using var game = folder.Start();
 
-        Assert.Equal(expected, folder.ReadPrefs()["Effects"]);
+        var stored = folder.ReadPrefs();
+        Assert.Equal(effects, stored["Effects"]);
+        Assert.Equal(terms, stored.TryGetValue("terms", out int t) ? t : null);
+        Assert.Equal(damaged, game.Engine.Log.Lines.Count(l => l.StartsWith("Preferences: \"", StringComparison.Ordinal) && l.Contains("in prefs.json holds", StringComparison.Ordinal)));
         Assert.True(File.GetLastWriteTimeUtc(folder.PrefsFile).Year > 2000);
     }
 
