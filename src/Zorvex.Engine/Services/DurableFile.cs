@@ -11,12 +11,21 @@ public static class DurableFile
 {
     public static string TempPathFor(string path) => $"{path}.{Environment.ProcessId}.tmp";
 
+    // The two flushes every durable write rests on. Nothing shows a missing one short of a power cut, so a
+    // test puts a recorder in front of them to see that each comes where it must.
+
+    /// <summary>Puts a file's written bytes on the disk. For tests to record the order of the calls; the game never sets it.</summary>
+    public static Action<FileStream> FlushData { get; set; } = static stream => stream.Flush(flushToDisk: true);
+
+    /// <summary>Puts a folder's entries (a rename) on the disk. For tests to record the order of the calls; the game never sets it.</summary>
+    public static Action<string> FlushEntry { get; set; } = FlushFolderToDisk;
+
     /// <summary>Writes the bytes as a new file and waits until they are on the disk.</summary>
     public static void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        FlushData(stream);
     }
 
     /// <summary>Copies a file whole and waits until the copy is on the disk.</summary>
@@ -25,7 +34,7 @@ public static class DurableFile
         using var source = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.Read);
         using var target = new FileStream(to, FileMode.Create, FileAccess.Write, FileShare.None);
         source.CopyTo(target);
-        target.Flush(flushToDisk: true);
+        FlushData(target);
     }
 
     /// <summary>
@@ -109,7 +118,9 @@ public static class DurableFile
     /// A rename is an entry in its folder; until the folder is flushed a power cut can undo it. Windows
     /// journals the entry itself, and .NET cannot open a folder there, so this is for Unix only.
     /// </summary>
-    public static void FlushFolder(string folder)
+    public static void FlushFolder(string folder) => FlushEntry(folder);
+
+    private static void FlushFolderToDisk(string folder)
     {
         if (OperatingSystem.IsWindows()) return;
         int fd = Native.open(Z(folder), 0);

@@ -54,6 +54,29 @@ public class MainThreadWorkerTests
     }
 
     [Fact]
+    public void Drain_OffTheMainThread_Throws_AndRunsNothing()
+    {
+        using var runner = WorkerScene();
+        var worker = MainThreadWorker.wkr!;
+        int ran = 0;
+        worker.AddJob(() => ran++);
+        Exception? thrown = null;
+        var other = new Thread(() =>
+        {
+            try { worker.Drain(); }
+            catch (Exception e) { thrown = e; }
+        });
+        other.Start();
+        other.Join();
+
+        Assert.IsType<InvalidOperationException>(thrown);
+        Assert.Equal(0, ran);
+        // The job is still there for the main thread.
+        runner.Frames(1);
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
     public void JobsAddedDuringADrain_ByAJobOrByAnotherThread_RunInTheSameFrame()
     {
         using var runner = WorkerScene();

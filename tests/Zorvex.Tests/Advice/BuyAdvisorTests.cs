@@ -54,6 +54,23 @@ public class BuyAdvisorTests
     }
 
     [Fact]
+    public void TheScore_IsTheWaitPlusThePriceOverTheGain_AndATieGoesToTheFirstInShopOrder()
+    {
+        var first = Thing("First", TipoItem.Item, force: 5, price: 1000, speed: 3, level: 1);
+        var twin = Thing("Twin", TipoItem.Item, force: 5, price: 1000, speed: 3, level: 1);
+        var record = State(level: 20, money: 100, first, twin);
+
+        var best = BuyAdvisor.Best(record)!;
+        Assert.True(best.WaitSeconds > 0);
+        Assert.Equal(best.WaitSeconds + best.Price / best.Gain, best.Score, 9);
+        Assert.Equal("First", best.Key);
+
+        record.listaItens.Reverse(1, 2);
+        Assert.Equal("Twin", BuyAdvisor.Best(record)!.Key);
+        Assert.Equal("Twin", BuyAdvisor.Best(record, Currency.Money)!.Key);
+    }
+
+    [Fact]
     public void AMultiplierThatTriplesTheIncome_BeatsEveryBall_AndWithoutTheDiamondsTheBallsWin()
     {
         var ball = Thing("Ball", TipoItem.Item, force: 5, price: 1_000_000, speed: 3, level: 1);

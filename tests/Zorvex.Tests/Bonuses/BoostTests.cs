@@ -6,6 +6,7 @@ using Zorvex.Engine.Hosting;
 using Zorvex.Engine.Physics;
 using Zorvex.Tests.Money;
 using Zorvex.Tests.Shop;
+using Zorvex.Tests.Support;
 using static Zorvex.Tests.Bonuses.BonusKit;
 using Kit = Zorvex.Tests.Playfield.PlayfieldKit;
 
@@ -91,6 +92,23 @@ public class BoostTests
         Assert.Equal(idle, label.Text);
         Assert.Equal((1, 0), (Hit.multiplicadorForca, Data.revenue.bonusMultiplicador));
         Assert.All(Data.listaItens, i => Assert.Equal(1, i.multiplicadorVelocidade));
+    }
+
+    /// <summary>A saved boost lasts one second to one day: one second more is a damaged record.</summary>
+    [Theory]
+    [InlineData("tempoMultiplicadorForca")]
+    [InlineData("tempoMultiplicadorVelocidade")]
+    [InlineData("revenue.tempoMultiplicadorRevenue")]
+    public void ADurationOfExactlyOneDay_IsSound_AndOneSecondMoreIsNot(string key)
+    {
+        var record = SaveFolder.DefaultRecord();
+        foreach (var (seconds, sound) in new[] { (86_400, true), (86_401, false), (1, true), (0, false) })
+        {
+            if (key == "tempoMultiplicadorForca") record.tempoMultiplicadorForca = seconds;
+            else if (key == "tempoMultiplicadorVelocidade") record.tempoMultiplicadorVelocidade = seconds;
+            else record.revenue.tempoMultiplicadorRevenue = seconds;
+            Assert.Equal(sound ? Array.Empty<string>() : [key], ValueRanges.OutOfRange(record));
+        }
     }
 
     [Fact]

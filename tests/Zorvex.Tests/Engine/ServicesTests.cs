@@ -50,6 +50,53 @@ public class ServicesTests
     }
 
     [Fact]
+    public void A_durable_replace_flushes_the_data_before_the_rename_and_the_folder_after_it()
+    {
+        var folder = GameFixture.TempFolder();
+        var path = Path.Combine(folder, "stats.json");
+        File.WriteAllText(path, "old");
+        var steps = new List<string>();
+        var (data, entry) = (DurableFile.FlushData, DurableFile.FlushEntry);
+        DurableFile.FlushData = stream =>
+        {
+            data(stream);
+            steps.Add($"data of {Path.GetFileName(stream.Name)} with {File.ReadAllText(path)} in place");
+        };
+        DurableFile.FlushEntry = dir =>
+        {
+            entry(dir);
+            steps.Add($"{(dir == folder ? "its folder" : dir)} with {File.ReadAllText(path)} in place");
+        };
+        try { DurableFile.Replace(path, "new"u8); }
+        finally { (DurableFile.FlushData, DurableFile.FlushEntry) = (data, entry); }
+
+        Assert.Equal([$"data of stats.json.{Environment.ProcessId}.tmp with old in place", "its folder with new in place"], steps);
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void The_log_file_rotates_at_its_cap_and_keeps_the_newest_lines()
+    {
+        var folder = GameFixture.TempFolder();
+        var path = Path.Combine(folder, "player.log");
+        const int cap = 1000;
+        using (var log = new Log(path, toStderr: false, maxFileBytes: cap))
+            for (int i = 0; i < 500; i++) log.Debug($"line {i:000}");
+
+        // Two files at most, neither much past the cap, and together the newest lines without a gap.
+        Assert.Equal([path, path + ".1"], Directory.GetFiles(folder).Order());
+        var older = File.ReadAllLines(path + ".1");
+        var newer = File.ReadAllLines(path);
+        Assert.InRange(new FileInfo(path + ".1").Length, cap, cap + 20);
+        Assert.InRange(new FileInfo(path).Length, 1, cap);
+        Assert.Equal("Log: player.log passed 1000 bytes; the older lines are now player.log.1", newer[0]);
+        var kept = older.Concat(newer.Skip(1)).Where(l => !l.StartsWith("Log:", StringComparison.Ordinal)).ToList();
+        Assert.Equal("line 499", kept[^1]);
+        Assert.Equal(Enumerable.Range(500 - kept.Count, kept.Count).Select(i => $"line {i:000}"), kept);
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
     public void A_file_set_aside_never_takes_the_name_of_one_set_aside_before()
     {
         // Two damaged files in one clock tick, and a folder squatting on the first name: each must survive.

@@ -193,6 +193,20 @@ public class SaveTransferTests
     }
 
     [Fact]
+    public void TheCard_ListsEveryRollingBackup_UpToTheTenth()
+    {
+        using var folder = new SaveFolder();
+        using var game = StartPlayed(folder, Played(50, 5000));
+        for (int n = 1; n <= SaveFile.RollingBackups; n++) File.WriteAllText(GameManager.Instance!.Saves.RollingPath(n), SaveFile.Serialize(Played(n, n)));
+        var card = OpenCard(game);
+
+        Assert.Equal(Enumerable.Range(1, SaveFile.RollingBackups), card.Backups.Select(b => b.Number));
+        var last = card.rows[SaveFile.RollingBackups - 1];
+        Assert.True(last.row.ActiveSelf && last.btnRestore.Interactable);
+        Assert.Contains($"Level {SaveFile.RollingBackups} ", last.txtWhat.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Play_KeepsTenRollingBackupsMinutesApart_AndTheLoaderStillFallsBackToTheOldest()
     {
         using var folder = new SaveFolder();

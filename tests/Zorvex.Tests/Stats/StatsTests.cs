@@ -2,8 +2,10 @@ using System.Text.Json.Nodes;
 using Eventos;
 using Models;
 using UI;
+using Zorvex.AdNetwork;
 using Zorvex.Engine.Hosting;
 using Zorvex.Stats;
+using Zorvex.Tests.Advertising;
 using Zorvex.Tests.Support;
 using static Zorvex.Tests.Playfield.PlayfieldKit;
 
@@ -95,24 +97,84 @@ public class StatsTests
     }
 
     [Fact]
-    public void VideosGiftBoxesAndDiamondsSpent_AreCountedFromTheSignalsAndTheRecord()
+    public void GiftBoxesAndDiamondsSpent_AreCountedFromTheSignalsAndTheRecord()
     {
         using var folder = new SaveFolder();
         using var runner = StartPlaying(folder);
-        var signals = runner.Engine.Signals;
-        signals.Get<OnRewardedHitFinished>().Dispatch();
-        signals.Get<OnRewardedColetaDobradaFinished>().Dispatch();
-        signals.Get<OnRewardedGiftboxFinished>().Dispatch();
-        signals.Get<GiftboxCaughtSignal>().Dispatch();
+        runner.Engine.Signals.Get<GiftboxCaughtSignal>().Dispatch();
         Data.revenue.diamonds = 60;
         runner.Frames(1);
         runner.Find<ShopManager>()!.ComprarRevenue("x2");
         runner.Frames(1);
 
-        Assert.Equal(3, Stats.videosWatched);
         Assert.Equal(1, Stats.giftBoxesCaught);
         Assert.Equal(60, Stats.diamondsEarned);
         Assert.Equal(50, Stats.diamondsSpent);
+    }
+
+    /// <summary>The reward is paid in every case; only a video that played to its end is a video watched.</summary>
+    [Theory]
+    [InlineData(AdNetworkMode.Normal, "Hit", 1)]
+    [InlineData(AdNetworkMode.FailShow, "Hit", 0)]
+    [InlineData(AdNetworkMode.FailLoad, "ColetarDobrado", 0)]
+    public void AVideo_CountsAsWatched_OnlyWhenItPlayedToTheEnd(AdNetworkMode mode, string placement, int watched)
+    {
+        using var folder = new SaveFolder();
+        using var runner = AdsKit.Start(folder, mode);
+        var reward = AdsKit.Reward;
+        int paid = 0;
+        Action pay = () => paid++;
+        var hub = runner.Engine.Signals;
+        hub.Get<OnRewardedHitFinished>().AddListener(pay);
+        hub.Get<OnRewardedColetaDobradaFinished>().AddListener(pay);
+        if (placement == "Hit")
+        {
+            AdsKit.Until(runner, () => reward.rewardVideoHitIsReady);
+            reward.ShowRewardHit();
+        }
+        else
+        {
+            // Every load fails: the collection pays at once, with no video.
+            runner.Seconds(5);
+            reward.ShowRewardedVideoColetarDobrado();
+        }
+        runner.Seconds(HouseAdNetwork.VideoSeconds + 1);
+        if (AdsKit.Overlay(runner).IsCovering) AdsKit.Overlay(runner).Close();
+        runner.Frames(2);
+
+        Assert.Equal(1, paid);
+        Assert.Equal(watched, Stats.videosWatched);
+        hub.Get<OnRewardedHitFinished>().RemoveListener(pay);
+        hub.Get<OnRewardedColetaDobradaFinished>().RemoveListener(pay);
+    }
+
+    /// <summary>An import and a restore bring their own diamonds and levels: none of them was earned in this game.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnImportOrARestore_CountsNoneOfItsDiamondsOrLevels(bool import)
+    {
+        using var folder = new SaveFolder();
+        using var runner = StartPlaying(folder);
+        var other = SaveFolder.DefaultRecord();
+        other.tutorialNeeded = 1;
+        other.level = 40;
+        other.revenue.diamonds = 900;
+        var card = runner.Engine.FindObjectOfType<BackupsPanel>(includeInactive: true)!;
+        card.Show();
+        runner.Frames(1);
+        if (import) Assert.True(card.Import(SaveTransfer.Export(other), "the clipboard"));
+        else
+        {
+            File.WriteAllText(GameManager.Instance!.Saves.RollingPath(1), SaveFile.Serialize(other));
+            card.Refresh();
+            card.Restore(0);
+        }
+        runner.Frames(3);
+
+        Assert.Equal(900, Data.revenue.diamonds);
+        Assert.Equal(0, Stats.diamondsEarned);
+        Assert.Equal(0, Stats.levelsCleared);
     }
 
     [Fact]
