@@ -105,6 +105,7 @@ shot=$work/window.png
 timeout 180 xvfb-run -a -s "-screen 0 1280x1024x24" wine "$exe" --autoplay --seed "$seed" \
   --data-dir "Z:$work/window-data" --screenshot-after "$shot_after" "Z:$shot" > "$work/wine-window.log" 2>&1
 window_rc=$?
+say "  text drawn with: $(grep -a -o 'Desktop: regular text from .*' "$work/wine-window.log" | sed 's/.* from //' || echo 'the built-in pixel font')"
 if [ ! -s "$shot" ]; then
   tail -5 "$work/wine-window.log"
   fail "window: no screenshot was written (exit $window_rc; $work/wine-window.log)"

@@ -7,7 +7,9 @@ using Zorvex.Engine;
 namespace Zorvex.Desktop;
 
 /// <summary>
-/// The system's sans family (regular and bold); raylib's own font when the system has none. Glyphs are
+/// The game's own sans family, Inter (regular and bold), carried in fonts/ beside the program so that texts look
+/// and measure the same on every system; the system's sans family if those files are missing, and raylib's own
+/// font when the system has none either. Glyphs are
 /// rasterised at the pixel size they are drawn at, so small labels stay as sharp as large ones (a 72-pixel
 /// atlas shrunk to 8 pixels drops strokes); sizes not drawn for a while are freed. An atlas holds the
 /// printable ASCII glyphs, and the rest of Latin-1 and the number signs only once a text drawn at its size
@@ -34,8 +36,8 @@ public sealed class Fonts : IDisposable
         _log = log;
         _codepoints = Codepoints();
         _ascii = _codepoints[..Ascii];
-        _regularPath = Usable(FindFont("sans") ?? KnownFont(bold: false), bold: false);
-        _boldPath = Usable(FindFont("sans:bold") ?? KnownFont(bold: true), bold: true) ?? _regularPath;
+        _regularPath = Usable(CarriedFont("Inter-Regular.ttf") ?? FindFont("sans") ?? KnownFont(bold: false), bold: false);
+        _boldPath = Usable(CarriedFont("Inter-Bold.ttf") ?? FindFont("sans:bold") ?? KnownFont(bold: true), bold: true) ?? _regularPath;
     }
 
     /// <summary>The path when its font loads (the first size is kept); null sends drawing to raylib's own font.</summary>
@@ -43,13 +45,14 @@ public sealed class Fonts : IDisposable
     {
         if (path == null)
         {
-            _log.Debug("Desktop: no system font found, using the built-in one");
+            _log.Debug("Desktop: neither the game's own font nor a system font found, using the built-in one");
             return null;
         }
         var (font, ok) = Load(path, ProbeSize, _ascii, _log);
         if (!ok) return null;
         // Set before the first frame, so the probe counts as last used in frame 0.
         _sized.Set(bold ? -ProbeSize : ProbeSize, (font, false));
+        _log.Debug($"Desktop: {(bold ? "bold" : "regular")} text from {path}");
         return path;
     }
 
@@ -148,7 +151,12 @@ public sealed class Fonts : IDisposable
 
     private static unsafe (Font, bool) Load(string path, int size, int[] codepoints, Log log)
     {
+        // Inter's bar and brackets reach past its em square, and raylib warns of each such glyph at every size it
+        // loads: dozens of lines a minute that say nothing wrong (the glyph is packed whole). A failed load is
+        // still told below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsFontValid(font))
         {
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -191,6 +199,13 @@ public sealed class Fonts : IDisposable
         else Raylib.ImageAlphaPremultiply(ref image);
         Raylib.UpdateTexture(atlas, image.Data);
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>The build copies the game's own faces into fonts/ beside the program; null when that file is missing.</summary>
+    private static string? CarriedFont(string file)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "fonts", file);
+        return File.Exists(path) ? path : null;
     }
 
     /// <summary>Windows and macOS have no fontconfig: their own sans families sit at known places.</summary>
