@@ -18,6 +18,8 @@ namespace Zorvex.Engine;
 ///   OnDestroy  at the end of the frame in which the object was destroyed (children first), or
 ///              when its scene is unloaded (before the next scene is built), or at shutdown (scene
 ///              objects first, then those kept across loads); only for components that woke.
+///              Right after it, the component's timers, routines and the signal handlers it added
+///              as their owner are gone.
 ///   OnApplicationPause(bool)  when the host pauses or resumes the app.
 /// A test in the engine suite pins this order.
 /// </summary>
@@ -34,6 +36,9 @@ public abstract class Component
     internal bool Live => Started && !Destroyed && GameObject.ActiveInHierarchy;
 
     public bool IsDestroyed => Destroyed || GameObject.IsDestroyed;
+
+    /// <summary>Whether it ever added a signal handler as its owner, which its destruction then takes out.</summary>
+    internal bool OwnsHandlers;
 
     /// <summary>
     /// An updatable with nothing to do until something starts it again (an animation that reached its end,

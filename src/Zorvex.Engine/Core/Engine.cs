@@ -157,6 +157,8 @@ public sealed class Engine
 
     internal void OnActivationChanged(GameObject obj, bool active) => _lifecycle.ActivationChanged(obj, active);
 
+    internal void HoldsOwnedHandlers(Component owner, IOwnedHandlers handlers) => _lifecycle.HoldsOwnedHandlers(owner, handlers);
+
     /// <summary>The first live component of a type on an active object, in creation order.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => _index.First<T>(includeInactive);
 

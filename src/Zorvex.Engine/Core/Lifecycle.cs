@@ -20,6 +20,10 @@ internal sealed class Lifecycle(Engine engine, ComponentIndex index)
     private List<GameObject> _destroyQueue = new();
     private List<GameObject>? _spareDestroyQueue;
     private int _batchDepth;
+    // Every handler list that was ever given an owner: a handful of signals, walked only when one of the few
+    // components that own handlers goes. Remembering the lists on each owner instead cost an allocation for
+    // every shop row each time the rows are built.
+    private readonly List<IOwnedHandlers> _ownedHandlerLists = new();
 
     public List<Listed<IUpdatable>> Updatables { get; } = new();
     public List<Listed<IFixedUpdatable>> FixedUpdatables { get; } = new();
@@ -131,6 +135,12 @@ internal sealed class Lifecycle(Engine engine, ComponentIndex index)
         _starting.Clear();
     }
 
+    public void HoldsOwnedHandlers(Component owner, IOwnedHandlers handlers)
+    {
+        owner.OwnsHandlers = true;
+        if (!_ownedHandlerLists.Contains(handlers)) _ownedHandlerLists.Add(handlers);
+    }
+
     // ---- destroys ----
 
     public void Destroy(GameObject obj)
@@ -170,6 +180,8 @@ internal sealed class Lifecycle(Engine engine, ComponentIndex index)
         // What the component set going dies with it: nothing it scheduled or subscribed calls it again.
         engine.Timers.CancelOwnedBy(c);
         engine.Routines.StopOwnedBy(c);
+        if (c.OwnsHandlers)
+            foreach (var handlers in _ownedHandlerLists) handlers.RemoveOwnedBy(c);
         index.Removed(c);
         if (c is IUpdatable) Updatables.RemoveOnce(c);
         if (c is IFixedUpdatable) FixedUpdatables.RemoveOnce(c);

@@ -11,15 +11,20 @@ public abstract class Signal
     public int Count => _handlers.Count;
     public IReadOnlyList<Action> Handlers => _handlers.Handlers;
 
-    public void AddListener(Action handler) => _handlers.Add(handler);
+    /// <summary>Adds a handler; one added with an <paramref name="owner"/> is removed when that component is destroyed.</summary>
+    public void AddListener(Action handler, Component? owner = null) => _handlers.Add(handler, owner);
     public void RemoveListener(Action handler) => _handlers.Remove(handler);
     public void RemoveAllListeners() => _handlers.Clear();
 
     public void Dispatch()
     {
         if (_handlers.Count == 0) return;
-        var buffer = _handlers.Rent(out int n);
-        try { for (int i = 0; i < n; i++) buffer[i](); }
-        finally { _handlers.Return(buffer, n); }
+        var buffer = _handlers.Rent(out var owners, out int n);
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (HandlerList<Action>.Callable(owners, i)) buffer[i]();
+        }
+        finally { _handlers.Return(buffer, owners, n); }
     }
 }

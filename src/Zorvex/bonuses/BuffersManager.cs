@@ -37,12 +37,12 @@ public class BuffersManager : Component
     protected override void Start()
     {
         var s = Engine.Signals;
-        s.Get<OnRewardedHitFinished>().AddListener(HitTurnOn);
-        s.Get<OnRewardedSpeedFinished>().AddListener(SpeedTurnOn);
-        s.Get<OnRewardedRevenueFinished>().AddListener(RevenueTurnOn);
-        s.Get<OnRewardedHitLoaded>().AddListener(ToggleBtnHit);
-        s.Get<OnRewardedSpeedLoaded>().AddListener(ToggleBtnSpeed);
-        s.Get<OnRewardedRevenueLoaded>().AddListener(ToggleBtnRevenue);
+        s.Get<OnRewardedHitFinished>().AddListener(HitTurnOn, owner: this);
+        s.Get<OnRewardedSpeedFinished>().AddListener(SpeedTurnOn, owner: this);
+        s.Get<OnRewardedRevenueFinished>().AddListener(RevenueTurnOn, owner: this);
+        s.Get<OnRewardedHitLoaded>().AddListener(ToggleBtnHit, owner: this);
+        s.Get<OnRewardedSpeedLoaded>().AddListener(ToggleBtnSpeed, owner: this);
+        s.Get<OnRewardedRevenueLoaded>().AddListener(ToggleBtnRevenue, owner: this);
 
         txtHitTime.Text = IdleHit();
         txtSpeedTime.Text = IdleSpeed();
@@ -50,17 +50,6 @@ public class BuffersManager : Component
         foreach (var mark in adsMarks) mark.SetActive(Record.mostraAds);
         foreach (var mark in noAdsMarks) mark.SetActive(!Record.mostraAds);
         FindChips();
-    }
-
-    protected override void OnDestroy()
-    {
-        var s = Engine.Signals;
-        s.Get<OnRewardedHitFinished>().RemoveListener(HitTurnOn);
-        s.Get<OnRewardedSpeedFinished>().RemoveListener(SpeedTurnOn);
-        s.Get<OnRewardedRevenueFinished>().RemoveListener(RevenueTurnOn);
-        s.Get<OnRewardedHitLoaded>().RemoveListener(ToggleBtnHit);
-        s.Get<OnRewardedSpeedLoaded>().RemoveListener(ToggleBtnSpeed);
-        s.Get<OnRewardedRevenueLoaded>().RemoveListener(ToggleBtnRevenue);
     }
 
     private void FindChips()

@@ -58,14 +58,8 @@ public class GiftboxContainer : Component
         SpawnDelay = Engine.Random.Range(giftboxStartMinTime, giftboxStartMaxTime);
         SpawnPeriod = Engine.Random.Range(giftboxStartMinTime, giftboxStartMaxTime);
         InvokeRepeating(InstantiateGiftbox, SpawnDelay, SpawnPeriod);
-        Engine.Signals.Get<OnRewardedGiftboxFinished>().AddListener(GiveRewardVideo);
-        Engine.Signals.Get<OnRewardedGiftboxLoaded>().AddListener(ShowHideBtnColetarDobrado);
-    }
-
-    protected override void OnDestroy()
-    {
-        Engine.Signals.Get<OnRewardedGiftboxFinished>().RemoveListener(GiveRewardVideo);
-        Engine.Signals.Get<OnRewardedGiftboxLoaded>().RemoveListener(ShowHideBtnColetarDobrado);
+        Engine.Signals.Get<OnRewardedGiftboxFinished>().AddListener(GiveRewardVideo, owner: this);
+        Engine.Signals.Get<OnRewardedGiftboxLoaded>().AddListener(ShowHideBtnColetarDobrado, owner: this);
     }
 
     public void InstantiateGiftbox()

@@ -60,8 +60,8 @@ public class OffLineIncome : Component
         if (btnCollectBonus.GetComponent<Image>() is { } background)
             background.Picture = record.mostraAds ? btnCollectBonusBgAds : btnCollectBonusBgNoAds;
         VerificaOfflineIncome();
-        Engine.Signals.Get<OnRewardedColetaDobradaFinished>().AddListener(ColetarDobrado);
-        Engine.Signals.Get<OnRewardedColetaDobradaLoaded>().AddListener(HabilitaColetarDobrado);
+        Engine.Signals.Get<OnRewardedColetaDobradaFinished>().AddListener(ColetarDobrado, owner: this);
+        Engine.Signals.Get<OnRewardedColetaDobradaLoaded>().AddListener(HabilitaColetarDobrado, owner: this);
         if (!record.mostraAds || AdsReward.Instance?.rewardVideoColetarDobradoIsReady == true) HabilitaColetarDobrado();
     }
 
@@ -81,8 +81,6 @@ public class OffLineIncome : Component
     protected override void OnDestroy()
     {
         SalvaOfflineTime(closing: true);
-        Engine.Signals.Get<OnRewardedColetaDobradaFinished>().RemoveListener(ColetarDobrado);
-        Engine.Signals.Get<OnRewardedColetaDobradaLoaded>().RemoveListener(HabilitaColetarDobrado);
     }
 
     /// <summary>

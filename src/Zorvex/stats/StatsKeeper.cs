@@ -41,16 +41,13 @@ public class StatsKeeper : Component, IUpdatable
         _file = new StatsFile(Engine.DataFolder, Engine.Log, Engine.LocalClock, Engine.Writer);
         Stats = _file.Read();
         var s = Engine.Signals;
-        s.Get<RewardedVideoWatchedSignal>().AddListener(CountVideo);
-        s.Get<GiftboxCaughtSignal>().AddListener(CountGiftbox);
+        s.Get<RewardedVideoWatchedSignal>().AddListener(CountVideo, owner: this);
+        s.Get<GiftboxCaughtSignal>().AddListener(CountGiftbox, owner: this);
     }
 
     protected override void OnDestroy()
     {
         if (Instance != this) return;
-        var s = Engine.Signals;
-        s.Get<RewardedVideoWatchedSignal>().RemoveListener(CountVideo);
-        s.Get<GiftboxCaughtSignal>().RemoveListener(CountGiftbox);
         Save();
         Instance = null;
     }

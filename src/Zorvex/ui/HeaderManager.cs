@@ -44,8 +44,8 @@ public class HeaderManager : Component
     {
         AtualizaLevel();
         AtualizaDinheiro();
-        Engine.Signals.Get<UpdateRevenueSignal>().AddListener(AtualizaDinheiro);
-        Engine.Signals.Get<OnRewardedColetaDobradaFinished>().AddListener(ColetarDobrado);
+        Engine.Signals.Get<UpdateRevenueSignal>().AddListener(AtualizaDinheiro, owner: this);
+        Engine.Signals.Get<OnRewardedColetaDobradaFinished>().AddListener(ColetarDobrado, owner: this);
         EscolheImagemColetarDobrado();
     }
 
@@ -55,12 +55,6 @@ public class HeaderManager : Component
         if (btnColetarDobrado.GetComponent<Image>() is not { } image) return;
         var picture = Record.mostraAds ? btnColetarDobradoBgAds : btnColetarDobradoBgNoAds;
         if (picture != null) image.Picture = picture;
-    }
-
-    protected override void OnDestroy()
-    {
-        Engine.Signals.Get<UpdateRevenueSignal>().RemoveListener(AtualizaDinheiro);
-        Engine.Signals.Get<OnRewardedColetaDobradaFinished>().RemoveListener(ColetarDobrado);
     }
 
     public void AtualizaLevel() => txtLevel.Text = Record.level.ToString("0", CultureInfo.CurrentCulture);

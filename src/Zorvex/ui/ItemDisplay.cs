@@ -31,17 +31,11 @@ public class ItemDisplay : Component
 
     protected override void Awake()
     {
-        Engine.Signals.Get<UpdateRevenueSignal>().AddListener(UpdateUI);
-        Engine.Signals.Get<UpdateItemSignal>().AddListener(UpdateUI);
+        Engine.Signals.Get<UpdateRevenueSignal>().AddListener(UpdateUI, owner: this);
+        Engine.Signals.Get<UpdateItemSignal>().AddListener(UpdateUI, owner: this);
     }
 
     protected override void Start() => UpdateUI();
-
-    protected override void OnDestroy()
-    {
-        Engine.Signals.Get<UpdateRevenueSignal>().RemoveListener(UpdateUI);
-        Engine.Signals.Get<UpdateItemSignal>().RemoveListener(UpdateUI);
-    }
 
     public void UpdateUI()
     {
