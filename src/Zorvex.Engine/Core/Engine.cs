@@ -64,6 +64,7 @@ public sealed class Engine
         _folderLock = DataFolderLock.Acquire(DataFolder);
         IsDevelopmentBuild = options.IsDevelopmentBuild;
         Log = new Log(Path.Combine(DataFolder, "player.log"), options.LogToStderr);
+        if (_folderLock.Notice != null) Log.Debug($"Engine: {_folderLock.Notice}");
         if (_folderLock.Warning != null) Log.Debug($"Engine: running without the data folder's lock: {_folderLock.Warning}");
         Writer = new BackgroundWriter(Log, options.Writes);
         Random = new GameRandom(options.Seed);

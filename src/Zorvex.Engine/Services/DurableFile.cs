@@ -92,7 +92,7 @@ public static class DurableFile
     /// <summary>
     /// Keeps a file that cannot be used beside where it was, under a name no other file has and no later run
     /// reuses (its name, ".broken-", the clock's ticks, and a count if even that is taken), so the next write
-    /// cannot replace what the player had. Moves it, or copies it flushed when the file must stay in place.
+    /// cannot replace what the player had. Moves it (a folder too), or copies it flushed when the file must stay in place.
     /// Returns the name it now has; a failure to move or copy throws as the file call does.
     /// </summary>
     public static string SetAside(string path, long ticks, bool copy = false)
@@ -100,6 +100,7 @@ public static class DurableFile
         string target = $"{path}.broken-{ticks}";
         for (int n = 1; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.broken-{ticks}-{n}";
         if (copy) CopyFlushed(path, target);
+        else if (Directory.Exists(path)) Directory.Move(path, target);
         else File.Move(path, target);
         return target;
     }

@@ -72,7 +72,7 @@ public sealed class Preferences
         if (!File.Exists(_path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(_path));
+            using var doc = JsonDocument.Parse(PlainFile.ReadText(_path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 _log.Debug($"Preferences: ignoring {_path}: not a JSON object");

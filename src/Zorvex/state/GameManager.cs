@@ -103,8 +103,7 @@ public class GameManager : Component, IUpdatable
         {
             string olderName = saved.OlderSource == null ? "" : Path.GetFileName(saved.OlderSource);
             int changes = RecordRepair.Mend(saved.Record, DefaultRecord(), Engine.Log, saved.Older, olderName);
-            // A mended file is worse than the backup beside it: the first save must not push that one out.
-            if (changes > 0 || !saved.Intact) _saveFile.DistrustCurrentFile();
+            _saveFile.Settle(saved, sound: changes == 0 && saved.Intact);
             playerData = saved.Record;
             ExecutaMigracoes();
         }
@@ -161,6 +160,7 @@ public class GameManager : Component, IUpdatable
         Zorvex.Stats.StatsKeeper.Instance?.CountRecordReplaced(playerData, record);
         playerData = record;
         playerData.ResetaBonus();
+        _saveFile.TrustRecordInPlay();
         SaveData();
         RecarregaCena();
         return null;

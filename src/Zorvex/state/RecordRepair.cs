@@ -6,8 +6,8 @@ namespace Models;
 /// Makes a parsed save safe to play, keeping every value the player had that is sane: nulls become the
 /// empty values a missing key gives, oversized texts are cut, duplicated items are merged, an item that lost
 /// its catalogue values takes them from the default record's item of the same tag, amounts and levels are
-/// put back in range (<see cref="ValueRanges"/>), and a record without items or without the finger gets them
-/// from the catalogue. Each change is logged.
+/// put back in range (<see cref="ValueRanges"/>), and a record without items, or without some of them, gets
+/// them from the catalogue. Each change is logged.
 /// </summary>
 public static class RecordRepair
 {
@@ -136,7 +136,7 @@ public static class RecordRepair
         return filled;
     }
 
-    // The shop, the finger and the gift boxes all need the catalogue; only what is missing is added.
+    // The shop, the finger and the gift boxes all need the catalogue; only what is missing is added, at its place in the shop.
     private static int AddMissingCatalogue(PlayerData record, PlayerData catalogue, Log log)
     {
         if (record.listaItens.Count == 0)
@@ -145,13 +145,22 @@ public static class RecordRepair
             record.listaItens = catalogue.Clone().listaItens;
             return 1;
         }
-        if (record.listaItens.Exists(i => i.tag == "Hit")) return 0;
-        var hit = catalogue.listaItens.Find(i => i.tag == "Hit");
-        if (hit == null) return 0;
-        log.Debug("Save: the record has no \"Hit\" item; the default finger is added first");
-        record.listaItens.Insert(0, hit.Clone());
-        return 1;
+        int added = 0;
+        for (int k = 0; k < catalogue.listaItens.Count; k++)
+        {
+            var known = catalogue.listaItens[k];
+            if (record.listaItens.Exists(i => i.tag == known.tag)) continue;
+            int at = record.listaItens.FindLastIndex(i => CatalogueIndex(catalogue, i) is >= 0 and var j && j < k) + 1;
+            log.Debug(known.tag == "Hit"
+                ? "Save: the record has no \"Hit\" item; the default finger is added first"
+                : $"Save: the record has no \"{known.tag}\" item; the default one is added, as a new player has it");
+            record.listaItens.Insert(at, known.Clone());
+            added++;
+        }
+        return added;
     }
+
+    private static int CatalogueIndex(PlayerData catalogue, Item item) => catalogue.listaItens.FindIndex(d => d.tag == item.tag);
 
     private static string Text(string? value, string key, Log log)
     {

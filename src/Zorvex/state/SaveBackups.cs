@@ -1,3 +1,5 @@
+using Zorvex.Engine;
+
 namespace Models;
 
 /// <summary>One rolling backup as the backups screen lists it: its file, what it holds, when it was kept.</summary>
@@ -22,8 +24,7 @@ public static class SaveBackups
         try
         {
             var info = new FileInfo(path);
-            if (info.Length > SaveTransfer.MaxJsonBytes) return new SaveBackup(number, path, info.LastWriteTime, null, "too large to be a save");
-            var check = SaveTransfer.Check(File.ReadAllBytes(path), catalogue);
+            var check = SaveTransfer.Check(PlainFile.Read(path), catalogue);
             return new SaveBackup(number, path, info.LastWriteTime, check.Record, check.Problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

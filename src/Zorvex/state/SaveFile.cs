@@ -38,6 +38,10 @@ public sealed class SaveFile
     // Only a file that was intact when read, or that we wrote, may become the backup.
     private bool _saveIsGood;
     private readonly WriteTrouble _trouble;
+    // The record in play needed mending: nothing written from it may push out the sound .bak or a rolling backup.
+    private bool _holdBackups;
+    // The .bak was whole with every value in range when the start read it.
+    private bool _backupSound;
     private int _written;
 
     public SaveFile(string folder, Log log, ILocalClock clock, BackgroundWriter? writer = null)
@@ -74,10 +78,32 @@ public sealed class SaveFile
     public static PlayerData Parse(Stream utf8) =>
         JsonSerializer.Deserialize<PlayerData>(utf8, Options) ?? throw new JsonException("the resource holds null, not a record");
 
-    /// <summary>Says that the file in place is worse than the backup (it needed mending), so the next write keeps the backup.</summary>
-    public void DistrustCurrentFile()
+    /// <summary>
+    /// Takes the load's verdict on the record it read. A sound save.txt is kept as the start's rolling backup.
+    /// A record that needed mending (or was not whole) never displaces a sound file: no save of this run
+    /// replaces a sound save.txt.bak or keeps a rolling backup, and the sound file that mended it is kept as
+    /// the start's rolling backup in its place, so that it outlives the runs that follow.
+    /// </summary>
+    public void Settle(SaveRead read, bool sound)
     {
-        lock (_writeGate) _saveIsGood = false;
+        _writer?.WaitIdle();
+        lock (_writeGate)
+        {
+            if (sound)
+            {
+                if (read.Source == SavePath) Roll(SavePath);
+                return;
+            }
+            _saveIsGood = false;
+            _holdBackups = true;
+            if (read.OlderSound && read.OlderSource != null) Roll(read.OlderSource);
+        }
+    }
+
+    /// <summary>The record in play is a checked one (an import, a restored backup): its saves may be backups again.</summary>
+    public void TrustRecordInPlay()
+    {
+        lock (_writeGate) _holdBackups = false;
     }
 
     /// <summary>Tells the player that saving will fail before the first write does.</summary>
@@ -109,7 +135,8 @@ public sealed class SaveFile
             anyFile |= File.Exists(path);
             var (record, intact) = Inspect(path);
             if (record == null) continue;
-            if (chosen != null) return Chosen(chosen.Value, (record, path));
+            if (path == BackupPath) _backupSound = intact && ValueRanges.AllSane(record);
+            if (chosen != null) return Chosen(chosen.Value, (record, path, intact && ValueRanges.AllSane(record)));
             if (intact) chosen = (record, path);
             else damaged ??= (record, path);
         }
@@ -120,7 +147,7 @@ public sealed class SaveFile
             _log.Debug($"Save: no intact save left; {Path.GetFileName(only.Path)} is loaded with what it holds");
             if (only.Path != SavePath) Restore(only.Path);
             _saveIsGood = false;
-            return new SaveRead(only.Record, only.Path, false, null, null);
+            return new SaveRead(only.Record, only.Path, false, null, null, false);
         }
         if (anyFile) _log.Debug("Save: no readable save left; starting from the default record");
         return null;
@@ -133,19 +160,16 @@ public sealed class SaveFile
         for (int n = 1; n <= RollingBackups; n++) yield return RollingPath(n);
     }
 
-    private SaveRead Chosen((PlayerData Record, string Path) chosen, (PlayerData Record, string Path)? older)
+    // The start's rolling backup waits for the load's verdict on the record (Settle): a file that needs mending is never kept as one.
+    private SaveRead Chosen((PlayerData Record, string Path) chosen, (PlayerData Record, string Path, bool Sound)? older)
     {
-        if (chosen.Path == SavePath)
-        {
-            _saveIsGood = true;
-            Roll();
-        }
+        if (chosen.Path == SavePath) _saveIsGood = true;
         else
         {
             _log.Debug($"Save: started from {Path.GetFileName(chosen.Path)}");
             Restore(chosen.Path);
         }
-        return new SaveRead(chosen.Record, chosen.Path, true, older?.Record, older?.Path);
+        return new SaveRead(chosen.Record, chosen.Path, true, older?.Record, older?.Path, older?.Sound ?? false);
     }
 
     /// <summary>The record in a file, and whether it is whole; a file that cannot be used is kept aside.</summary>
@@ -155,17 +179,24 @@ public sealed class SaveFile
         string name = Path.GetFileName(path);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(PlainFile.Read(path));
             var (missing, unknown) = SaveShape.Inspect(doc.RootElement);
             if (unknown.Count > 0) _log.Debug($"Save: {name} holds keys the game does not know, kept here: {SaveShape.Summary(unknown)}");
             var record = doc.Deserialize<PlayerData>(Options) ?? throw new JsonException("the file holds null, not a record");
-            // The game writes only the tags of its own catalogue: another one is a damaged tag (a flipped byte, a
-            // slip in an editor), and taking the file would lose that item's progress to a fresh copy of it.
-            if (missing.Count == 0) missing.AddRange(StrangeTags(record));
-            if (missing.Count == 0) return (record, true);
-            _log.Debug($"Save: {name} has lost content, it lacks {SaveShape.Summary(missing)}");
+            if (missing.Count > 0) _log.Debug($"Save: {name} has lost content, it lacks {SaveShape.Summary(missing)}");
+            // The import's check of the items: taking a file that lost one, or repeats or swaps them, would lose
+            // that progress to a fresh copy, or hand it to another item.
+            else if (SaveShape.ItemsProblem(record.listaItens, Catalogue.Value) is { } problem) _log.Debug($"Save: {name} is not whole: {problem}");
+            else return (record, true);
             KeepAside(path, move: false);
             return (record, false);
+        }
+        catch (NotAPlainFileException e)
+        {
+            // Never opened, so never copied: the entry itself is renamed, which works for a link, a pipe or a device alike.
+            _log.Debug($"Save: {name} is not a save that can be read, {e.Message}; it is moved aside unread");
+            KeepAside(path, move: true);
+            return (null, false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException)
         {
@@ -175,10 +206,7 @@ public sealed class SaveFile
         }
     }
 
-    private static readonly Lazy<HashSet<string>> CatalogueTags = new(() => [.. Zorvex.Content.DefaultRecord.Load().listaItens.Select(i => i.tag)]);
-
-    private static IEnumerable<string> StrangeTags(PlayerData record) =>
-        record.listaItens.Where(i => !CatalogueTags.Value.Contains(i.tag)).Select(i => $"an item the game knows (\"{i.tag}\" is none of its items)");
+    private static readonly Lazy<PlayerData> Catalogue = new(Zorvex.Content.DefaultRecord.Load);
 
     /// <summary>
     /// Hands a record to the writer's thread as the next save.txt, in place of one still waiting there; with no
@@ -200,7 +228,7 @@ public sealed class SaveFile
     {
         string json = Serialize(snapshot);
         lock (_writeGate)
-            if (WriteNow(json) && Interlocked.Exchange(ref _rollingBackupAsked, 0) == 1) KeepRollingBackupNow(json);
+            if (WriteNow(json) && Interlocked.Exchange(ref _rollingBackupAsked, 0) == 1 && !_holdBackups) KeepRollingBackupNow(json);
     }
 
     /// <summary>Writes the text as the new save.txt; on failure the old files stay, and the cause is logged once.</summary>
@@ -217,7 +245,7 @@ public sealed class SaveFile
         try
         {
             DurableFile.WriteFlushed(temp, Utf8NoBom.GetBytes(json));
-            if (_saveIsGood && File.Exists(SavePath))
+            if (_saveIsGood && !(_holdBackups && _backupSound) && File.Exists(SavePath))
             {
                 // The backup is the file in place, kept under a second name; one folder flush below makes both renames durable.
                 DurableFile.TryDelete(backupTemp);
@@ -275,8 +303,8 @@ public sealed class SaveFile
         }
     }
 
-    // Each start keeps the save it began from, so that two damaged files in a row still leave one to load.
-    private void Roll() => KeepRollingBackup(temp => DurableFile.LinkOrCopy(SavePath, temp));
+    // Each start keeps the sound save it began from, so that two damaged files in a row still leave one to load.
+    private void Roll(string from) => KeepRollingBackup(temp => DurableFile.LinkOrCopy(from, temp));
 
     /// <summary>
     /// Keeps this text as the newest rolling backup, the older ones moving one place down; play keeps one every

@@ -65,6 +65,27 @@ public static class SaveShape
             if (!known.Contains(property.Name)) unknown.Add($"{prefix}{property.Name}={Cut(property.Value.GetRawText())}");
     }
 
+    /// <summary>
+    /// Whether the items are the catalogue's, each once and in its order, as every save the game writes holds
+    /// them; null when they are, else what is wrong, in a player's words. A lost item would start again from
+    /// nothing, a repeated one would be two rows of one item, and items out of order (swapped entries, or
+    /// swapped tags) put one item's progress on another.
+    /// </summary>
+    public static string? ItemsProblem(List<Item> items, PlayerData catalogue)
+    {
+        foreach (var item in items)
+        {
+            if (!catalogue.listaItens.Exists(d => d.tag == item.tag)) return $"The save holds an item the game does not know: \"{Summary([item.tag])}\"";
+            if (items.Count(i => i.tag == item.tag) > 1) return $"The item \"{item.tag}\" is in the save twice";
+        }
+        foreach (var known in catalogue.listaItens)
+            if (!items.Exists(i => i.tag == known.tag)) return $"The item \"{known.nome}\" is missing from the save";
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].tag != catalogue.listaItens[i].tag)
+                return $"The item \"{items[i].tag}\" stands where \"{catalogue.listaItens[i].tag}\" belongs: the items are out of order";
+        return null;
+    }
+
     private static string Cut(string text) => text.Length <= 80 ? text : text[..80] + "...";
 
     /// <summary>A list for a log line: the first few names and how many more.</summary>

@@ -15,7 +15,7 @@ public static class SaveTransfer
     public const string Prefix = "ZVX";
     public const int Version = 1;
     /// <summary>A real save is a few kilobytes of text; anything past this is not one.</summary>
-    public const int MaxTextLength = 256 * 1024;
+    public const int MaxTextLength = Zorvex.Engine.PlainFile.MaxBytes;
     /// <summary>The most the text may unpack to; reading stops there.</summary>
     public const int MaxJsonBytes = 2 * 1024 * 1024;
 
@@ -117,16 +117,9 @@ public static class SaveTransfer
 
     private static string? CatalogueProblem(PlayerData record, PlayerData catalogue)
     {
-        foreach (var item in record.listaItens)
-        {
-            if (item.nome.Length > RecordRepair.MaxTextLength || item.tag.Length > RecordRepair.MaxTextLength) return "An item's name is too long";
-            if (!ValueRanges.InCatalogue(item, catalogue)) return $"The save holds an item the game does not know: \"{SaveShape.Summary([item.tag])}\"";
-            if (record.listaItens.Count(i => i.tag == item.tag) > 1) return $"The item \"{item.tag}\" is in the save twice";
-        }
-        foreach (var known in catalogue.listaItens)
-            if (!record.listaItens.Exists(i => i.tag == known.tag)) return $"The item \"{known.nome}\" is missing from the save";
+        if (record.listaItens.Exists(i => i.nome.Length > RecordRepair.MaxTextLength || i.tag.Length > RecordRepair.MaxTextLength)) return "An item's name is too long";
         if (record.lastShutdownTime.Length > RecordRepair.MaxTextLength) return "\"lastShutdownTime\" is too long";
-        return null;
+        return SaveShape.ItemsProblem(record.listaItens, catalogue);
     }
 }
 

@@ -43,7 +43,7 @@ public sealed class StatsFile
         string problem;
         try
         {
-            stats = JsonSerializer.Deserialize<PlayStats>(File.ReadAllText(Path, Encoding.UTF8), Options);
+            stats = JsonSerializer.Deserialize<PlayStats>(PlainFile.ReadText(Path), Options);
             problem = stats == null ? "it holds null" : stats.version != PlayStats.CurrentVersion ? $"its version is {stats.version}, not {PlayStats.CurrentVersion}" : "";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
