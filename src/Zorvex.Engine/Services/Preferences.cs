@@ -69,7 +69,7 @@ public sealed class Preferences
 
     private void Read()
     {
-        if (!File.Exists(_path)) return;
+        if (!File.Exists(_path) && !Directory.Exists(_path)) return;
         try
         {
             using var doc = JsonDocument.Parse(PlainFile.ReadText(_path));

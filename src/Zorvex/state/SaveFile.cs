@@ -175,7 +175,9 @@ public sealed class SaveFile
     /// <summary>The record in a file, and whether it is whole; a file that cannot be used is kept aside.</summary>
     private (PlayerData? Record, bool Intact) Inspect(string path)
     {
-        if (!File.Exists(path)) return (null, false);
+        // A folder in a backup's place would fail every write of that backup: it goes aside like any other damage.
+        // One named save.txt stays, so that nothing of the player's is moved to make room (see ReadNow).
+        if (!File.Exists(path) && (path == SavePath || !Directory.Exists(path))) return (null, false);
         string name = Path.GetFileName(path);
         try
         {

@@ -38,7 +38,7 @@ public sealed class StatsFile
     public PlayStats Read()
     {
         DurableFile.RemoveStaleTemps(Path);
-        if (!File.Exists(Path)) return new PlayStats();
+        if (!File.Exists(Path) && !Directory.Exists(Path)) return new PlayStats();
         PlayStats? stats = null;
         string problem;
         try

@@ -150,7 +150,7 @@ public class SaveRecoveryTests
     }
 
     [Fact]
-    public void NegativeLevels_EmptyItems_AndDuplicates_AreMended_WithALineForEach()
+    public void NegativeLevels_AndEmptyItems_AreMended_WithALineForEach()
     {
         using var folder = new SaveFolder();
         folder.WritePrefs("""{"Migracoes":2}""");
@@ -163,9 +163,6 @@ public class SaveRecoveryTests
             items[0]!["level"] = -1;
             var baseball = items[2]!.AsObject();
             foreach (var key in new[] { "forca", "preco", "exponenteForca", "exponentePreco", "velocidade" }) baseball[key] = 0;
-            var copy = items[1]!.DeepClone().AsObject();
-            copy["level"] = 11;
-            items.Add(copy);
         }));
 
         using var game = folder.Start();
@@ -175,15 +172,129 @@ public class SaveRecoveryTests
         Assert.Equal(0, record.revenue.diamonds);
         Assert.Equal(1, record.listaItens[0].level);
         Assert.Equal(catalogue.listaItens.Count, record.listaItens.Count);
-        Assert.Equal(11, record.listaItens[1].level);
+        Assert.Equal(3, record.listaItens[1].level);
         var baseballNow = record.listaItens[2];
         Assert.Equal((catalogue.listaItens[2].preco, catalogue.listaItens[2].forca, catalogue.listaItens[2].velocidade), (baseballNow.preco, baseballNow.forca, baseballNow.velocidade));
         var lines = game.Engine.Log.Lines;
         Assert.Contains(lines, l => l == "Save: \"level\" was -4; set to 5, from save.txt.bak");
         Assert.Contains(lines, l => l.StartsWith("Save: \"revenue.diamonds\" was -2; set to 0", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("Save: \"listaItens[0].level\" was -1;", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith("Save: \"listaItens[", StringComparison.Ordinal) && l.Contains("repeats the tag \"Ball\"", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("Save: the item \"Baseball\" lost its catalogue values", StringComparison.Ordinal));
+    }
+
+    // Items as no save of the game holds them: the import's check refuses each with these words.
+    public static TheoryData<string, string> ItemsNotWhole => new()
+    {
+        { Edit(IntactSave(9, 900), o => o["listaItens"]!.AsArray().RemoveAt(3)), "The item \"Golf\" is missing from the save" },
+        { Edit(IntactSave(9, 900), o => o["listaItens"]!.AsArray().Add(Leveled(o["listaItens"]![1]!, 11))), "The item \"Ball\" is in the save twice" },
+        { Edit(IntactSave(9, 900), o => Swap(o["listaItens"]!.AsArray(), 1, 2)), "The item \"Baseball\" stands where \"Ball\" belongs" },
+        { Edit(IntactSave(9, 900), o => { var items = o["listaItens"]!; (items[1]!["tag"], items[2]!["tag"]) = ("Baseball", "Ball"); }), "The item \"Baseball\" stands where \"Ball\" belongs" },
+    };
+
+    private static JsonNode Leveled(JsonNode item, int level)
+    {
+        var copy = item.DeepClone();
+        copy["level"] = level;
+        return copy;
+    }
+
+    private static void Swap(JsonArray items, int a, int b)
+    {
+        var (first, second) = (items[a]!.DeepClone(), items[b]!.DeepClone());
+        items[a] = second;
+        items[b] = first;
+    }
+
+    [Theory]
+    [MemberData(nameof(ItemsNotWhole))]
+    public void SaveWhoseItemsAreNotWhole_IsKeptAside_AndTheBackupIsLoaded_AndNoBackupTakesIt(string damaged, string problem)
+    {
+        using var folder = new SaveFolder();
+        folder.WritePrefs("""{"Migracoes":2}""");
+        folder.WriteSave(damaged);
+        string good = IntactSave(7, 700);
+        File.WriteAllText(folder.Backup, good);
+        // The import and the load judge by one check.
+        Assert.StartsWith(problem, SaveTransfer.Check(System.Text.Encoding.UTF8.GetBytes(damaged), SaveFolder.DefaultRecord()).Problem, StringComparison.Ordinal);
+
+        using (var game = folder.Start())
+        {
+            Assert.Equal(7, GameManager.Instance!.playerData.level);
+            Assert.Contains(game.Engine.Log.Lines, l => l.StartsWith("Save: save.txt is not whole: " + problem, StringComparison.Ordinal));
+            Assert.Contains(game.Engine.Log.Lines, l => l == "Save: started from save.txt.bak");
+            GameManager.Instance.SaveData();
+            GameManager.Instance.SaveData();
+        }
+        using (folder.Start()) GameManager.Instance!.SaveData();
+
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(folder.BrokenFiles())));
+        var kept = Directory.GetFiles(folder.Path, "save.txt*").Where(f => !f.Contains(".broken-", StringComparison.Ordinal)).ToList();
+        Assert.Contains(folder.Backup, kept);
+        Assert.All(kept, f => Assert.Equal(7, folder.LevelIn(f)));
+    }
+
+    // With nothing older to start from, what the file holds is played: the catalogue made whole, its order as the file has it.
+    [Theory]
+    [MemberData(nameof(ItemsNotWhole))]
+    public void SaveWhoseItemsAreNotWhole_WithNothingOlder_LoadsEveryItemOnce_KeepingItsProgress(string damaged, string problem)
+    {
+        using var folder = new SaveFolder();
+        folder.WritePrefs("""{"Migracoes":2}""");
+        folder.WriteSave(damaged);
+
+        using var game = folder.Start();
+        var record = GameManager.Instance!.playerData;
+        var catalogue = SaveFolder.DefaultRecord();
+        Assert.Equal(9, record.level);
+        Assert.Equal(catalogue.listaItens.Select(i => i.tag).Order(), record.listaItens.Select(i => i.tag).Order());
+        // The Ball's progress stays (on the Baseball's tag where the tags were swapped); a repeated entry keeps its better level.
+        int ballLevel = problem.Contains("twice", StringComparison.Ordinal) ? 11 : 3;
+        Assert.Contains(record.listaItens, i => i.level == ballLevel && i.tag is "Ball" or "Baseball");
+        Assert.Equal(0, record.GetItemByTag("Golf").level);
+        Assert.Single(folder.BrokenFiles());
+        if (problem.Contains("missing", StringComparison.Ordinal)) Assert.Equal("Golf", record.listaItens[3].tag);
+    }
+
+    public static TheoryData<string, Action<JsonObject>> ImpossibleValues => new()
+    {
+        { "force -1e300", o => o["listaItens"]![1]!["forca"] = -1e300 },
+        { "level -1", o => o["level"] = -1 },
+        { "price -5", o => o["listaItens"]![2]!["preco"] = -5 },
+        { "money NaN", o => o["revenue"]!["dinheiroAtual"] = "NaN" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ImpossibleValues))]
+    public void SaveThatNeedsMending_NeverDisplacesASoundBackup(string what, Action<JsonObject> damage)
+    {
+        using var folder = new SaveFolder();
+        folder.WritePrefs("""{"Migracoes":2}""");
+        for (int n = 1; n <= SaveFile.RollingBackups; n++) File.WriteAllText($"{folder.SaveTxt}.{n}", IntactSave(20 - n, 100 * n));
+        string bak = IntactSave(7, 700);
+        File.WriteAllText(folder.Backup, bak);
+        folder.WriteSave(Edit(IntactSave(9, 900), damage));
+
+        using (var game = folder.Start())
+        {
+            Assert.True(ValueRanges.AllSane(GameManager.Instance!.playerData), what);
+            // Saves, and play long enough for a timed backup to be due.
+            GameManager.Instance.SaveData();
+            game.Seconds(GameManager.BackupEverySeconds + 5);
+            GameManager.Instance.SaveData();
+        }
+
+        // The start kept the sound file that mended the record, in place of the file that needed mending.
+        Assert.Equal(bak, File.ReadAllText(folder.Backup));
+        Assert.Equal(bak, File.ReadAllText(folder.SaveTxt + ".1"));
+        for (int n = 2; n <= SaveFile.RollingBackups; n++) Assert.Equal(IntactSave(20 - (n - 1), 100 * (n - 1)), File.ReadAllText($"{folder.SaveTxt}.{n}"));
+
+        // The next start plays the mended record as written, which is sound: from then on backups take it as usual.
+        using (folder.Start())
+        {
+            Assert.Equal(bak, File.ReadAllText(folder.SaveTxt + ".2"));
+            GameManager.Instance!.SaveData();
+        }
+        Assert.True(ValueRanges.AllSane(SaveFile.Parse(File.ReadAllText(folder.Backup))));
     }
 
     // What the oldest saves lack, the migrations fill in; such a save is not damage.
