@@ -76,6 +76,31 @@ public class DataFolderTests
         Assert.Equal(0, Program.Main(Headless(folder.Path)));
     }
 
+    // A folder where the lock file goes: no lock can be taken on it, so it goes aside and the first copy holds a real lock.
+    [Fact]
+    public void FolderInTheLocksPlace_IsMovedAside_AndASecondCopyStillCannotRun()
+    {
+        using var folder = new SaveFolder();
+        string lockPath = Path.Combine(folder.Path, DataFolderLock.FileName);
+        Directory.CreateDirectory(lockPath);
+        File.WriteAllText(Path.Combine(lockPath, "notes.txt"), "the player's");
+
+        using (var first = folder.Start())
+        {
+            var lines = first.Engine.Log.Lines;
+            Assert.Contains(lines, l => l.StartsWith("Engine: a folder named zorvex.lock stood where the data folder's lock file goes; it is moved aside as zorvex.lock.broken-", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines, l => l.Contains("cannot be written", StringComparison.Ordinal));
+            Assert.Null(first.Engine.DataFolderWarning);
+            Assert.True(File.Exists(lockPath));
+            string aside = Assert.Single(Directory.GetDirectories(folder.Path, "zorvex.lock.broken-*"));
+            Assert.Equal("the player's", File.ReadAllText(Path.Combine(aside, "notes.txt")));
+
+            Assert.True(Assert.Throws<DataFolderException>(() => GameFixture.Start(dataFolder: folder.Path)).InUse);
+            Assert.Equal(Program.AlreadyRunningStatus, Program.Main(Headless(folder.Path)));
+        }
+        Assert.Equal(0, Program.Main(Headless(folder.Path)));
+    }
+
     public static TheoryData<string> Unusable => new()
     {
         "file",
