@@ -40,19 +40,11 @@ public static class TransferFile
         string.Equals(Path.GetDirectoryName(full), Path.GetFullPath(dataFolder).TrimEnd(Path.DirectorySeparatorChar), PathComparison) &&
         Array.Exists(GameFiles, g => fileName.StartsWith(g, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>The file's text, read no further than a save can be long; null and why when it cannot be read.</summary>
+    /// <summary>The file's text, read no further than a save can be long (a pipe is never opened); null and why when it cannot be read.</summary>
     public static (string? Text, string? Problem) Read(string path)
     {
         if (!File.Exists(path)) return (null, "There is no file " + path);
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            using var reader = new StreamReader(stream, Encoding.UTF8);
-            var buffer = new char[SaveTransfer.MaxTextLength + 1];
-            int read = reader.ReadBlock(buffer, 0, buffer.Length);
-            // One character past the limit is enough for the check to say the text is too long.
-            return (new string(buffer, 0, read), null);
-        }
+        try { return (PlainFile.ReadText(path, SaveTransfer.MaxTextLength), null); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return (null, "The file cannot be read: " + e.Message);

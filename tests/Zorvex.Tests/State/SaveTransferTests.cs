@@ -149,6 +149,14 @@ public class SaveTransferTests
             card.ExportToFile();
             Assert.Contains(reason, card.txtMessage.Text, StringComparison.Ordinal);
         }
+        // A pipe no one writes is refused without being opened: opening it would wait forever.
+        if (OperatingSystem.IsLinux())
+        {
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder.Path, "pipe.txt")])) mkfifo.WaitForExit();
+            card.fileName.text = "pipe.txt";
+            card.ImportFromFile();
+            Assert.Contains("holds nothing", card.txtMessage.Text, StringComparison.Ordinal);
+        }
         card.fileName.text = "mine.txt";
         card.ExportToFile();
         string written = File.ReadAllText(Path.Combine(folder.Path, "mine.txt")).Trim();
