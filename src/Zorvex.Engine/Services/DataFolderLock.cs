@@ -68,13 +68,14 @@ public sealed class DataFolderLock : IDisposable
             string aside = DurableFile.SetAside(path, DateTime.Now.Ticks);
             return $"a folder named {FileName} stood where the data folder's lock file goes; it is moved aside as {Path.GetFileName(aside)} (the game keeps nothing in it: look inside, then remove it)";
         }
-        // Another copy starting at the same moment may have moved it first, and then the way is clear.
+        // Still there: no lock can be taken, and running without one would let a second copy run beside this one.
         catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && Directory.Exists(path))
         {
             throw new DataFolderException(
                 $"a folder named {FileName} stands in the data folder {Shorten(folder)} where the game keeps its lock file, and it cannot be moved ({e.Message}): move or remove it, then start the game again",
                 inUse: false);
         }
+        // Gone: another copy starting at the same moment moved it first, and the way is clear.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 

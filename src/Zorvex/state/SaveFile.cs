@@ -9,8 +9,10 @@ namespace Models;
 /// <summary>
 /// save.txt in the data folder: the whole record as compact UTF-8 JSON. A write goes to a temporary file
 /// that reaches the disk before it replaces save.txt, and the previous good file stays as save.txt.bak; each
-/// start also keeps the save it found in a few rolling backups. A file that cannot be read, or has lost
-/// content, is kept aside byte for byte and the newest intact one is loaded. A failed write keeps the last
+/// start also keeps the sound save it found in a few rolling backups, and a record that needed mending never
+/// pushes a sound one out (<see cref="Settle"/>). Only plain files of a save's size are read (<see cref="PlainFile"/>).
+/// A file that cannot be read, has lost content, or whose items are not the catalogue's, is kept aside byte
+/// for byte (or, when it is not a plain file, moved aside unread) and the newest intact one is loaded. A failed write keeps the last
 /// good files, is logged once for each cause, and is told to the player through <see cref="Problem"/>.
 /// Given a writer, the game's saves are written on its thread (<see cref="WriteSoon"/>): the caller's frame
 /// only takes the snapshot; every write, there or here, holds the same lock, so they go one at a time.
