@@ -32,22 +32,19 @@ public class Revenue
 
     public void RemoveColeta(double valor) => dinheiroColeta -= valor;
 
-    /// <summary>Empties the pool, then adds to the balance (whatever the amount), saves and announces.</summary>
+    /// <summary>
+    /// Adds to the balance, saves and announces. The pool is left alone: what the balls earned while the player
+    /// took another payment (the offline income, a time jump, the doubled collection) is still theirs to collect.
+    /// </summary>
     public void AddAtual(double valor)
     {
-        dinheiroColeta = 0;
         dinheiroAtual += valor;
         Zorvex.Stats.StatsKeeper.Instance?.CountEarned(valor);
         SaveAndAnnounce();
     }
 
-    /// <summary>Adds to the balance and leaves the pool alone.</summary>
-    public void AddAtualBuff(double valor)
-    {
-        dinheiroAtual += valor;
-        Zorvex.Stats.StatsKeeper.Instance?.CountEarned(valor);
-        SaveAndAnnounce();
-    }
+    /// <summary>A gift's coins: paid as every other payment, the pool left alone.</summary>
+    public void AddAtualBuff(double valor) => AddAtual(valor);
 
     /// <summary>Takes from the balance; callers check that it covers the amount.</summary>
     public void RemoveAtual(double valor)
@@ -58,7 +55,13 @@ public class Revenue
 
     public void AddDiamond(int qtd) => diamonds += qtd;
 
-    public void Coletar() => AddAtual(dinheiroColeta);
+    /// <summary>The collection: the whole pool moves into the balance, and the pool is empty before the save.</summary>
+    public void Coletar()
+    {
+        double pool = dinheiroColeta;
+        dinheiroColeta = 0;
+        AddAtual(pool);
+    }
 
     /// <summary>Pays the last collection again; it is cleared after the save, so the file keeps it until the next one.</summary>
     public void ColetarDobrado()

@@ -142,7 +142,7 @@ public class HeaderManager : Component
     }
 
     /// <summary>
-    /// Pays the last offer's amount into the balance (clearing the pool, as every such payment does). It also
+    /// Pays the last offer's amount into the balance; the pool stays for its own collection. It also
     /// runs when the offline income's doubled video pays, and then pays what an expired offer left, if anything.
     /// </summary>
     public void ColetarDobrado()

@@ -30,7 +30,7 @@ public class DoubledCollectionTests
         { "no ads: second collect while the offer stands", false, r => { Collect(r, 100); r.Seconds(2); Collect(r, 50); }, 150, 0, 100, true },
         { "no ads: second collect, offer ends 5 s after the first", false, r => { Collect(r, 100); r.Seconds(2); Collect(r, 50); r.Seconds(3); }, 150, 0, 100, false },
         { "no ads: taken, the next offer stands its full time", false, r => { Collect(r, 100); r.Seconds(1); TakeOffer(r); r.Seconds(1); Collect(r, 40); r.Seconds(4.5); }, 240, 0, 40, true },
-        { "no ads: 30 reach the pool before taking it", false, r => { Collect(r, 100); Data.revenue.dinheiroColeta += 30; TakeOffer(r); }, 200, 0, 0, false },
+        { "no ads: 30 reach the pool before taking it, and stay there", false, r => { Collect(r, 100); Data.revenue.dinheiroColeta += 30; TakeOffer(r); }, 200, 30, 0, false },
         { "ads: no video component", true, r => Collect(r, 100), 100, 0, 7, false },
         { "ads: video not ready", true, r => { Rewards(r).rewardVideoColetarDobradoIsReady = false; Collect(r, 100); }, 100, 0, 7, false },
         // The network's video runs six seconds before its reward; half-way through nothing is paid yet.

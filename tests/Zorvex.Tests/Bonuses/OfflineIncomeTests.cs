@@ -1,6 +1,7 @@
 using Eventos;
 using Helpers;
 using UI;
+using Zorvex.Engine.Hosting;
 using Zorvex.Tests.Money;
 using static Zorvex.Tests.Bonuses.OfflineKit;
 
@@ -145,8 +146,35 @@ public class OfflineIncomeTests
         Data.revenue.dinheiroColeta = 50;
         Data.soundEnabled = true;
         runner.Dispatch<OnRewardedColetaDobradaFinished>();
-        Assert.Equal((960.0, 0.0, false), (Data.revenue.dinheiroAtual, Data.revenue.dinheiroColeta, runner.PanelShows()));
+        Assert.Equal((960.0, 50.0, false), (Data.revenue.dinheiroAtual, Data.revenue.dinheiroColeta, runner.PanelShows()));
         Assert.Equal(2, offline.somColeta!.PlayCount);
+    }
+
+    public static TheoryData<string, Action<HeadlessRunner>, double> PaymentsBesideThePool => new()
+    {
+        // name, the payment taken while 480 wait on the card and 120 in the pool, what it pays
+        { "plain collect", r => r.Collect().Press(), 480 },
+        { "multiplied collect", r => r.CollectBonus().Press(), 960 },
+        { "the doubled video's reward", r => r.Dispatch<OnRewardedColetaDobradaFinished>(), 960 },
+        { "a time jump", r => { Data.revenue.diamonds = 40; r.Offline().Add4H(); }, 480 + 2 * 240 * 40 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PaymentsBesideThePool))]
+    public void APaymentBesideThePool_LeavesThePoolWhole_ForTheCollectionToMove(string name, Action<HeadlessRunner> pay, double paid)
+    {
+        using var runner = Start(false, Force2);
+        runner.AwayAndBack(TimeSpan.FromMinutes(6));
+        Data.revenue.ultimaColeta = 0;
+        Data.revenue.dinheiroColeta = 120;
+
+        pay(runner);
+
+        Assert.True((paid, 120.0) == (Data.revenue.dinheiroAtual, Data.revenue.dinheiroColeta), $"{name}: balance {Data.revenue.dinheiroAtual}, pool {Data.revenue.dinheiroColeta}");
+        Assert.Equal(120, SavedRecord.Revenue(runner, "dinheiroColeta"));
+        BonusKit.PressCollect(runner);
+        Assert.Equal((paid + 120, 0.0), (Data.revenue.dinheiroAtual, Data.revenue.dinheiroColeta));
+        Assert.Equal(0, SavedRecord.Revenue(runner, "dinheiroColeta"));
     }
 
     [Theory]

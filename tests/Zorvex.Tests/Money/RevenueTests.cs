@@ -21,11 +21,11 @@ public class RevenueTests
     public static TheoryData<string, Action<Revenue>, double, double, bool> Operations => new()
     {
         // name, operation, balance after, pool after, saves and announces — from balance 1000, pool 120, last 70
-        { "AddAtual empties the pool", r => r.AddAtual(500), 1500, 0, true },
+        { "AddAtual leaves the pool", r => r.AddAtual(500), 1500, 120, true },
         { "AddAtualBuff leaves the pool", r => r.AddAtualBuff(500), 1500, 120, true },
         { "RemoveAtual", r => r.RemoveAtual(400), 600, 120, true },
         { "Coletar moves the pool whole", r => r.Coletar(), 1120, 0, true },
-        { "ColetarDobrado pays the last collection", r => r.ColetarDobrado(), 1070, 0, true },
+        { "ColetarDobrado pays the last collection", r => r.ColetarDobrado(), 1070, 120, true },
         { "AddColeta", r => r.AddColeta(10), 1000, 130, false },
         { "RemoveColeta", r => r.RemoveColeta(20), 1000, 100, false },
         { "AddDiamond", r => r.AddDiamond(1), 1000, 120, false },
@@ -49,7 +49,10 @@ public class RevenueTests
         Assert.True(balance == revenue.dinheiroAtual, name);
         Assert.Equal(pool, revenue.dinheiroColeta);
         if (announces)
+        {
             Assert.Equal(new double?[] { balance }, seenOnDisk);
+            Assert.Equal(pool, SavedRecord.Revenue(runner, "dinheiroColeta"));
+        }
         else
         {
             Assert.Empty(seenOnDisk);
