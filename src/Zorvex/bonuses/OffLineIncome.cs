@@ -114,22 +114,26 @@ public class OffLineIncome : Component
         var gm = GameManager.Instance;
         var record = gm?.playerData;
         if (record == null) return;
+        // A new player's record has no stamp yet: this is the first run, and stamping it now is what lets the
+        // second start pay for the time since the first close.
+        if (record.savedFirstRun == 0 && string.IsNullOrEmpty(record.lastShutdownTime))
+        {
+            PrimeiraVez(gm!, record);
+            return;
+        }
         if (!long.TryParse(record.lastShutdownTime, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long stamp))
         {
-            Log(record.lastShutdownTime.Length == 0
+            Log(string.IsNullOrEmpty(record.lastShutdownTime)
                 ? "Offline Income: no shutdown stamp yet; the first one is written when the game pauses or closes"
                 : $"Offline Income: the shutdown stamp \"{Shorten(record.lastShutdownTime)}\" is not a whole number; nothing is paid for this absence");
             return;
         }
-        long now = Engine.LocalClock.NowTicks;
         if (record.savedFirstRun == 0)
         {
-            Log("Offline Income: Primeira vez abrindo o jogo, nao deve gerar offline income");
-            record.lastShutdownTime = now.ToString(CultureInfo.InvariantCulture);
-            record.savedFirstRun = 1;
-            gm!.SaveData();
+            PrimeiraVez(gm!, record);
             return;
         }
+        long now = Engine.LocalClock.NowTicks;
         if (!IsClockValue(stamp) || !IsClockValue(now))
         {
             Log($"Offline Income: the shutdown stamp {stamp} (or the clock, {now}) is not a date between the first and the last the clock can show; nothing is paid");
@@ -151,6 +155,15 @@ public class OffLineIncome : Component
         if (elapsed < TimeSpan.Zero)
             Log($"Offline Income: the shutdown stamp lies {TimeAway.Describe(-elapsed)} in the future (was the clock set back?); nothing is paid");
         Log("Offline Income: Tempo offline nao suficiente");
+    }
+
+    /// <summary>The first run pays nothing: it only stamps the clock, so every later check has a start to count from.</summary>
+    private void PrimeiraVez(GameManager gm, PlayerData record)
+    {
+        Log("Offline Income: Primeira vez abrindo o jogo, nao deve gerar offline income");
+        record.lastShutdownTime = Engine.LocalClock.NowTicks.ToString(CultureInfo.InvariantCulture);
+        record.savedFirstRun = 1;
+        gm.SaveData();
     }
 
     private static bool IsClockValue(long ticks) => ticks >= 0 && ticks <= DateTime.MaxValue.Ticks;

@@ -85,20 +85,25 @@ public class OfflineStartTests
     private static System.Numerics.Vector2 ShopDriverPoint(Zorvex.Engine.Component c) => Shop.ShopDriver.CentreOf(c);
 
     [Fact]
-    public void ANewInstallation_StampsAtTheFirstClose_OnlyStampsAtTheSecondStart_AndPaysFromTheThird()
+    public void ANewPlayer_WhoClosesAndComesBackTwoHoursLater_IsPaidForThoseTwoHours()
     {
+        using var culture = new CultureScope("en-US");
         using var folder = new SaveFolder();
-        long t = T0;
-        bool[] opened = new bool[3];
-        for (int start = 0; start < 3; start++, t += TimeSpan.FromHours(2).Ticks)
+        using (var first = StartAt(folder, T0))
         {
-            using var runner = StartAt(folder, t);
             Data.tutorialNeeded = 1;
-            opened[start] = runner.PanelShows();
+            Assert.False(first.PanelShows());
+            Assert.Contains("Offline Income: Primeira vez abrindo o jogo, nao deve gerar offline income", first.Engine.Log.Lines);
+            Assert.Equal(1, (int)folder.ReadSave()["savedFirstRun"]!);
         }
+        long closed = long.Parse((string)folder.ReadSave()["lastShutdownTime"]!, CultureInfo.InvariantCulture);
 
-        Assert.Equal(new[] { false, false, true }, opened);
-        Assert.Equal(1, (int)folder.ReadSave()["savedFirstRun"]!);
+        // The check runs in the first frame, one frame after the start.
+        using var second = StartAt(folder, closed + TimeSpan.FromHours(2).Ticks - TimeSpan.TicksPerSecond / 60);
+        Assert.True(second.PanelShows());
+        Assert.Equal("You were away 2 h", second.Offline().txtTimeAway.Text);
+        second.Collect().Press();
+        Assert.Equal(4800, Data.revenue.dinheiroAtual);
     }
 
     [Theory]

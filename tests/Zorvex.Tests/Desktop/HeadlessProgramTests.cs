@@ -53,8 +53,7 @@ public class HeadlessProgramTests
         folder.WritePrefs("{\"terms\":1}");
         string[] Run(params string[] extra) => ["--headless", "--data-dir", folder.Path, "--seed", "1", .. extra];
 
-        // The first run leaves the first stamp, the second only stamps (a new player earns from then on).
-        Assert.Equal(0, Program.Main(Run("--seconds", "1")));
+        // The first run stamps the clock; every later start pays for the time since the last close.
         Assert.Equal(0, Program.Main(Run("--seconds", "1")));
         Assert.Equal(0, Program.Main(Run("--seconds", "5", "--autoplay", "--away", "7200")));
 
