@@ -76,6 +76,8 @@ public class BoostTests
         using var runner = Start(ads: false, record: d =>
         {
             d.tempoMultiplicadorForca = d.tempoMultiplicadorVelocidade = d.revenue.tempoMultiplicadorRevenue = seconds;
+            // A returning player: a new one's first-run stamp saves, and every save mends such durations first.
+            d.savedFirstRun = 1;
         });
         runner.OpenTab("Buffs");
         var buffs = Buffs(runner);

@@ -16,6 +16,8 @@ public class SaveWriterTests
         using var folder = new SaveFolder();
         using var game = folder.Start(writes: WriteMode.Background);
         var gm = GameManager.Instance!;
+        // Past the start, whose first-run stamp is a save of its own.
+        game.Frames(2);
         game.WaitForWrites();
         int onDisk = folder.LevelIn(folder.SaveTxt), saves = gm.SaveCount;
 
