@@ -39,6 +39,7 @@ public class OffLineIncome : Component
 
     private Routine? _count;
     private bool _started;
+    private bool _keptForNextStart;
 
     private static PlayerData? Record => GameManager.Instance?.playerData;
 
@@ -86,8 +87,10 @@ public class OffLineIncome : Component
     /// <summary>
     /// Writes the local clock as decimal ticks into the record's lastShutdownTime and saves. When the game
     /// closes with an amount still waiting, the stamp goes back by the absences that amount pays for: the
-    /// amount itself is not saved, so the next start pays those absences again instead of losing them. A pause
-    /// stamps the plain time, because its resume adds to the amount that still waits.
+    /// amount itself is not saved, so the next start pays those absences again instead of losing them. The
+    /// amount stays waiting here, because a close may stamp more than once (Leave stamps, then the scene's end
+    /// does) and each of those stamps must go back as far. A pause stamps the plain time, because its resume
+    /// adds to the amount that still waits.
     /// </summary>
     public void SalvaOfflineTime(bool closing = false)
     {
@@ -97,9 +100,9 @@ public class OffLineIncome : Component
         if (closing && offlineIncome > 0 && TimeAwayPending > TimeSpan.Zero)
         {
             stamp = Math.Max(0, stamp - TimeAwayPending.Ticks);
-            Log($"Offline Income: closing with {MoneyConverter.CurrencyToString(offlineIncome)} not collected; the next start pays those {TimeAway.Describe(TimeAwayPending)} again");
-            offlineIncome = 0;
-            TimeAwayPending = TimeSpan.Zero;
+            if (!_keptForNextStart)
+                Log($"Offline Income: closing with {MoneyConverter.CurrencyToString(offlineIncome)} not collected; the next start pays those {TimeAway.Describe(TimeAwayPending)} again");
+            _keptForNextStart = true;
         }
         gm.playerData.lastShutdownTime = stamp.ToString(CultureInfo.InvariantCulture);
         gm.SaveData();

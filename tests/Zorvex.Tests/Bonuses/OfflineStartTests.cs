@@ -56,25 +56,46 @@ public class OfflineStartTests
         Assert.Equal(4800, (double)folder.ReadSave()["revenue"]!["dinheiroAtual"]!);
     }
 
-    [Fact]
-    public void ClosingWithTheAmountUncollected_TheNextStartPaysThatAbsenceAgain_AndOnlyOnce()
+    /// <summary>Every way the game is closed with the amount on the card; the host then shuts the engine down.</summary>
+    public static TheoryData<string, Action<HeadlessRunner>> WaysOfClosing => new()
+    {
+        { "the window's close", _ => { } },
+        { "the card's Leave", Leave },
+        { "the engine's quit (a quit signal)", r => r.Engine.Quit() },
+        { "a pause, then the window's close", r => r.Engine.SetPaused(true) },
+        { "a pause, then the engine's quit", r => { r.Engine.SetPaused(true); r.Engine.Quit(); } },
+        { "a pause and resume, then Leave", r => { r.AwayAndBack(TimeSpan.FromSeconds(10)); Leave(r); } },
+    };
+
+    private static void Leave(HeadlessRunner runner)
+    {
+        runner.Find<CanvasManager>()!.ShowSair();
+        runner.Frames(1);
+        Shop.ShopDriver.TapObject(runner, "BtnSair");
+        Assert.True(runner.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [MemberData(nameof(WaysOfClosing))]
+    public void ClosingWithTheAmountUncollected_TheNextStartPaysThatAbsenceAgain_AndOnlyOnce(string way, Action<HeadlessRunner> close)
     {
         using var culture = new CultureScope("en-US");
         using var folder = new SaveFolder();
         WriteSave(folder, Stamp(T0));
-        long back = T0 + TimeSpan.FromHours(2).Ticks;
-
-        using (var first = StartAt(folder, back))
+        long closedAt;
+        using (var first = StartAt(folder, T0 + TimeSpan.FromHours(2).Ticks))
         {
             Assert.True(first.PanelShows());
+            close(first);
+            closedAt = first.Clock.NowTicks;
         }
 
         // Ten minutes later: the two hours still waiting, and the ten minutes the game was closed.
-        using var second = StartAt(folder, back + TimeSpan.FromMinutes(10).Ticks);
-        Assert.True(second.PanelShows());
+        using var second = StartAt(folder, closedAt + TimeSpan.FromMinutes(10).Ticks);
+        Assert.True(second.PanelShows(), way);
         second.CountUp();
-        Assert.Equal("5.2K", second.IncomeText());
-        Assert.Equal("You were away 2 h 10 min", second.Offline().txtTimeAway.Text);
+        Assert.True(("5.2K", "You were away 2 h 10 min") == (second.IncomeText(), second.Offline().txtTimeAway.Text),
+            $"{way}: {second.IncomeText()} for {second.Offline().txtTimeAway.Text}");
 
         var at = ShopDriverPoint(second.Collect());
         second.Tap(at);
