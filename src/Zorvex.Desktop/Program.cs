@@ -35,12 +35,15 @@ public static class Program
 
     /// <summary>
     /// The whole game on the simulated clock, as fast as the machine runs it, starting at the real local time
-    /// (moved on by the time away asked for). The run ends stamped with the real local time.
+    /// (moved on by the time away asked for). The simulated clock soon runs ahead of the real one (a simulated
+    /// day passes in minutes), so what is saved takes its lead off: every stamp on disk, from a save in mid-run
+    /// as from the shutdown, is the real local time, and the next real start pays for the real time away.
     /// </summary>
     public static int RunHeadless(HostOptions options)
     {
         using var runner = new HeadlessRunner(engine => ZorvexGame.Register(engine, options.Ads), options.Seed ?? Environment.TickCount,
             options.DataFolder, DateTime.Now.Ticks + TimeSpan.FromSeconds(options.PlaySeconds == null ? options.AwaySeconds : 0).Ticks, logToStderr: true, writes: WriteMode.Background);
+        runner.Clock.RealTicks = () => DateTime.Now.Ticks;
         runner.Load(0);
         if (options.Autoplay) Autoplay(runner, options.Seconds, options.PlaySeconds, options.AwaySeconds);
         else
@@ -48,7 +51,7 @@ public static class Program
             runner.Engine.Log.Debug(NobodyPlays(runner.Engine, options.Seconds));
             runner.Seconds(options.Seconds);
         }
-        StampWithRealTime(runner);
+        ReportClockLead(runner);
         return 0;
     }
 
@@ -78,17 +81,9 @@ public static class Program
         ReportAutoplay(runner, player);
     }
 
-    /// <summary>
-    /// The simulated clock ran ahead of the real one (a simulated day passes in minutes): a stamp from it would lie
-    /// in the future, and the next real start would pay nothing for the real time away. The shutdown that
-    /// follows stamps the real local time instead, so offline income counts from the moment the run ended.
-    /// </summary>
-    private static void StampWithRealTime(HeadlessRunner runner)
-    {
-        var simulated = new TimeSpan(runner.Clock.NowTicks - DateTime.Now.Ticks);
-        runner.Clock.NowTicks = DateTime.Now.Ticks;
-        runner.Engine.Log.Debug($"Headless: the shutdown stamp is the real local time; the simulated clock was {simulated.TotalSeconds:0} s ahead of it");
-    }
+    /// <summary>A stamp on disk that differs from the simulated clock in the log is easy to mistake for a fault: say why.</summary>
+    private static void ReportClockLead(HeadlessRunner runner) =>
+        runner.Engine.Log.Debug($"Headless: the shutdown stamp is the real local time; the simulated clock was {new TimeSpan(runner.Clock.LeadTicks).TotalSeconds:0} s ahead of it");
 
     private static void ReportAutoplay(HeadlessRunner runner, AutoPlayer player)
     {

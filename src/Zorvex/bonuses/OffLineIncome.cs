@@ -85,12 +85,12 @@ public class OffLineIncome : Component
     }
 
     /// <summary>
-    /// Writes the local clock as decimal ticks into the record's lastShutdownTime and saves. When the game
-    /// closes with an amount still waiting, the stamp goes back by the absences that amount pays for: the
-    /// amount itself is not saved, so the next start pays those absences again instead of losing them. The
-    /// amount stays waiting here, because a close may stamp more than once (Leave stamps, then the scene's end
-    /// does) and each of those stamps must go back as far. A pause stamps the plain time, because its resume
-    /// adds to the amount that still waits.
+    /// Writes the local clock as decimal ticks into the record's lastShutdownTime (the file gets the real local
+    /// time it stands for) and saves. When the game closes with an amount still waiting, the stamp goes back by
+    /// the absences that amount pays for: the amount itself is not saved, so the next start pays those absences
+    /// again instead of losing them. The amount stays waiting here, because a close may stamp more than once
+    /// (Leave stamps, then the scene's end does) and each of those stamps must go back as far. A pause stamps
+    /// the plain time, because its resume adds to the amount that still waits.
     /// </summary>
     public void SalvaOfflineTime(bool closing = false)
     {
@@ -104,7 +104,7 @@ public class OffLineIncome : Component
                 Log($"Offline Income: closing with {MoneyConverter.CurrencyToString(offlineIncome)} not collected; the next start pays those {TimeAway.Describe(TimeAwayPending)} again");
             _keptForNextStart = true;
         }
-        gm.playerData.lastShutdownTime = stamp.ToString(CultureInfo.InvariantCulture);
+        gm.StampShutdown(stamp);
         gm.SaveData();
     }
 
@@ -164,7 +164,7 @@ public class OffLineIncome : Component
     private void PrimeiraVez(GameManager gm, PlayerData record)
     {
         Log("Offline Income: Primeira vez abrindo o jogo, nao deve gerar offline income");
-        record.lastShutdownTime = Engine.LocalClock.NowTicks.ToString(CultureInfo.InvariantCulture);
+        gm.StampShutdown(Engine.LocalClock.NowTicks);
         record.savedFirstRun = 1;
         gm.SaveData();
     }

@@ -26,6 +26,7 @@ public class GameManager : Component, IUpdatable
     };
 
     private SaveFile _saveFile = null!;
+    private readonly StampOnDisk _stamp = new();
     private bool _preferencesChecked;
 
     /// <summary>Writes of save.txt that succeeded in this run; for diagnostics.</summary>
@@ -127,7 +128,21 @@ public class GameManager : Component, IUpdatable
     {
         if (!IsRegistered || playerData == null || Engine.Writer.Mode == WriteMode.Off) return;
         RecordRepair.BeforeSave(playerData, DefaultRecord(), Engine.Log);
-        _saveFile.WriteSoon(playerData.Clone(), keepRollingBackup: TimedBackupDue());
+        _saveFile.WriteSoon(DiskCopy(), keepRollingBackup: TimedBackupDue());
+    }
+
+    /// <summary>
+    /// Puts a shutdown stamp, in ticks of the game's clock, into the live record, where the game's own checks
+    /// compare it with that clock; every save writes it as the real local time it stood for.
+    /// </summary>
+    public void StampShutdown(long ticks) => playerData.lastShutdownTime = _stamp.Make(ticks, Engine.LocalClock.LeadTicks);
+
+    /// <summary>The live record as it is to be written: a copy whose shutdown stamp is the real local time.</summary>
+    private PlayerData DiskCopy()
+    {
+        var copy = playerData.Clone();
+        copy.lastShutdownTime = _stamp.ToDisk(copy.lastShutdownTime);
+        return copy;
     }
 
     /// <summary>Play keeps a rolling backup this often (beside the one each start keeps), so ten reach back about an hour.</summary>
@@ -154,7 +169,7 @@ public class GameManager : Component, IUpdatable
     {
         if (!IsRegistered) return "The game is not running";
         RecordRepair.BeforeSave(playerData, DefaultRecord(), Engine.Log);
-        if (!_saveFile.KeepRollingBackup(SaveFile.Serialize(playerData)))
+        if (!_saveFile.KeepRollingBackup(SaveFile.Serialize(DiskCopy())))
             return "The current save could not be kept as a backup, so nothing was changed";
         Log($"Save: the save before this one is kept as {Path.GetFileName(_saveFile.RollingPath(1))}; playing on from {from}");
         Zorvex.Stats.StatsKeeper.Instance?.CountRecordReplaced(playerData, record);
@@ -170,7 +185,7 @@ public class GameManager : Component, IUpdatable
     public string ExportText()
     {
         RecordRepair.BeforeSave(playerData, DefaultRecord(), Engine.Log);
-        return SaveTransfer.Export(playerData);
+        return SaveTransfer.Export(DiskCopy());
     }
 
     /// <summary>The default record, whose catalogue an import is checked against.</summary>

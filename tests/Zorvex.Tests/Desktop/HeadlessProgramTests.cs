@@ -37,7 +37,8 @@ public class HeadlessProgramTests
         using var folder = new SaveFolder();
         folder.WritePrefs("{\"terms\":1}");
         long before = DateTime.Now.Ticks;
-        Assert.Equal(0, Program.Main(new[] { "--headless", "--seconds", "600", "--data-dir", folder.Path, "--seed", "1" }));
+        // Two hours ahead from the start, and ten simulated minutes more in about a second of real time.
+        Assert.Equal(0, Program.Main(new[] { "--headless", "--seconds", "600", "--away", "7200", "--data-dir", folder.Path, "--seed", "1" }));
         long after = DateTime.Now.Ticks;
 
         long stamp = long.Parse(folder.ReadSave()["lastShutdownTime"]!.GetValue<string>(), System.Globalization.CultureInfo.InvariantCulture);
