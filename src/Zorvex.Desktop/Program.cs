@@ -44,6 +44,9 @@ public static class Program
         using var runner = new HeadlessRunner(engine => ZorvexGame.Register(engine, options.Ads), options.Seed ?? Environment.TickCount,
             options.DataFolder, DateTime.Now.Ticks + TimeSpan.FromSeconds(options.PlaySeconds == null ? options.AwaySeconds : 0).Ticks, logToStderr: true, writes: WriteMode.Background);
         runner.Clock.RealTicks = () => DateTime.Now.Ticks;
+        // A signal leaves through the game's Leave at the next frame.
+        runner.BeforeClose = () => ReportClockLead(runner);
+        using var closes = new CloseRequests(runner.Engine);
         runner.Load(0);
         if (options.Autoplay) Autoplay(runner, options.Seconds, options.PlaySeconds, options.AwaySeconds);
         else
@@ -51,7 +54,9 @@ public static class Program
             runner.Engine.Log.Debug(NobodyPlays(runner.Engine, options.Seconds));
             runner.Seconds(options.Seconds);
         }
-        ReportClockLead(runner);
+        if (!runner.Engine.QuitRequested) ReportClockLead(runner);
+        // Before the signals go back to their defaults, so none can cut the last save short.
+        runner.Engine.Shutdown();
         return 0;
     }
 

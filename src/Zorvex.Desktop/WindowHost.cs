@@ -37,6 +37,8 @@ public sealed class WindowHost(HostOptions options)
             IsDevelopmentBuild = true,
 #endif
         });
+        // Declared before the loop's try, so it lets the signals go only after the shutdown in its finally.
+        using var closes = new CloseRequests(_engine);
         // raylib saves its own copy of an F12 capture into the working folder; keep it with the game's data.
         Environment.CurrentDirectory = _engine.DataFolder;
         OpenWindow();
@@ -148,8 +150,15 @@ public sealed class WindowHost(HostOptions options)
         var pacer = new FramePacer();
         var report = options.ReportStartupAfter is { } play ? new StartupReport(play) : null;
         KeepLoopRunningWhenMinimised();
-        while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
+        while (!_engine.QuitRequested)
         {
+            // The close button leaves as a signal or the exit card's Leave does; minimised too, so it is asked first.
+            if (Raylib.WindowShouldClose()) _engine.RequestClose("the window's close button");
+            if (_engine.CloseRequested)
+            {
+                _engine.AnswerClose();
+                break;
+            }
             if (HandleMinimised())
             {
                 if (report?.AfterFrame() == true) break;

@@ -21,5 +21,6 @@ public static class ZorvexGame
         engine.RegisterScene(GameScene.BuildIndex, GameScene.Build);
         GameContent.Register(engine);
         UI.GameSettings.Apply(engine);
+        engine.Leave = () => UI.Sair.Leave(engine);
     }
 }

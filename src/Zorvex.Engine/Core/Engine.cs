@@ -51,6 +51,14 @@ public sealed class Engine
     public bool IsDevelopmentBuild { get; }
     public int CurrentScene { get; private set; } = -1;
     public bool QuitRequested { get; private set; }
+    /// <summary>
+    /// How the game leaves when it is asked to close from outside its own screens (a signal, the window's close
+    /// button, the desktop logging out): the same steps as the player's own way out. Without one the engine just quits.
+    /// </summary>
+    public Action? Leave { get; set; }
+    private string? _closeReason;
+    /// <summary>A close was asked (see <see cref="RequestClose"/>); the main thread has not necessarily answered it yet.</summary>
+    public bool CloseRequested => Volatile.Read(ref _closeReason) != null;
     public bool Paused { get; private set; }
     public bool IsShutDown { get; private set; }
 
@@ -171,6 +179,11 @@ public sealed class Engine
     public void Frame(float deltaSeconds)
     {
         if (IsShutDown) return;
+        if (CloseRequested && !QuitRequested)
+        {
+            AnswerClose();
+            return;
+        }
         Time.BeginFrame(deltaSeconds);
         _lifecycle.RunStarts();
         RunFixedSteps(Time.DeltaTime);
@@ -255,10 +268,41 @@ public sealed class Engine
         Writer.WaitIdle();
     }
 
+    /// <summary>
+    /// Asks the game to close, from any thread: a signal's handler runs on a thread of its own, and the game may
+    /// only be touched from the main one, which answers at its next frame (or its host calls <see cref="AnswerClose"/>).
+    /// Only the first request counts; a second one while the first is answered changes nothing.
+    /// </summary>
+    public void RequestClose(string why) => Interlocked.CompareExchange(ref _closeReason, why, null);
+
+    /// <summary>
+    /// On the main thread: leaves through <see cref="Leave"/> once a close was asked, so the host's loop ends and
+    /// calls <see cref="Shutdown"/>. Nothing happens when nothing was asked or the game is already leaving.
+    /// </summary>
+    public void AnswerClose()
+    {
+        if (!CloseRequested || QuitRequested || IsShutDown) return;
+        Log.Debug($"Engine: asked to close ({_closeReason}); leaving as the player's Leave does");
+        Leave?.Invoke();
+        if (!QuitRequested) Quit();
+    }
+
     /// <summary>Ends the game: every object is destroyed through its normal steps, scene objects first.</summary>
     public void Shutdown()
     {
-        if (IsShutDown) return;
+        // Held throughout: a last-resort shutdown from the process's exit (see the desktop host) and the main
+        // thread's own must not both destroy the objects; the second finds the game shut down and returns.
+        lock (_shutdownGate)
+        {
+            if (IsShutDown) return;
+            ShutdownNow();
+        }
+    }
+
+    private readonly object _shutdownGate = new();
+
+    private void ShutdownNow()
+    {
         _lifecycle.CommitDestroys();
         foreach (var root in _roots.ToArray()) if (!root.KeptAcrossLoads) _lifecycle.DestroyNow(root);
         foreach (var root in _roots.ToArray()) _lifecycle.DestroyNow(root);

@@ -33,11 +33,24 @@ public sealed class HeadlessRunner : IDisposable
         return this;
     }
 
-    /// <summary>Runs frames; the local clock moves with the simulated time.</summary>
+    /// <summary>
+    /// Runs on the main thread when a close asked from another thread is about to be answered: the host's last
+    /// word before the game leaves.
+    /// </summary>
+    public Action? BeforeClose { get; set; }
+
+    /// <summary>Runs frames; the local clock moves with the simulated time. A close asked meanwhile ends them.</summary>
     public void Frames(int count)
     {
         for (int i = 0; i < count && !Engine.QuitRequested; i++)
         {
+            if (Engine.CloseRequested)
+            {
+                // Answered here rather than by the next frame, which would move the clock on past the host's last word.
+                BeforeClose?.Invoke();
+                Engine.AnswerClose();
+                break;
+            }
             Clock.NowTicks += TimeSpan.TicksPerSecond / 60;
             Engine.Frame(FrameSeconds);
         }

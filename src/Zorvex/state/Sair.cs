@@ -5,12 +5,17 @@ namespace UI;
 /// <summary>The exit confirmation panel's two answers.</summary>
 public class Sair : Component
 {
-    /// <summary>Saves, stamps the shutdown time (which saves again) and quits.</summary>
-    public void ConfirmaSair()
+    public void ConfirmaSair() => Leave(Engine);
+
+    /// <summary>
+    /// Saves, stamps the shutdown time (which saves again) and quits: the player's Leave, and the way out for every
+    /// close the desktop asks for (a signal, the window's close button, a logout), so none of them loses the stamp.
+    /// </summary>
+    public static void Leave(Zorvex.Engine.Engine engine)
     {
         GameManager.Instance?.SaveData();
-        Find<OffLineIncome>()?.SalvaOfflineTime(closing: true);
-        Engine.Quit();
+        engine.FindObjectOfType<OffLineIncome>()?.SalvaOfflineTime(closing: true);
+        engine.Quit();
     }
 
     public void Cancelar() => GameObject.SetActive(false);

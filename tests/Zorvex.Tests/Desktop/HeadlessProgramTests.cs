@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Zorvex.Desktop;
 using Zorvex.Tests.Support;
 
@@ -80,5 +81,41 @@ public class HeadlessProgramTests
         Assert.Equal(2, log.Count(l => l.StartsWith("Offline Income: 10 min away; ", StringComparison.Ordinal)));
         Assert.Equal(2, log.Count(l => l.StartsWith("Autoplay: collecting the offline income", StringComparison.Ordinal)));
         Assert.Contains(log, l => l.StartsWith("Autoplay: after 1800 s ", StringComparison.Ordinal));
+    }
+
+    // A logout or shutdown (SIGTERM), Ctrl+C (SIGINT) and a closed terminal (SIGHUP) leave as the exit card's Leave
+    // does, from a run whose simulated clock is far ahead of the real one; a second signal on the heels of the
+    // first loses nothing.
+    [Theory]
+    [InlineData(15, "SIGTERM", 1)]
+    [InlineData(2, "SIGINT", 1)]
+    [InlineData(1, "SIGHUP", 1)]
+    [InlineData(15, "SIGTERM", 2)]
+    public void ASignal_LeavesAsTheExitCardsLeaveDoes_AndExitsWithZero(int signal, string name, int times)
+    {
+        using var folder = new SaveFolder();
+        folder.WritePrefs("{\"terms\":1}");
+        long before = DateTime.Now.Ticks;
+        using var game = DesktopProcess.Start("--headless", "--seconds", "1000000", "--data-dir", folder.Path, "--seed", "1");
+        // Once the statistics were first written the game has played a while (half a minute of its time).
+        string statsFile = Path.Combine(folder.Path, "stats.json");
+        Assert.True(game.WaitUntil(() => File.Exists(statsFile)), $"the game never played:\n{game.Output}");
+        for (int i = 0; i < times; i++) game.Signal(signal);
+        var (exit, output) = game.WaitForExit();
+        long after = DateTime.Now.Ticks;
+
+        Assert.True(exit == 0, $"exit {exit} after {name}:\n{output}");
+        Assert.Single(output.Split('\n'), l => l == $"Engine: asked to close ({name}); leaving as the player's Leave does");
+        // Saved and stamped with the real local time, not the simulated clock's.
+        long stamp = long.Parse(folder.ReadSave()["lastShutdownTime"]!.GetValue<string>(), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(stamp, before, after);
+        // The statistics hold the time played up to the close: as far as the simulated clock ran ahead of the real
+        // one, less the second or so of real time the run took, and not where the last timed write left it.
+        var ahead = Regex.Match(output, @"the simulated clock was (-?\d+) s ahead");
+        Assert.True(ahead.Success, output);
+        double played = (double)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(statsFile))!["secondsPlayed"]!;
+        double simulatedAhead = double.Parse(ahead.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(played, Math.Max(30, simulatedAhead - 1), simulatedAhead + 10);
+        Assert.Equal(1, folder.ReadPrefs()[GameManager.EffectsKey]);
     }
 }

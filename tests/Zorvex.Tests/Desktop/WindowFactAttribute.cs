@@ -12,9 +12,10 @@ public sealed class WindowFactAttribute : FactAttribute
 
     public static bool WindowRequired => Environment.GetEnvironmentVariable("ZORVEX_REQUIRE_WINDOW") == "1";
 
-    public WindowFactAttribute()
-    {
-        if (!HasDisplay && !WindowRequired)
-            Skip = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under xvfb-run, or set ZORVEX_REQUIRE_WINDOW=1 to fail instead)";
-    }
+    /// <summary>Why a window test cannot run here, or null when it can (or must).</summary>
+    public static string? SkipReason => !HasDisplay && !WindowRequired
+        ? "No display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under xvfb-run, or set ZORVEX_REQUIRE_WINDOW=1 to fail instead)"
+        : null;
+
+    public WindowFactAttribute() => Skip = SkipReason;
 }

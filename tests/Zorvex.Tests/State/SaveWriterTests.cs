@@ -49,6 +49,7 @@ public class SaveWriterTests
     [InlineData("pause")]
     [InlineData("leave")]
     [InlineData("shut down")]
+    [InlineData("a close asked from another thread")]
     public void PauseLeavingAndShutdown_ReturnWithTheLastSaveOnTheDisk(string how)
     {
         using var folder = new SaveFolder();
@@ -63,6 +64,16 @@ public class SaveWriterTests
 
             if (how == "pause") game.Engine.SetPaused(true);
             else if (how == "leave") game.Engine.FindObjectOfType<Sair>(includeInactive: true)!.ConfirmaSair();
+            else if (how.StartsWith("a close", StringComparison.Ordinal))
+            {
+                // As a signal's handler does, twice; the next frame leaves once, through the exit card's Leave.
+                var signal = new Thread(() => { game.Engine.RequestClose("test"); game.Engine.RequestClose("again"); });
+                signal.Start();
+                signal.Join();
+                game.Frames(1);
+                Assert.True(game.Engine.QuitRequested);
+                Assert.Single(game.Engine.Log.Lines, l => l.StartsWith("Engine: asked to close (test)", StringComparison.Ordinal));
+            }
             else game.Dispose();
 
             Assert.Equal(12, folder.LevelIn(folder.SaveTxt));
