@@ -13,13 +13,14 @@ namespace Zorvex.Desktop;
 ///   at once; it is cancelled here, and the main thread leaves at its next frame.
 /// - Windows: the game is a console program, so one started from a console hears Ctrl+C and Ctrl+Break (as SIGINT
 ///   and SIGQUIT) and the console's own close (as SIGHUP). Windows ends the process as soon as the handler of a
-///   close returns, so there the handler waits for the game to finish leaving. Logoff and shutdown (SIGTERM here)
-///   are only sent to console programs that never loaded the window libraries, which a program with a window has:
-///   those reach the window as session-end messages that the window library does not pass on. For them, and for
-///   any exit the runtime announces without a signal, the process's exit below is the last resort.
+///   close returns, so there the handler waits for the game to finish leaving. A shutdown (SIGTERM here; a logoff
+///   has no signal of its own) is only sent to console programs that never loaded the window libraries, which a
+///   program with a window has: it reaches the window as a session-end message that the window library (GLFW,
+///   inside raylib) does not turn into a close request. For it, and for any exit the runtime announces without a signal, the process's exit below is the
+///   last resort.
 /// - Every platform: the window's close button, which the window's loop turns into the same request.
 /// </summary>
-public sealed class CloseRequests : IDisposable
+internal sealed class CloseRequests : IDisposable
 {
     /// <summary>How long a handler that must not return early waits for the game to finish leaving.</summary>
     private static readonly TimeSpan Grace = TimeSpan.FromSeconds(4);
