@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Models;
 
 namespace Zorvex.Bench;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Zorvex.Engine;
 using Zorvex.Engine.UI;
-using Color = Zorvex.Engine.Color;
 using Image = Zorvex.Engine.UI.Image;
 
 namespace Zorvex.Desktop;

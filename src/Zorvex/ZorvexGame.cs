@@ -2,7 +2,6 @@ namespace Zorvex;
 
 using Zorvex.AdNetwork;
 using Zorvex.Content;
-using Zorvex.Engine;
 using Zorvex.Scenes;
 
 /// <summary>Registers the game's scenes and resources with an engine; both hosts start here.</summary>

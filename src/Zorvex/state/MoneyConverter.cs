@@ -92,7 +92,7 @@ public static class MoneyConverter
         private const int Precision = 15;
         // Slot 0 is spare for a carry; slots 1..15 hold the digits. Slot j is worth 10^(_exp + 1 - j).
         private DigitSlots _d;
-        private int _exp;
+        private readonly int _exp;
         private readonly bool _negative;
 
         /// <param name="places">decimals kept, or with <paramref name="significant"/> the digits after the first one.</param>

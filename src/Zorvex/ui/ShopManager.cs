@@ -1,5 +1,4 @@
 using System.Globalization;
-using Helpers;
 using Models;
 using Zorvex.Engine;
 using Zorvex.Engine.UI;

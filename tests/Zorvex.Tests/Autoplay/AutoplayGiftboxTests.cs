@@ -1,4 +1,3 @@
-using Giftbox;
 using Models;
 using Zorvex.Autoplay;
 using static Zorvex.Tests.Bonuses.GiftboxKit;

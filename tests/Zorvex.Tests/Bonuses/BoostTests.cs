@@ -1,4 +1,3 @@
-using System.Numerics;
 using Eventos;
 using Models;
 using UI;

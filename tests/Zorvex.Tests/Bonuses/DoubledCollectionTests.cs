@@ -3,7 +3,6 @@ using UI;
 using Zorvex.Engine.Hosting;
 using Zorvex.Engine.UI;
 using Zorvex.Tests.Money;
-using Zorvex.Tests.Support;
 using static Zorvex.Tests.Bonuses.BonusKit;
 
 namespace Zorvex.Tests.Bonuses;

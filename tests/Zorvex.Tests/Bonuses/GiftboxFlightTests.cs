@@ -1,7 +1,5 @@
 using System.Numerics;
 using Giftbox;
-using Zorvex.Engine.Hosting;
-using Zorvex.Engine.UI;
 using Zorvex.Scenes;
 using Zorvex.Tests.Support;
 using static Zorvex.Tests.Bonuses.GiftboxKit;

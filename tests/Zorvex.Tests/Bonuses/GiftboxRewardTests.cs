@@ -4,7 +4,6 @@ using UI;
 using Zorvex.Content;
 using Zorvex.Engine;
 using Zorvex.Tests.Money;
-using Zorvex.Tests.Support;
 using static Zorvex.Tests.Bonuses.GiftboxKit;
 using Reward = Giftbox.Giftbox;
 

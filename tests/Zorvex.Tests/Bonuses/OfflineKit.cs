@@ -3,7 +3,6 @@ using UI;
 using Zorvex.Engine;
 using Zorvex.Engine.Hosting;
 using Zorvex.Engine.UI;
-using Zorvex.Tests.Support;
 
 namespace Zorvex.Tests.Bonuses;
 

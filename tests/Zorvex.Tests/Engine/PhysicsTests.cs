@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zorvex.Engine;
 using Zorvex.Engine.Physics;
 using GameEngine = Zorvex.Engine.Engine;
 

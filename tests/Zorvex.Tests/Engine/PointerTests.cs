@@ -1,9 +1,7 @@
 using System.Numerics;
-using Zorvex.Engine;
 using Zorvex.Engine.Hosting;
 using Zorvex.Engine.Physics;
 using Zorvex.Engine.UI;
-using GameEngine = Zorvex.Engine.Engine;
 
 namespace Zorvex.Tests.Engine;
 

@@ -1,6 +1,5 @@
 using Models;
 using UI;
-using Zorvex.Engine;
 using Zorvex.Engine.Hosting;
 using static Zorvex.Tests.Shop.ShopDriver;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Models;
 using UI;
 using Zorvex.Engine;
-using Zorvex.Engine.Hosting;
 using Zorvex.Tests.Support;
 
 namespace Zorvex.Tests.State;

@@ -3,7 +3,6 @@ using System.Text.Json.Nodes;
 using Models;
 using Zorvex.Engine;
 using Zorvex.Engine.Hosting;
-using Zorvex.Tests.Support;
 
 namespace Zorvex.Tests.Support;
 
