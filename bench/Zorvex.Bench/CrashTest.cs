@@ -17,9 +17,15 @@ public static class CrashTest
 
     public sealed class Tally
     {
-        public int Runs, KilledBeforeFirstSave, Truncated, Damaged, WentBack, StaleTemps, BrokenAtStart;
-        public double FinalDiamonds;
-        public int MaxPolledSaves;
+        public int Runs { get; set; }
+        public int KilledBeforeFirstSave { get; set; }
+        public int Truncated { get; set; }
+        public int Damaged { get; set; }
+        public int WentBack { get; set; }
+        public int StaleTemps { get; set; }
+        public int BrokenAtStart { get; set; }
+        public double FinalDiamonds { get; set; }
+        public int MaxPolledSaves { get; set; }
     }
 
     public static Tally? Run(int runs, double minKill, double maxKill, int seed)

@@ -10,10 +10,18 @@ namespace Zorvex.Engine;
 /// </summary>
 public sealed class ParticleBurst : Component, IUpdatable
 {
-    public struct Particle
+    /// <summary>One particle, a value in the burst's array: stepping it writes a new value in place, no allocation.</summary>
+    public readonly struct Particle(Vector2 position, Vector2 velocity, float life, float size, float age = 0f)
     {
-        public Vector2 Position, Velocity;
-        public float Age, Life, Size;
+        public Vector2 Position { get; } = position;
+        public Vector2 Velocity { get; } = velocity;
+        public float Life { get; } = life;
+        public float Size { get; } = size;
+        public float Age { get; } = age;
+
+        /// <summary>The particle <paramref name="dt"/> seconds on: it moves at its velocity, which then drags down.</summary>
+        public Particle Step(float dt) =>
+            new(Position + Velocity * dt, Velocity * (1f - Math.Min(1f, 3f * dt)), Life, Size, Age + dt);
     }
 
     private Particle[] _particles = Array.Empty<Particle>();
@@ -48,13 +56,11 @@ public sealed class ParticleBurst : Component, IUpdatable
         {
             double a = rng.NextDouble() * Math.PI * 2;
             float s = Speed * (0.4f + (float)rng.NextDouble() * 0.6f);
-            _particles[i] = new Particle
-            {
-                Position = origin,
-                Velocity = new Vector2((float)Math.Cos(a), (float)Math.Sin(a)) * s,
-                Life = Lifetime * (0.6f + (float)rng.NextDouble() * 0.4f),
-                Size = ParticleSize * (0.6f + (float)rng.NextDouble() * 0.8f),
-            };
+            _particles[i] = new Particle(
+                origin,
+                new Vector2((float)Math.Cos(a), (float)Math.Sin(a)) * s,
+                Lifetime * (0.6f + (float)rng.NextDouble() * 0.4f),
+                ParticleSize * (0.6f + (float)rng.NextDouble() * 0.8f));
         }
         IsPlaying = true;
         UpdateIdle = false;
@@ -73,9 +79,7 @@ public sealed class ParticleBurst : Component, IUpdatable
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
-            p.Age += dt;
-            p.Position += p.Velocity * dt;
-            p.Velocity *= 1f - Math.Min(1f, 3f * dt);
+            p = p.Step(dt);
             alive |= p.Age < p.Life;
         }
         if (!alive) Stop();

@@ -315,6 +315,12 @@ public class LifecycleTests
         Assert.Equal(22, first.Particles.Length);
         Assert.All(first.Particles.ToArray(), p => Assert.Equal(0f, p.Age));
         Assert.NotEqual(System.Numerics.Vector2.Zero, moved);
+
+        // Every block's death bursts: stepping the particles writes them in place and allocates nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) first.Update();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(first.Particles.ToArray(), p => Assert.True(p.Age > 0f));
     }
 
     private sealed class Seen : Component
