@@ -5,7 +5,7 @@ namespace Zorvex.Desktop;
 /// A resize or a passing size leaves many entries that will never be drawn again, and each one holds video
 /// memory until it is let go. Looking for stale entries only once a second keeps the per-frame cost to a count.
 /// </summary>
-public sealed class AgedCache<TKey, TValue>(Action<TValue> unload) : IDisposable where TKey : notnull
+internal sealed class AgedCache<TKey, TValue>(Action<TValue> unload) : IDisposable where TKey : notnull
 {
     private const int CheckEvery = 60;
     /// <summary>Frames an entry may go unused before it is unloaded.</summary>

@@ -10,7 +10,7 @@ namespace Zorvex.Desktop;
 /// <see cref="MaxMisses"/> misses the check stops for the run (each read stalls the renderer). A change of the
 /// window starts the check over, and a trusted buffer is checked again every <see cref="RecheckEvery"/> frames.
 /// </summary>
-public sealed class BackBufferCheck
+internal sealed class BackBufferCheck
 {
     public const int PassesNeeded = 4;
     public const int MaxMisses = 3;

@@ -5,7 +5,7 @@ namespace Zorvex.Desktop;
 /// the canvases' and pictures' textures hold premultiplied colour anyway, and one blend mode for every piece
 /// keeps a frame's drawing in one batch per rectangle, where each change of mode would flush the batch.
 /// </summary>
-public static class Colors
+internal static class Colors
 {
     /// <summary>The engine's straight colour as raylib's, premultiplied by its alpha.</summary>
     public static Raylib_cs.Color ToRaylib(this Zorvex.Engine.Color c)

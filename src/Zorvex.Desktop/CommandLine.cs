@@ -4,10 +4,10 @@ using System.Numerics;
 namespace Zorvex.Desktop;
 
 /// <summary>A command line that cannot be understood; the message names the fault.</summary>
-public sealed class CommandLineException(string message) : Exception(message);
+internal sealed class CommandLineException(string message) : Exception(message);
 
 /// <summary>Reads the host's options. Every option is a flag or a flag followed by one value.</summary>
-public static class CommandLine
+internal static class CommandLine
 {
     public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N] [--autoplay] [--play TIME] [--away TIME] [--ads MODE] [--help]";
 

@@ -6,7 +6,7 @@ using Zorvex.Engine;
 namespace Zorvex.Desktop;
 
 /// <summary>Links and folders open in the desktop's own handler; the clipboard is the window's.</summary>
-public sealed class DesktopPlatform(Log log) : IPlatformServices
+internal sealed class DesktopPlatform(Log log) : IPlatformServices
 {
     private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
 

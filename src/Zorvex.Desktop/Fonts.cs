@@ -17,7 +17,7 @@ namespace Zorvex.Desktop;
 /// texture. Texts go to raylib through one reused UTF-8 buffer, so drawing allocates nothing once the sizes
 /// in use are loaded.
 /// </summary>
-public sealed class Fonts : IDisposable
+internal sealed class Fonts : IDisposable
 {
     /// <summary>Larger text is drawn from this size's atlas, scaled up; it is sharp enough there.</summary>
     private const int MaxExactSize = 128;

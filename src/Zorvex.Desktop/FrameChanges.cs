@@ -8,7 +8,7 @@ namespace Zorvex.Desktop;
 /// piece appeared, went, moved, changed or came to lie under or over another. Drawing every piece again inside
 /// those rectangles alone, over the frame before, gives the same pixels as drawing the whole frame.
 /// </summary>
-public sealed class FrameChanges
+internal sealed class FrameChanges
 {
     /// <summary>Past this many separate rectangles a frame redraws their common box: each one costs a draw batch.</summary>
     public const int MaxRects = 24;
@@ -23,7 +23,7 @@ public sealed class FrameChanges
     /// What a piece is (its drawer tells it apart by its key), where it draws, how it looks, and the part of
     /// its rectangle it paints opaque (empty when none), under which nothing shows.
     /// </summary>
-    public readonly record struct Piece(object Key, Rectangle Rect, int Hash, Rectangle Cover = default);
+    internal readonly record struct Piece(object Key, Rectangle Rect, int Hash, Rectangle Cover = default);
 
     /// <summary>The pieces of the frame being built, in drawing order.</summary>
     public IReadOnlyList<Piece> Pieces => _now;

@@ -11,7 +11,7 @@ namespace Zorvex.Desktop;
 /// would otherwise fill the whole window each frame. Otherwise, and whenever the view or the background
 /// changes, the window is cleared and every piece drawn, the same pieces the same way.
 /// </summary>
-public sealed class FrameCompositor(Action<string> log)
+internal sealed class FrameCompositor(Action<string> log)
 {
     private readonly FrameChanges _changes = new();
     private readonly BackBufferCheck _check = new();

@@ -11,7 +11,7 @@ namespace Zorvex.Desktop;
 /// next ones to catch up. On Linux the sleep is to the microsecond (the runtime's own sleeps whole
 /// milliseconds, which left frames of 16 and 17 ms in turn).
 /// </summary>
-public sealed partial class FramePacer
+internal sealed partial class FramePacer
 {
     private bool _fineSleep = OperatingSystem.IsLinux();
     private readonly Stopwatch _clock = Stopwatch.StartNew();

@@ -1,7 +1,7 @@
 namespace Zorvex.Desktop;
 
 /// <summary>What the command line asked of the host.</summary>
-public sealed record HostOptions
+internal sealed record HostOptions
 {
     public required string DataFolder { get; init; }
     public int? Seed { get; init; }

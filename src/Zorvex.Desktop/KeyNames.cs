@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Zorvex.Desktop;
 
 /// <summary>The keys the game hears, by the names it knows them by ("C", "1", "F1", "Space").</summary>
-public static class KeyNames
+internal static class KeyNames
 {
     public static readonly (KeyboardKey key, string name)[] Keys = Build();
 

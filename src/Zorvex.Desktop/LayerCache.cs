@@ -14,7 +14,7 @@ namespace Zorvex.Desktop;
 /// texture covers only the box its visible widgets fill, so a changing number redraws only its own panel. The texture holds premultiplied colour, so see-through parts blend as they did
 /// when drawn straight into the window.
 /// </summary>
-public sealed class LayerCache : IDisposable
+internal sealed class LayerCache : IDisposable
 {
     /// <summary>Room around the widgets for what is drawn past their rectangles: text outlines, borders, smoothed edges.</summary>
     private const float Margin = 6f;

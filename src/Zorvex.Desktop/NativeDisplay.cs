@@ -6,7 +6,7 @@ namespace Zorvex.Desktop;
 /// Asks the X server directly whether a window can open, and where its desktop leaves room for one. The
 /// window library crashes the whole process when it cannot reach a display, so this runs before it does.
 /// </summary>
-public static partial class NativeDisplay
+internal static partial class NativeDisplay
 {
     private const string X11 = "libX11.so.6";
 

@@ -7,7 +7,7 @@ namespace Zorvex.Desktop;
 /// each new drawing state and builds textures in the C heap; what it frees in the middle of the heap stays
 /// resident, since the C library returns only the heap's free top by itself. glibc only; elsewhere nothing.
 /// </summary>
-public static partial class NativeHeap
+internal static partial class NativeHeap
 {
     /// <summary>Frames between trims: a trim walks the free lists, a fraction of a millisecond.</summary>
     public const int Every = 300;

@@ -9,7 +9,7 @@ namespace Zorvex.Desktop;
 /// Draws a vector picture into a box of the window: the picture's -1..1 square (y up) is mapped onto the
 /// box around <c>centre</c> with half-sizes <c>hx</c>, <c>hy</c> in window pixels.
 /// </summary>
-public sealed class PictureDrawer(Fonts fonts)
+internal sealed class PictureDrawer(Fonts fonts)
 {
     private Vector2[] _mapped = new Vector2[16];
 

@@ -5,7 +5,7 @@ using Zorvex.Engine.Hosting;
 namespace Zorvex.Desktop;
 
 /// <summary>Reads the command line and starts the game in its window, or headless.</summary>
-public static class Program
+internal static class Program
 {
     public static int Main(string[] args)
     {

@@ -6,7 +6,7 @@ namespace Zorvex.Desktop;
 /// Runs native code with the process's standard error pointed at nothing. The sound libraries print dozens
 /// of lines about a missing sound card straight to the file descriptor, past any logging of ours.
 /// </summary>
-public static partial class QuietStderr
+internal static partial class QuietStderr
 {
     private const int StderrFd = 2, OpenWriteOnly = 1;
 

@@ -7,7 +7,7 @@ namespace Zorvex.Desktop;
 /// colour, which nothing here reads: the window draws flat, in order. A software renderer keeps both in the
 /// process's memory.
 /// </summary>
-public static class RenderTargets
+internal static class RenderTargets
 {
     /// <summary>A new target; check it with <see cref="IsValid"/>, free it with <see cref="Raylib.UnloadRenderTexture"/>.</summary>
     public static unsafe RenderTexture2D Load(int width, int height)

@@ -10,7 +10,7 @@ namespace Zorvex.Desktop;
 /// Draws the engine's model into the window: canvases under the world, the world (sprites, texts,
 /// particles by sort order), then the canvases over it. Lists are kept between frames so drawing allocates nothing.
 /// </summary>
-public sealed class Renderer : IDisposable
+internal sealed class Renderer : IDisposable
 {
     private const int ParticleOrder = 15;
     private static readonly Raylib_cs.Color Bars = new(8, 10, 24, 255);
@@ -179,7 +179,7 @@ public sealed class Renderer : IDisposable
             {
                 case Image image: _widgets.DrawImage(image, _view); break;
                 case Label label: _widgets.DrawLabel(label, _view); break;
-                case Slider slider: _widgets.DrawSlider(slider, _view); break;
+                case Slider slider: WidgetDrawer.DrawSlider(slider, _view); break;
                 case ScrollView sv: scroll = sv; break;
             }
         }

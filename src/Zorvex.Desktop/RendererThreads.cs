@@ -10,7 +10,7 @@ namespace Zorvex.Desktop;
 /// frame (a resize, a new screen) quick. Only that renderer reads the variable, and a count the player set
 /// is kept.
 /// </summary>
-public static partial class RendererThreads
+internal static partial class RendererThreads
 {
     public const int Count = 2;
     private const string Variable = "LP_NUM_THREADS";

@@ -5,7 +5,7 @@ namespace Zorvex.Desktop;
 /// current shelf, or starts a new shelf under the tallest item so far. Places are never given back; a page
 /// whose items have all gone is dropped whole. A gap between items keeps smooth sampling from reading a neighbour.
 /// </summary>
-public sealed class ShelfPacker(int width, int height, int gap = 1)
+internal sealed class ShelfPacker(int width, int height, int gap = 1)
 {
     private int _x, _y, _shelf;
 

@@ -12,7 +12,7 @@ namespace Zorvex.Desktop;
 /// draw batch; nothing allocates. Colours are premultiplied (see <see cref="Colors"/>), so "nothing" is
 /// transparent black.
 /// </summary>
-public static class SmoothShapes
+internal static class SmoothShapes
 {
     private const float Feather = 0.5f;
     private const int MaxPoints = 1024;

@@ -17,7 +17,7 @@ namespace Zorvex.Desktop;
 /// it has queued when a batch switches between many small textures (measured: one stop per changed rectangle
 /// per frame, gone when the sprites came from one texture).
 /// </summary>
-public sealed class SpriteCache(PictureDrawer pictures) : IDisposable
+internal sealed class SpriteCache(PictureDrawer pictures) : IDisposable
 {
     /// <summary>Room around the picture's extent for its smoothed edges.</summary>
     private const int Pad = 2;

@@ -11,7 +11,7 @@ namespace Zorvex.Desktop;
 /// On closing it prints how steady the frames were ("startup: frames N fps F p99-ms P worst-ms W"), for the
 /// figures under a busy machine.
 /// </summary>
-public sealed class StartupReport(double closeAfterSeconds)
+internal sealed class StartupReport(double closeAfterSeconds)
 {
     private readonly Stopwatch _clock = new();
     private readonly Stopwatch _frame = new();

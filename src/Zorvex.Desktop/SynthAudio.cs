@@ -7,7 +7,7 @@ namespace Zorvex.Desktop;
 /// The game's sounds, made in code at start-up as short waves. Without an audio device every call is a
 /// quiet no-op, so the game plays on silently.
 /// </summary>
-public sealed class SynthAudio : IAudioSink, IDisposable
+internal sealed class SynthAudio : IAudioSink, IDisposable
 {
     private const int Rate = 44100;
     private readonly Dictionary<string, Sound> _sounds = new();

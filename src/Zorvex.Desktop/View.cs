@@ -6,7 +6,7 @@ namespace Zorvex.Desktop;
 /// Where the logical screen sits in the window: scaled as large as it fits, centred, with bars on the
 /// spare sides. Everything is drawn at the window's own pixels through it, so nothing is stretched.
 /// </summary>
-public readonly record struct View(float Scale, Vector2 Offset)
+internal readonly record struct View(float Scale, Vector2 Offset)
 {
     public static View Fit(float windowW, float windowH, float logicalW, float logicalH)
     {

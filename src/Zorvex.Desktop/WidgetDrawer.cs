@@ -6,7 +6,7 @@ using Image = Zorvex.Engine.UI.Image;
 namespace Zorvex.Desktop;
 
 /// <summary>Draws single widgets (images, labels, sliders) at the window's scale.</summary>
-public sealed class WidgetDrawer(Fonts fonts, PictureDrawer pictures)
+internal sealed class WidgetDrawer(Fonts fonts, PictureDrawer pictures)
 {
     public static Rectangle ToWindow(RectF r, View view)
     {
@@ -54,7 +54,7 @@ public sealed class WidgetDrawer(Fonts fonts, PictureDrawer pictures)
         fonts.Draw(label.Text, topLeft, size, label.Bold, label.Color.ToRaylib());
     }
 
-    public void DrawSlider(Slider slider, View view)
+    public static void DrawSlider(Slider slider, View view)
     {
         var r = ToWindow(slider.ScreenRect, view);
         if (r.Width <= 0 || r.Height <= 0) return;

@@ -9,7 +9,7 @@ namespace Zorvex.Desktop;
 /// The game in its window. The loop starts the engine, then per frame feeds it the input and the frame
 /// time, and draws its model; leaving always goes through the engine's shutdown, so the record is saved.
 /// </summary>
-public sealed class WindowHost(HostOptions options)
+internal sealed class WindowHost(HostOptions options)
 {
     private const int LogicalWidth = 540, LogicalHeight = 960;
     /// <summary>Frames a second drawn while another window has the focus; the game plays on at its full pace.</summary>

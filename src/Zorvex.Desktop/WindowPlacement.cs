@@ -1,7 +1,7 @@
 namespace Zorvex.Desktop;
 
 /// <summary>A window's place on the desktop, in screen pixels; X and Y are the top left of its drawing area.</summary>
-public readonly record struct WindowRect(int X, int Y, int W, int H)
+internal readonly record struct WindowRect(int X, int Y, int W, int H)
 {
     public bool Overlaps(WindowRect o, int minW, int minH) =>
         Math.Min(X + W, o.X + o.W) - Math.Max(X, o.X) >= minW && Math.Min(Y + H, o.Y + o.H) - Math.Max(Y, o.Y) >= minH;
@@ -17,7 +17,7 @@ public readonly record struct WindowRect(int X, int Y, int W, int H)
 /// Where the window opens: the place the player left it in, when that is still on a screen, or else the
 /// largest 9:16 portrait that fits the screen's free area, centred. The size is kept in the preferences.
 /// </summary>
-public static class WindowPlacement
+internal static class WindowPlacement
 {
     /// <summary>Below this the smallest labels (15 units) fall under about 9 pixels and stop being legible.</summary>
     public const int MinWidth = 324, MinHeight = 576;

@@ -14,7 +14,7 @@ public sealed class DataFolderException(string message, bool inUse) : Exception(
 /// where the lock file goes is moved aside first: no lock could be taken on it, and a game running without
 /// one would let a second copy run beside it.
 /// </summary>
-public sealed class DataFolderLock : IDisposable
+internal sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "zorvex.lock";
 

@@ -8,7 +8,7 @@ namespace Zorvex.Engine;
 /// A handler added with an owner component goes when that component is destroyed, as its timers and
 /// routines do, and one whose owner is destroyed in the middle of a dispatch is not called for the rest of it.
 /// </summary>
-public sealed class HandlerList<TDelegate> : IOwnedHandlers where TDelegate : Delegate
+internal sealed class HandlerList<TDelegate> : IOwnedHandlers where TDelegate : Delegate
 {
     private readonly List<TDelegate> _handlers = new();
     // Beside each handler, the component it dies with (null: it stays until removed).

@@ -4,7 +4,7 @@ using Zorvex.Engine;
 namespace Ads;
 
 /// <summary>A standard banner at the bottom edge, shown as soon as it has loaded; never requested again if it fails.</summary>
-public class AdsBanner : Component
+internal class AdsBanner : Component
 {
     public string bannerDebugPlaceId = "house-test/banner";
     public string bannerPlaceId = "zorvex/banner-bottom";

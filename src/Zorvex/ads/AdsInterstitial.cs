@@ -8,7 +8,7 @@ namespace Ads;
 /// One full-screen interstitial per run, shown at most once per timer period and only when the user
 /// interface asks for one; the period is drawn between about three and five minutes.
 /// </summary>
-public class AdsInterstitial : Component
+internal class AdsInterstitial : Component
 {
     public static AdsInterstitial? Instance;
 

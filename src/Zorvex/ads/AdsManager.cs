@@ -8,7 +8,7 @@ namespace Ads;
 /// development builds and logs each mediation adapter when the network is ready. It also gives the network
 /// the game's clock once a frame, so that ad loads take game time and a seeded headless run repeats.
 /// </summary>
-public class AdsManager : Component, IUpdatable
+internal class AdsManager : Component, IUpdatable
 {
     public static AdsManager? Instance;
 

@@ -10,7 +10,7 @@ namespace Ads;
 /// arrives. The flags and error counters are written from the ad network's thread, so each is atomic;
 /// everything the network's events cause in the game reaches the main thread through the job queue.
 /// </summary>
-public class AdsReward : Component
+internal class AdsReward : Component
 {
     public static AdsReward? Instance;
 

@@ -4,7 +4,7 @@ using Zorvex.Engine;
 namespace Ads;
 
 /// <summary>The ad network of a run, one per engine: the house network, in the mode the host chose, seeded from the game's seed.</summary>
-public static class AdsSdk
+internal static class AdsSdk
 {
     public const string ResourceName = "AdNetwork";
 

@@ -6,7 +6,7 @@ namespace Helpers;
 /// Every analytics event of the game goes through these reports. Each adds what the game always sends the
 /// same way (the current level, the ad network code) and forwards to the registered game manager's sink.
 /// </summary>
-public static class AnalyticsEventHelper
+internal static class AnalyticsEventHelper
 {
     public enum StoreType { Soft = 0, Premium = 1 }
     public enum AcquisitionType { Soft = 0, Premium = 1 }

@@ -11,7 +11,7 @@ namespace Ads;
 /// press and key for itself; Back works its close control. While the banner shows, the logical screen grows
 /// by the strip's height, so the whole game makes room above it and nothing sits under it.
 /// </summary>
-public class HouseAdOverlay : Component, IUpdatable
+internal class HouseAdOverlay : Component, IUpdatable
 {
     public const float BannerHeight = 64f;
 

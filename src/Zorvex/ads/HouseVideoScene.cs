@@ -10,7 +10,7 @@ namespace Ads;
 /// come back, as a function of the time the video has played, so that it looks the same on every run. Only a
 /// picture shows it, so it is laid out before each picture and not at every frame.
 /// </summary>
-public class HouseVideoScene : Component, IPresentable
+internal class HouseVideoScene : Component, IPresentable
 {
     private const float BallSize = 44f, BreakSeconds = 0.25f;
 

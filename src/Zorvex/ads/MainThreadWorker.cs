@@ -10,7 +10,7 @@ namespace Helpers;
 /// Jobs posted while no worker is alive (before the first scene's worker, between scenes) wait in a queue
 /// of their own, and the next worker takes them over, in order, for its first drain.
 /// </summary>
-public class MainThreadWorker : Component, IUpdatable
+internal class MainThreadWorker : Component, IUpdatable
 {
     public static MainThreadWorker? wkr;
 

@@ -11,7 +11,7 @@ namespace Ads;
 /// and its show operation. The handlers run on the network's thread and only log, write the flag and the
 /// counter, and post jobs; the jobs (a new request, a signal, the completion report) run on the main thread.
 /// </summary>
-public sealed class RewardPlacement
+internal sealed class RewardPlacement
 {
     /// <summary>Failed loads in a row that are retried; the next failure stops.</summary>
     public const int MaxRetries = 5;

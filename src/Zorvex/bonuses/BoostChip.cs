@@ -4,7 +4,7 @@ using Zorvex.Engine.UI;
 namespace UI;
 
 /// <summary>A small chip in the header that shows a running boost and its time left; hidden while the boost is idle.</summary>
-public class BoostChip : Component
+internal class BoostChip : Component
 {
     /// <summary>Which boost it stands for: "Hit", "Speed" or "Revenue".</summary>
     public string boost = "";

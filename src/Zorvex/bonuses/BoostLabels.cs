@@ -3,7 +3,7 @@ using System.Globalization;
 namespace UI;
 
 /// <summary>The texts of the boost cards: the idle labels that give a boost's duration, and its countdown.</summary>
-public static class BoostLabels
+internal static class BoostLabels
 {
     public const string TurnOn = "Turn On";
 

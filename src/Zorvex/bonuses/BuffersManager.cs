@@ -12,7 +12,7 @@ namespace UI;
 /// are off its button starts it at once. A boost counts down in whole seconds of game time, keeps its button
 /// disabled, and puts its multiplier back when it ends. Running boosts are not saved: the load resets them.
 /// </summary>
-public class BuffersManager : Component
+internal class BuffersManager : Component
 {
     public Label txtHitTime = null!, txtSpeedTime = null!, txtRevenueTime = null!;
     public Label txtBtnHit = null!, txtBtnSpeed = null!, txtBtnRevenue = null!;

@@ -3,7 +3,7 @@ using Zorvex.Engine;
 namespace Giftbox;
 
 /// <summary>One entry of the gift-box reward table, and the reward shown in the panel. Never saved.</summary>
-public class Giftbox
+internal class Giftbox
 {
     /// <summary>The panel shows the picture "Sprites/" + this tag.</summary>
     public string iconTag;

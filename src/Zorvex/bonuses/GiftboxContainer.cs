@@ -13,7 +13,7 @@ namespace Giftbox;
 /// with a reward drawn from the table: coins that grow with the level, free levels of a ball or of the
 /// finger, or a diamond. The panel pays it once, or doubled after the gift-box video.
 /// </summary>
-public class GiftboxContainer : Component
+internal class GiftboxContainer : Component
 {
     public const string Coin = "Coin";
     public const string Diamond = "Diamond";

@@ -11,7 +11,7 @@ namespace Giftbox;
 /// last one. A press opens the reward panel. The box is a widget over the world, so it is pressed before
 /// any block under it; its position is kept in world units and its rectangle follows it.
 /// </summary>
-public class GiftboxPrefab : Component, IUpdatable, IPointerHandler
+internal class GiftboxPrefab : Component, IUpdatable, IPointerHandler
 {
     /// <summary>World units per second.</summary>
     public float speed = 4f;

@@ -5,7 +5,7 @@ using Zorvex.Engine.UI;
 namespace Giftbox;
 
 /// <summary>The flying box's life: the present bobs gently and the sparkles around it twinkle in turn.</summary>
-public class GiftboxSparkle : Component, IUpdatable
+internal class GiftboxSparkle : Component, IUpdatable
 {
     public Widget picture = null!;
     public Image[] sparkles = Array.Empty<Image>();

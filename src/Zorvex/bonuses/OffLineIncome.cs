@@ -14,7 +14,7 @@ namespace UI;
 /// stamp and, past <see cref="minSecondsOffLine"/>, opens a panel whose amount counts up, to be collected
 /// plainly or multiplied. The time jumps of the shop buy the same income for a fixed span with diamonds.
 /// </summary>
-public class OffLineIncome : Component
+internal class OffLineIncome : Component
 {
     public GameObject offlinePanel = null!;
     public Button btnCollect = null!;

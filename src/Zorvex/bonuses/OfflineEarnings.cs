@@ -3,7 +3,7 @@ using Models;
 namespace UI;
 
 /// <summary>What the owned balls and the finger earn while the game is away: the rule behind offline income and time jumps.</summary>
-public static class OfflineEarnings
+internal static class OfflineEarnings
 {
     /// <summary>
     /// Adds to <paramref name="total"/> the earnings of every unlocked item, in list order, for <paramref name="elapsed"/>:

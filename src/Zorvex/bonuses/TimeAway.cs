@@ -3,7 +3,7 @@ using System.Globalization;
 namespace UI;
 
 /// <summary>A time away in the plain words of the offline panel: "45 s", "12 min", "3 h 12 min", "2 days 5 h".</summary>
-public static class TimeAway
+internal static class TimeAway
 {
     /// <summary>The two largest units that matter; what is smaller than the second is left out.</summary>
     public static string Describe(TimeSpan away)

@@ -7,7 +7,7 @@ using Zorvex.Engine;
 /// The look of every ball, the finger and the prestige balls, drawn as vector pictures. Each is registered as
 /// "Sprites/" + tag for the shop; the ball templates use the same pictures.
 /// </summary>
-public static class BallArt
+internal static class BallArt
 {
     private static readonly Color Shine = new(1, 1, 1, 0.55f);
     private static readonly Color NoShine = new(1, 1, 1, 0);

@@ -5,7 +5,7 @@ using Zorvex.Engine;
 using Zorvex.Engine.Physics;
 
 /// <summary>The ball templates "Prefabs/" + tag: a body, a circle that bounces without loss, and the ball's picture.</summary>
-public static class BallTemplates
+internal static class BallTemplates
 {
     public const float Radius = 0.15f;
     public const float PrestigeRadius = 0.19f;

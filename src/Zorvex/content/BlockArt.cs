@@ -6,7 +6,7 @@ using Zorvex.Engine;
 using Zorvex.Engine.Physics;
 
 /// <summary>The block template: a tinted round body with a glossy face, its life number, finger art and a death burst.</summary>
-public static class BlockArt
+internal static class BlockArt
 {
     public const float Radius = 0.3f;
 

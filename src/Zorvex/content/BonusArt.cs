@@ -8,7 +8,7 @@ using Zorvex.Scenes;
 /// The pictures of the boosts and of the doubled collection: the three boost cards, the video mark that
 /// says a button plays a video, the two faces of the doubled-collection button and the speed trail.
 /// </summary>
-public static class BonusArt
+internal static class BonusArt
 {
     public const string Hit = "Bonus/Hit", Speed = "Bonus/Speed", Revenue = "Bonus/Revenue", VideoMark = "Bonus/Video",
         Trail = "Bonus/Trail";

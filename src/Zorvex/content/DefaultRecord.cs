@@ -3,7 +3,7 @@ namespace Zorvex.Content;
 using Models;
 
 /// <summary>The default player record, shipped inside the assembly as the resource "PlayerData".</summary>
-public static class DefaultRecord
+internal static class DefaultRecord
 {
     public static PlayerData Load()
     {

@@ -4,7 +4,7 @@ using Zorvex.Engine;
 using static Zorvex.Content.BallArt;
 
 /// <summary>The finger: a hand pointing up with tap rings over the fingertip.</summary>
-public static class FingerArt
+internal static class FingerArt
 {
     public static Picture Hand()
     {

@@ -3,7 +3,7 @@ namespace Zorvex.Content;
 using Zorvex.Engine;
 
 /// <summary>The game's named resources: the default record, the ball templates and the pictures.</summary>
-public static class GameContent
+internal static class GameContent
 {
     public static void Register(Engine engine)
     {

@@ -7,7 +7,7 @@ using Zorvex.Engine;
 /// The gift box and its reward panel's pictures. The coin and the diamond rewards show the header's own
 /// icons, so a reward looks like what it adds to; the items show their shop pictures.
 /// </summary>
-public static class GiftboxArt
+internal static class GiftboxArt
 {
     public const string Present = "Sprites/Giftbox";
     public const string Glow = "Gift/Glow";

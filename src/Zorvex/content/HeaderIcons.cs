@@ -4,7 +4,7 @@ using System.Numerics;
 using Zorvex.Engine;
 
 /// <summary>The header's pictures: the coin, the diamond and the level star.</summary>
-public static class HeaderIcons
+internal static class HeaderIcons
 {
     public const string Coin = "Icons/Coin";
     public const string Diamond = "Icons/Diamond";

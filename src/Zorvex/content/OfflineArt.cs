@@ -8,7 +8,7 @@ using Zorvex.Scenes;
 /// The offline panel's pictures: its clock, and the two faces of the multiplied-collect button, with a
 /// video badge while ads are on and a star (no video needed) while they are off.
 /// </summary>
-public static class OfflineArt
+internal static class OfflineArt
 {
     public const string Clock = "Offline/Clock", CollectBonusAds = "Offline/CollectBonusAds", CollectBonusNoAds = "Offline/CollectBonusNoAds";
 

@@ -4,7 +4,7 @@ using Zorvex.Engine;
 using static Zorvex.Content.BallArt;
 
 /// <summary>The prestige balls: the Moon, the Earth, Jupiter, the Sun and a black hole.</summary>
-public static class PlanetArt
+internal static class PlanetArt
 {
     public static Picture Moon()
     {

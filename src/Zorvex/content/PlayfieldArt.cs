@@ -5,7 +5,7 @@ using UI;
 using Zorvex.Engine;
 
 /// <summary>The playfield panel drawn in the shape of its walls: the cut corners show where balls turn.</summary>
-public static class PlayfieldArt
+internal static class PlayfieldArt
 {
     public static Picture Outline(float w, float h, float cornerOffset, float cornerOffsetBorder, Color fill, Color edge, Color outside)
     {

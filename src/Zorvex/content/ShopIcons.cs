@@ -5,7 +5,7 @@ using Zorvex.Engine;
 using Zorvex.Scenes;
 
 /// <summary>The shop's and the settings' icons: the five tabs, the sound switch, sharing, the links, prices and force.</summary>
-public static class ShopIcons
+internal static class ShopIcons
 {
     public const string TabBalls = "Shop/TabBalls", TabBuffs = "Shop/TabBuffs", TabPrestige = "Shop/TabPrestige",
         TabShop = "Shop/TabShop", TabConfig = "Shop/TabConfig", SoundOn = "Shop/SoundOn", SoundOff = "Shop/SoundOff",

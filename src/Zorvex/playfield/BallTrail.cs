@@ -10,7 +10,7 @@ namespace Models;
 /// remembered at every frame, at even steps of time whatever the frame's length (a window without the focus
 /// runs fewer, longer frames), so the trail keeps its length; the glows are placed only for a picture.
 /// </summary>
-public class BallTrail : Component, IUpdatable, IPresentable
+internal class BallTrail : Component, IUpdatable, IPresentable
 {
     private const int Length = 6;
     /// <summary>Remembered positions between two glows of a trail that follows the path.</summary>

@@ -8,7 +8,7 @@ namespace Models;
 /// A numbered target: balls and the held finger strike it, each strike paying into the pool.
 /// This file holds its life, strikes and death; how it looks and sounds is in BlockLook.cs.
 /// </summary>
-public partial class Block : Component, IUpdatable, IContactListener, IPointerHandler
+internal partial class Block : Component, IUpdatable, IContactListener, IPointerHandler
 {
     public const string AnimBallHit = "BlockHitAnim";
     public const string AnimDefault = "HitDefault";

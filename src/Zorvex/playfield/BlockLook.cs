@@ -5,7 +5,7 @@ namespace Models;
 
 // How a block shows its life and its strikes: the tints, the life text, the finger overlay, the death and
 // the sounds. The rules of life and death are in Block.cs.
-public partial class Block
+internal partial class Block
 {
     /// <summary>A ring round the block for the life left, so that every strike visibly moves something even when the number does not.</summary>
     public SpriteRenderer lifeRing = null!;

@@ -4,7 +4,7 @@ using Models;
 using Zorvex.Engine;
 
 /// <summary>Fills the playfield with each level's blocks and notices when the last one is gone.</summary>
-public class BlockSpawner : Component
+internal class BlockSpawner : Component
 {
     public Template blockPrefab = null!;
     public GameObject blockContainer = null!;

@@ -5,7 +5,7 @@ using Zorvex.Engine.Physics;
 namespace Models;
 
 /// <summary>Keeps a ball moving at its item's speed, inside the walls and out of the gaps that would hold it.</summary>
-public class ItemMovement : Component, IFixedUpdatable
+internal class ItemMovement : Component, IFixedUpdatable
 {
     /// <summary>A ball that stays this close to one spot for <see cref="WedgedAfter"/> seconds is wedged...</summary>
     public const float WedgedWithin = 0.05f;

@@ -4,7 +4,7 @@ using Zorvex.Engine.UI;
 namespace UI;
 
 /// <summary>Lights the playfield's walls for a moment when a level is cleared.</summary>
-public class LevelUpFlash : Component, IUpdatable
+internal class LevelUpFlash : Component, IUpdatable
 {
     public const float Duration = 0.45f;
 

@@ -1,7 +1,7 @@
 namespace Models;
 
 /// <summary>The physics layers of the playfield. Balls never touch each other, only walls and blocks.</summary>
-public static class PlayfieldLayers
+internal static class PlayfieldLayers
 {
     public const int Balls = 8;
     public const int Blocks = 9;

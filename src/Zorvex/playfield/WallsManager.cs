@@ -6,7 +6,7 @@ using Zorvex.Engine.UI;
 namespace UI;
 
 /// <summary>The walls along the playfield panel's border, with every corner cut; they follow the panel's size.</summary>
-public class WallsManager : Component, IUpdatable
+internal class WallsManager : Component, IUpdatable
 {
     public float cornerOffset = 25f;
     public float cornerOffsetBorder = 7.5f;

@@ -10,7 +10,7 @@ using Zorvex.Engine.UI;
 /// the game (the logical screen grows by its height while it shows), the interstitial card and the rewarded
 /// video over everything.
 /// </summary>
-public static class AdsLayout
+internal static class AdsLayout
 {
     public const int OverlayOrder = 1000;
 

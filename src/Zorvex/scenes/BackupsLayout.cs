@@ -6,7 +6,7 @@ using Zorvex.Engine;
 using Zorvex.Engine.UI;
 
 /// <summary>The saves card: export and import, the file name, the message line and the rolling backups.</summary>
-public static class BackupsLayout
+internal static class BackupsLayout
 {
     private const float RowTop = 430, RowH = 37;
 

@@ -10,7 +10,7 @@ using Zorvex.Engine.UI;
 /// the player's pointer already is, with a bar that empties over its seconds; and a chip for each running
 /// boost with its time left, on the level row.
 /// </summary>
-public static class BonusHeaderLayout
+internal static class BonusHeaderLayout
 {
     public static readonly RectF DoubleButton = new(370, 115, 150, 34);
 

@@ -9,7 +9,7 @@ using Zorvex.Engine.UI;
 /// The Buffs tab: three cards side by side, one per boost, each with its picture, its name, what it does in
 /// plain words, its duration (the countdown while it runs) and its button.
 /// </summary>
-public static class BuffsLayout
+internal static class BuffsLayout
 {
     private const float Margin = 10f, Gap = 8f, CardH = 228f;
     private static readonly Color ButtonColor = Theme.Good;

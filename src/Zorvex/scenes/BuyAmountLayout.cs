@@ -6,7 +6,7 @@ using Zorvex.Engine;
 using Zorvex.Engine.UI;
 
 /// <summary>The strip above a shop list with the x1 / x10 / max toggle; the list starts below it.</summary>
-public static class BuyAmountLayout
+internal static class BuyAmountLayout
 {
     public const float BarHeight = 40f;
 

@@ -3,7 +3,7 @@ namespace Zorvex.Scenes;
 using Zorvex.Engine;
 
 /// <summary>Scene 1, the game: the playfield with its header above and the shop below, and the overlays.</summary>
-public static class GameScene
+internal static class GameScene
 {
     public const int BuildIndex = 1;
 

@@ -11,7 +11,7 @@ using Zorvex.Engine.UI;
 /// canvas of their own over the world and over the panel's dimming, so one can be pressed while another's
 /// reward is shown.
 /// </summary>
-public static class GiftboxLayout
+internal static class GiftboxLayout
 {
     public const int CanvasOrder = 50;
     /// <summary>World units per second: the path takes about nine seconds, time enough to catch the box.</summary>

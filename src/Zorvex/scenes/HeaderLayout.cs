@@ -10,7 +10,7 @@ using Zorvex.Engine.UI;
 /// row; the collection pool, with the multiplier chip that its earnings are paid at, and the collect button
 /// under it; the level on its progress bar across the bottom.
 /// </summary>
-public static class HeaderLayout
+internal static class HeaderLayout
 {
     private static readonly Color CollectText = Color.Hex("#3A2600");
 

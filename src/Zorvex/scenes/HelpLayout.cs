@@ -5,7 +5,7 @@ using Zorvex.Engine;
 using Zorvex.Engine.UI;
 
 /// <summary>The keyboard's component and its help card, which lists every key from the same table the keys are read from.</summary>
-public static class HelpLayout
+internal static class HelpLayout
 {
     private const float RowH = 40f;
 

@@ -6,7 +6,7 @@ using Zorvex.Engine;
 using Zorvex.Engine.UI;
 
 /// <summary>The offline-income panel over the game, and the time-jump cards of the shop.</summary>
-public static class OfflineLayout
+internal static class OfflineLayout
 {
     /// <summary>
     /// A minute: a shorter absence (a glance at a message, a scene reload) would open the panel for the pay of a

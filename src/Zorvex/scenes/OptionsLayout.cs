@@ -5,7 +5,7 @@ using Zorvex.Engine;
 using Zorvex.Engine.UI;
 
 /// <summary>The options card: sound volume, number notation and the data folder.</summary>
-public static class OptionsLayout
+internal static class OptionsLayout
 {
     public static OptionsPanel Build(GameObject overlays)
     {

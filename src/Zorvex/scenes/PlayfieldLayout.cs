@@ -8,7 +8,7 @@ using Zorvex.Engine.Physics;
 using Zorvex.Engine.UI;
 
 /// <summary>The walled playfield panel, the block spawner and the block container.</summary>
-public static class PlayfieldLayout
+internal static class PlayfieldLayout
 {
     public const float CornerOffset = 25f;
     public const float CornerOffsetBorder = 7.5f;

@@ -8,7 +8,7 @@ using Zorvex.Engine.UI;
 /// world inside the playfield: 100 layout units per world unit, world (0, 1.8) at the playfield's centre,
 /// so the spawn area [-2.21, 2.21] x [-0.2, 3.8] and the ball origin lie well inside the walls.
 /// </summary>
-public static class ScreenLayout
+internal static class ScreenLayout
 {
     public static readonly RectF Header = new(0, 0, 540, 150);
     public static readonly RectF Playfield = new(10, 156, 520, 486);

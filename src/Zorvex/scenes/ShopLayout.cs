@@ -7,7 +7,7 @@ using Zorvex.Engine;
 using Zorvex.Engine.UI;
 
 /// <summary>The tab bar, the five panels under the playfield, and the overlays of the shop and the tutorial.</summary>
-public static class ShopLayout
+internal static class ShopLayout
 {
     private static readonly string[] TabNames = { "Balls", "Buffs", "Prestige", "Shop", "Config" };
     private static readonly string[] TabIcons = { ShopIcons.TabBalls, ShopIcons.TabBuffs, ShopIcons.TabPrestige, ShopIcons.TabShop, ShopIcons.TabConfig };

@@ -5,7 +5,7 @@ using Zorvex.Engine;
 using Zorvex.Engine.UI;
 
 /// <summary>The game manager object, and the exit confirmation and offline-income objects of the game scene.</summary>
-public static class StateLayout
+internal static class StateLayout
 {
     /// <summary>
     /// Either scene can start the game, so each builds a game manager when none is registered yet. Later

@@ -5,7 +5,7 @@ using Zorvex.Engine;
 using Zorvex.Engine.UI;
 
 /// <summary>The statistics screen: a card over the dimmed game with the player's figures and the income plot.</summary>
-public static class StatsLayout
+internal static class StatsLayout
 {
     private const int Bars = 60;
     private const float RowH = 31f, PlotW = 460f, PlotH = 170f;

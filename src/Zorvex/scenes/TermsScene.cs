@@ -5,7 +5,7 @@ using Zorvex.Engine;
 using Zorvex.Engine.UI;
 
 /// <summary>Scene 0, the terms screen, which hands over to the game once the terms are accepted.</summary>
-public static class TermsScene
+internal static class TermsScene
 {
     public const int BuildIndex = 0;
 

@@ -3,7 +3,7 @@ namespace Zorvex.Scenes;
 using Zorvex.Engine;
 
 /// <summary>The game's colours and sizes, so that every screen belongs to the same game.</summary>
-public static class Theme
+internal static class Theme
 {
     public static readonly Color Background = Color.Hex("#141833");
     public static readonly Color Panel = Color.Hex("#1E2447");

@@ -4,7 +4,7 @@ using Zorvex.Engine;
 using Zorvex.Engine.UI;
 
 /// <summary>Small factory for the widgets that the scene layouts are made of.</summary>
-public static class Ui
+internal static class Ui
 {
     /// <summary>A root canvas; negative orders draw under the world.</summary>
     public static GameObject Canvas(Engine engine, string name, int order)

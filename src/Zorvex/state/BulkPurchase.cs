@@ -3,7 +3,7 @@ using Eventos;
 namespace Models;
 
 /// <summary>What buying several levels of an item costs: the levels paid for, their total, and the balance before the last one.</summary>
-public readonly record struct PurchasePlan(int Levels, double Total, double BalanceBeforeLast, double LastPrice);
+internal readonly record struct PurchasePlan(int Levels, double Total, double BalanceBeforeLast, double LastPrice);
 
 /// <summary>
 /// Buying several levels of an item in one step. The plan walks the coming levels one by one, each at the
@@ -12,7 +12,7 @@ public readonly record struct PurchasePlan(int Levels, double Total, double Bala
 /// same levels, the same ball, the same balance to the last bit. Item purchases report no analytics, so
 /// there is none to repeat; the record is saved and the rows refreshed once instead of once per level.
 /// </summary>
-public static class BulkPurchase
+internal static class BulkPurchase
 {
     /// <summary>The most levels one press buys, so that a flat price cannot make a press loop for ever.</summary>
     public const int MaxLevelsPerStep = 100_000;

@@ -4,13 +4,13 @@ using UI;
 namespace Zorvex.Advice;
 
 /// <summary>What a purchase is paid with.</summary>
-public enum Currency { Money, Diamonds }
+internal enum Currency { Money, Diamonds }
 
 /// <summary>
 /// One purchase weighed: what it adds to the income per second, its price, how long until it can be paid,
 /// and its score, the seconds until it has paid for itself counted from now (smaller is better).
 /// </summary>
-public sealed record Purchase(string Key, string Name, Currency Currency, double Price, double Gain, double WaitSeconds, double Score)
+internal sealed record Purchase(string Key, string Name, Currency Currency, double Price, double Gain, double WaitSeconds, double Score)
 {
     /// <summary>The record's item for a level, or null for a multiplier or a time jump.</summary>
     public Item? Item { get; init; }
@@ -24,7 +24,7 @@ public sealed record Purchase(string Key, string Name, Currency Currency, double
 /// the best rate money buys income now. A prestige ball that is not yet taken is no purchase here: taking it is a
 /// reset, which is the player's call.
 /// </summary>
-public static class BuyAdvisor
+internal static class BuyAdvisor
 {
     /// <summary>The best purchase, or null when nothing would add income.</summary>
     public static Purchase? Best(PlayerData record) => Weigh(record, null, null, null)?.ToPurchase();

@@ -3,7 +3,7 @@ using Zorvex.Engine;
 namespace UI;
 
 /// <summary>Opens and closes the exit confirmation of the scene, and routes the Back key.</summary>
-public class CanvasManager : Component
+internal class CanvasManager : Component
 {
     public GameObject canvasSair = null!;
     private readonly List<DialogCard> _cards = new();

@@ -7,7 +7,7 @@ namespace Zorvex.Advice;
 /// the strike rate its speed measured in the playfield, the effective multiplier, and the cap that a strike pays
 /// at most the life it removes, so force far beyond a block's life adds little. The finger counts as held.
 /// </summary>
-public static class IncomeModel
+internal static class IncomeModel
 {
     /// <summary>The block template's values: life 2 x 1.5^(3 + level), doubled on a draw of 0 to 15 out of 0 to 99.</summary>
     public const int BlockValueBase = 3;

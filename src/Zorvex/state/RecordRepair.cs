@@ -9,7 +9,7 @@ namespace Models;
 /// put back in range (<see cref="ValueRanges"/>), and a record without items, or without some of them, gets
 /// them from the catalogue. Each change is logged.
 /// </summary>
-public static class RecordRepair
+internal static class RecordRepair
 {
     /// <summary>Far beyond any name, tag or clock stamp; a longer text would cost every save and every draw.</summary>
     public const int MaxTextLength = 1000;

@@ -3,7 +3,7 @@ using Zorvex.Engine;
 namespace UI;
 
 /// <summary>The exit confirmation panel's two answers.</summary>
-public class Sair : Component
+internal class Sair : Component
 {
     public void ConfirmaSair() => Leave(Engine);
 

@@ -3,10 +3,10 @@ using Zorvex.Engine;
 namespace Models;
 
 /// <summary>One rolling backup as the backups screen lists it: its file, what it holds, when it was kept.</summary>
-public sealed record SaveBackup(int Number, string Path, DateTime Written, PlayerData? Record, string? Problem);
+internal sealed record SaveBackup(int Number, string Path, DateTime Written, PlayerData? Record, string? Problem);
 
 /// <summary>The rolling backups in the data folder, newest first, each read and checked as an import is.</summary>
-public static class SaveBackups
+internal static class SaveBackups
 {
     public static List<SaveBackup> List(SaveFile file, PlayerData catalogue)
     {

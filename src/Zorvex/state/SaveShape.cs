@@ -8,7 +8,7 @@ namespace Models;
 /// saves may lack, because the migrations fill them in, and the boost multipliers that every load resets
 /// are not required.
 /// </summary>
-public static class SaveShape
+internal static class SaveShape
 {
     private static readonly string[] TopKeys =
         ["level", "mostraAds", "soundEnabled", "tempoMultiplicadorForca", "lastShutdownTime", "savedFirstRun", "tutorialNeeded", "listaItens", "revenue"];

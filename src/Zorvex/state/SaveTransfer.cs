@@ -10,7 +10,7 @@ namespace Models;
 /// the prefix and version, the length, how far it unpacks (a small text must not unpack into gigabytes), the
 /// record's shape, every value against the ranges the loader mends, and the catalogue.
 /// </summary>
-public static class SaveTransfer
+internal static class SaveTransfer
 {
     public const string Prefix = "ZVX";
     public const int Version = 1;
@@ -124,4 +124,4 @@ public static class SaveTransfer
 }
 
 /// <summary>What reading an exported save gave: the record, or what is wrong with the text.</summary>
-public sealed record SaveImport(PlayerData? Record, string? Problem);
+internal sealed record SaveImport(PlayerData? Record, string? Problem);

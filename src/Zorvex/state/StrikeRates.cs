@@ -4,7 +4,7 @@ namespace Zorvex.Advice;
 /// How often an item strikes, by speed. Measured, not derived: a ball's strikes per second depend on the walls,
 /// the blocks' places and the physics, and only a run of the real playfield says what they are.
 /// </summary>
-public static class StrikeRates
+internal static class StrikeRates
 {
     // Measured with `dotnet run -c Release --project bench/Zorvex.Bench -- strike-rates --seconds 600`: one ball of
     // force 1 alone in the playfield at level 60 (blocks too strong to die, so the field stays full), nobody at the

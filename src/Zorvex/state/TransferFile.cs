@@ -8,7 +8,7 @@ namespace Models;
 /// it says. Only a plain file is read or written: never a folder, a link, a device, nor one of the game's own
 /// files (writing an export over save.txt would put text the loader cannot read in its place).
 /// </summary>
-public static class TransferFile
+internal static class TransferFile
 {
     private static readonly string[] GameFiles = ["save.txt", "prefs.json", "stats.json", "zorvex.lock", "player.log", "analytics.jsonl"];
     private static readonly string[] SystemFolders = ["/dev/", "/proc/", "/sys/"];

@@ -9,7 +9,7 @@ namespace Models;
 /// older save where that one is sane, else from the default record, with a log line for each. The load
 /// and every save run the same check, so a value the load would mend is never written.
 /// </summary>
-public static class ValueRanges
+internal static class ValueRanges
 {
     private const int OneDay = 86_400;
 

@@ -4,7 +4,7 @@ namespace Zorvex.Stats;
 /// What the player has done, over every run: the statistics screen shows it. Kept in a file of its own
 /// beside the save (stats.json), never in save.txt. Field order is the key order of the file.
 /// </summary>
-public sealed class PlayStats
+internal sealed class PlayStats
 {
     public const int CurrentVersion = 1;
     /// <summary>Six hours of minutes: the span the income plot can show.</summary>

@@ -9,7 +9,7 @@ namespace Zorvex.Stats;
 /// leaves the previous file whole. A file that cannot be read is moved aside, never deleted, and counting
 /// starts again from nothing.
 /// </summary>
-public sealed class StatsFile
+internal sealed class StatsFile
 {
     public const string FileName = "stats.json";
 

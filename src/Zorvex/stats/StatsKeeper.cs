@@ -10,7 +10,7 @@ namespace Zorvex.Stats;
 /// each frame, so every way they change is counted without a hook of its own; videos watched to the end
 /// and gift boxes it hears through the game's signals (a failed show pays its reward, but is no video).
 /// </summary>
-public class StatsKeeper : Component, IUpdatable
+internal class StatsKeeper : Component, IUpdatable
 {
     public static StatsKeeper? Instance;
 

@@ -11,7 +11,7 @@ namespace UI;
 /// one back, and the rolling backups with their level, money and time, each one press from being restored.
 /// An import or a restore is checked whole first; what is wrong is shown and nothing changes.
 /// </summary>
-public class BackupsPanel : CardPanel
+internal class BackupsPanel : CardPanel
 {
     public const string DefaultFileName = "zorvex-save.txt";
 

@@ -8,7 +8,7 @@ namespace UI;
 /// balance, the diamonds, the level and the boosts, none of which all signal, so it looks again twice a second.
 /// The player can turn the badge off in the options.
 /// </summary>
-public class BestValueMarker : Component
+internal class BestValueMarker : Component
 {
     public float interval = 0.5f;
 

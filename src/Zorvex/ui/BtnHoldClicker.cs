@@ -13,7 +13,7 @@ namespace Helpers;
 /// buy made at the press waits up to <see cref="scrollPressWindow"/> for the press to settle (a release
 /// buys at once, a drag cancels). The later steps keep their times counted from the press.
 /// </summary>
-public class BtnHoldClicker : Component, IPointerHandler
+internal class BtnHoldClicker : Component, IPointerHandler
 {
     public bool interactable = true;
     public bool firstHit = true;

@@ -8,7 +8,7 @@ namespace UI;
 /// The shop's x1 / x10 / max toggle: how many levels a press of a buy button takes. Every toggle bar of the
 /// shop shows the same choice, which is kept in the preferences for the next run.
 /// </summary>
-public class BuyAmountSelector : Component
+internal class BuyAmountSelector : Component
 {
     public const string PreferenceKey = "BuyAmount";
 

@@ -3,7 +3,7 @@ using Zorvex.Engine;
 namespace UI;
 
 /// <summary>A card opened over the game from a button or a key: shown, hidden and toggled as one, and filled in afresh each time it opens.</summary>
-public abstract class CardPanel : Component
+internal abstract class CardPanel : Component
 {
     public GameObject panel = null!;
 

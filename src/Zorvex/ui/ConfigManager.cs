@@ -4,7 +4,7 @@ using Zorvex.Engine.UI;
 namespace UI;
 
 /// <summary>The settings panel: the sound switch, sharing the game and the maker's links.</summary>
-public class ConfigManager : Component
+internal class ConfigManager : Component
 {
     public Image soundIcon = null!;
     public Picture soundOn = null!, soundOff = null!;

@@ -7,7 +7,7 @@ namespace UI;
 /// Marks an overlay that the Back key closes: the tutorial, a confirmation, the exit card. Back closes the
 /// one drawn on top first, and asks to leave the game only when none is open.
 /// </summary>
-public class DialogCard : Component
+internal class DialogCard : Component
 {
     /// <summary>What closing it means (its cancel answer); without one the overlay is just hidden.</summary>
     public Action? onBack;

@@ -1,7 +1,7 @@
 namespace UI;
 
 /// <summary>Every address the game opens or shares, in one place.</summary>
-public static class GameLinks
+internal static class GameLinks
 {
     // Placeholders on a reserved domain (.example never resolves): set the maker's real addresses here before
     // publishing. Nothing else in the game spells an address.

@@ -8,7 +8,7 @@ namespace UI;
 /// "best value" badge.
 /// They live in the preferences and apply from the moment the game is registered, before any text is drawn.
 /// </summary>
-public static class GameSettings
+internal static class GameSettings
 {
     public const string VolumeKey = "SoundVolume";
     public const string NotationKey = "NumberNotation";

@@ -11,7 +11,7 @@ namespace UI;
 /// The game screen's status bar: balance, collection pool, diamonds, multiplier, level and the level
 /// progress bar. It keeps no amount of its own; every redraw reads the live record.
 /// </summary>
-public class HeaderManager : Component
+internal class HeaderManager : Component
 {
     public Label txtScore = null!;
     public Label txtLevel = null!;

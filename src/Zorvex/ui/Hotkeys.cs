@@ -9,7 +9,7 @@ namespace UI;
 /// The keyboard of the game screen. One table says every key, what it does and how the help card
 /// describes it; full screen and the screenshot are the window's own keys, listed here for the help card.
 /// </summary>
-public class Hotkeys : Component, IUpdatable
+internal class Hotkeys : Component, IUpdatable
 {
     /// <summary>Held, it strikes the block under the pointer as a held mouse button does.</summary>
     public const string StrikeKey = "Space";

@@ -8,7 +8,7 @@ using Zorvex.Engine.UI;
 namespace UI;
 
 /// <summary>One shop row: shows its item and holds the button that buys it.</summary>
-public class ItemDisplay : Component
+internal class ItemDisplay : Component
 {
     public Label txtItemNome = null!, txtItemLevel = null!, txtItemForca = null!, txtItemPreco = null!;
     public BtnHoldClicker btnComprar = null!;

@@ -5,7 +5,7 @@ using Zorvex.Engine.UI;
 namespace UI;
 
 /// <summary>Builds the shop rows once, in list order, before the first frame, and puts the balls the player owns into the playfield.</summary>
-public class ItemDisplayManager : Component
+internal class ItemDisplayManager : Component
 {
     public Template itemDisplayPrefab = null!;
     public GameObject containerItem = null!;

@@ -7,7 +7,7 @@ namespace UI;
 /// A bar that empties over the time an offer stands, so the player sees how long is left. It starts full
 /// each time its object is shown.
 /// </summary>
-public class OfferCountdown : Component, IUpdatable
+internal class OfferCountdown : Component, IUpdatable
 {
     public Slider bar = null!;
     public float seconds = HeaderManager.OfferSeconds;

@@ -5,7 +5,7 @@ using Zorvex.Engine.UI;
 namespace UI;
 
 /// <summary>The options card: the sound volume, the number notation, the "best value" badge, and the data folder with a button that opens it.</summary>
-public class OptionsPanel : CardPanel
+internal class OptionsPanel : CardPanel
 {
     public const int VolumeStep = 10;
 

@@ -8,7 +8,7 @@ namespace UI;
 /// One multiplier offer button: shows its diamond price from the record and buys its step when clicked.
 /// While the diamonds do not cover the price it wears the shop's disabled look, and a press says why.
 /// </summary>
-public class RevenueOffer : Component, IUpdatable
+internal class RevenueOffer : Component, IUpdatable
 {
     public string tipo = "";
     public Label txtPreco = null!;

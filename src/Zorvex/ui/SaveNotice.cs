@@ -8,7 +8,7 @@ namespace UI;
 /// and why (a full disk, a folder that cannot be written, a folder in the way of the save). It goes away by
 /// itself once a save succeeds again.
 /// </summary>
-public class SaveNotice : Component, IUpdatable
+internal class SaveNotice : Component, IUpdatable
 {
     public const string Heading = "Progress is not being saved";
 

@@ -7,7 +7,7 @@ namespace UI;
 /// Shows that a list scrolls: a thumb on its right edge sized and placed by the part in view, and a fade at
 /// each edge beyond which more rows wait. All of it is hidden while the whole list fits.
 /// </summary>
-public class ScrollCue : Component, IUpdatable
+internal class ScrollCue : Component, IUpdatable
 {
     public ScrollView list = null!;
     public Image thumb = null!, fadeTop = null!, fadeBottom = null!;

@@ -7,7 +7,7 @@ using static Helpers.AnalyticsEventHelper;
 namespace UI;
 
 /// <summary>The prestige confirmation and the diamond-priced revenue multiplier steps.</summary>
-public class ShopManager : Component
+internal class ShopManager : Component
 {
     /// <summary>The prestige item waiting for confirmation; set only while the panel is shown.</summary>
     public Item? prestigeAtual;

@@ -10,7 +10,7 @@ namespace UI;
 /// The statistics screen: what the player has done, and a plot of the strike income per second over the
 /// last hours of play, one bar per few minutes, the newest (still running) minute at the right.
 /// </summary>
-public class StatsScreen : CardPanel, IUpdatable
+internal class StatsScreen : CardPanel, IUpdatable
 {
     /// <summary>The value texts, in the order of <see cref="Rows"/>.</summary>
     public List<Label> values = new();

@@ -5,7 +5,7 @@ using Zorvex.Engine.UI;
 namespace UI;
 
 /// <summary>One tab of the bar. Its image's tint shows its state; its click selects it, with the tab sound.</summary>
-public class TabButton : Component, IPointerHandler
+internal class TabButton : Component, IPointerHandler
 {
     public TabGroup tabGroup = null!;
     public bool startSelected;

@@ -5,7 +5,7 @@ using Zorvex.Engine;
 namespace UI;
 
 /// <summary>The tab bar: one selected tab, its panel shown and the others hidden; every selection is reported.</summary>
-public class TabGroup : Component
+internal class TabGroup : Component
 {
     public List<TabButton>? tabButtons;
     public List<GameObject> listPanels = new();

@@ -3,7 +3,7 @@ using Zorvex.Engine;
 namespace UI;
 
 /// <summary>The terms screen: hands over to the game at once when the terms were accepted before.</summary>
-public class TermsPolicy : Component
+internal class TermsPolicy : Component
 {
     /// <summary>Shows the address of a document that cannot be opened.</summary>
     public Toast? toast;

@@ -9,7 +9,7 @@ namespace UI;
 /// keyboard, Enter or Escape or a hidden card takes the keyboard back. While it has the keyboard the game's
 /// hotkeys stay quiet.
 /// </summary>
-public class TextField : Component, IUpdatable, IPointerHandler
+internal class TextField : Component, IUpdatable, IPointerHandler
 {
     public Label label = null!;
     public Image frame = null!;

@@ -11,7 +11,7 @@ namespace UI;
 /// signal (a level-up, a boost), so the card looks again every frame it is on screen and writes a text only
 /// when what it shows changed.
 /// </summary>
-public class TimeJumpOffer : Component, IUpdatable
+internal class TimeJumpOffer : Component, IUpdatable
 {
     /// <summary>The jump's item id, as the time jumps report it ("time_jump_4h" ...).</summary>
     public string itemId = "";

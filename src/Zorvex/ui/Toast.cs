@@ -4,7 +4,7 @@ using Zorvex.Engine.UI;
 namespace UI;
 
 /// <summary>A short message over the game that goes away by itself.</summary>
-public class Toast : Component
+internal class Toast : Component
 {
     public Label text = null!;
     /// <summary>A second, smaller line (an address); the message moves up to make room for it.</summary>

@@ -2,7 +2,7 @@ using Zorvex.Engine;
 using Zorvex.Engine.UI;
 
 /// <summary>The three-page tutorial over the game, shown until the player has finished it once.</summary>
-public class TutorialClick : Component
+internal class TutorialClick : Component
 {
     /// <summary>The page shown; not saved, so an unfinished tutorial starts over at the next start.</summary>
     public int atual = 1;

@@ -5,7 +5,7 @@ using Zorvex.Engine.UI;
 namespace UI;
 
 /// <summary>The volume bar: a press or a drag along it sets the volume at that point.</summary>
-public class VolumeBar : Component, IPointerHandler, IDragHandler
+internal class VolumeBar : Component, IPointerHandler, IDragHandler
 {
     public OptionsPanel options = null!;
 

@@ -7,7 +7,7 @@ using Zorvex.Engine.UI;
 namespace Zorvex.Tests.Bonuses;
 
 /// <summary>The game scene set up for offline income: a record whose earners are known, and absences on the local clock.</summary>
-public static class OfflineKit
+internal static class OfflineKit
 {
     public static PlayerData Data => GameManager.Instance!.playerData;
 

@@ -81,7 +81,7 @@ public class DataFolderTests
     public void FolderInTheLocksPlace_IsMovedAside_AndASecondCopyStillCannotRun()
     {
         using var folder = new SaveFolder();
-        string lockPath = Path.Combine(folder.Path, DataFolderLock.FileName);
+        string lockPath = Path.Combine(folder.Path, "zorvex.lock");
         Directory.CreateDirectory(lockPath);
         File.WriteAllText(Path.Combine(lockPath, "notes.txt"), "the player's");
 

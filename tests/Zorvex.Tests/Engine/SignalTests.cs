@@ -1,5 +1,4 @@
 using Zorvex.Engine;
-using Zorvex.Engine.Hosting;
 
 namespace Zorvex.Tests.Engine;
 

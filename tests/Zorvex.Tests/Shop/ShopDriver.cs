@@ -8,7 +8,7 @@ using Zorvex.Engine.UI;
 namespace Zorvex.Tests.Shop;
 
 /// <summary>Plays the shop the way a player does: through the screen points of its widgets.</summary>
-public static class ShopDriver
+internal static class ShopDriver
 {
     public static PlayerData Data => GameManager.Instance!.playerData;
 

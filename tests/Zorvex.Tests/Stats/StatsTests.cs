@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Eventos;
+using Models;
 using UI;
 using Zorvex.AdNetwork;
 using Zorvex.Engine.Hosting;

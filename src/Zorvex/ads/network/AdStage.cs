@@ -4,7 +4,7 @@ namespace Zorvex.AdNetwork;
 /// What the network has on screen: at most one banner and at most one full-screen ad. The host draws it
 /// and passes the player's presses back (<see cref="Close"/>, <see cref="PressBanner"/>). Main thread only.
 /// </summary>
-public sealed class AdStage
+internal sealed class AdStage
 {
     private readonly HouseAdNetwork _network;
     private BannerAd? _banner;

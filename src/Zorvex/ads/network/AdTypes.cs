@@ -1,48 +1,48 @@
 namespace Zorvex.AdNetwork;
 
 /// <summary>An ad request. The game sends empty ones: no keywords, no extras.</summary>
-public sealed class AdRequest
+internal sealed class AdRequest
 {
     public IReadOnlyList<string> Keywords { get; init; } = [];
     public IReadOnlyDictionary<string, string> Extras { get; init; } = new Dictionary<string, string>();
 }
 
 /// <summary>Applies to every later request: the devices that only ever get test ads.</summary>
-public sealed class RequestConfiguration
+internal sealed class RequestConfiguration
 {
     public IReadOnlyList<string> TestDeviceIds { get; init; } = [];
 }
 
 /// <summary>Why a load or a show failed.</summary>
-public sealed class AdErrorEventArgs(string message) : EventArgs
+internal sealed class AdErrorEventArgs(string message) : EventArgs
 {
     public string Message { get; } = message;
 }
 
 /// <summary>What a watched rewarded video pays, as the network states it; the game pays its own rewards.</summary>
-public sealed class RewardEventArgs(string type, double amount) : EventArgs
+internal sealed class RewardEventArgs(string type, double amount) : EventArgs
 {
     public string Type { get; } = type;
     public double Amount { get; } = amount;
 }
 
-public enum AdapterState { NotReady = 0, Ready = 1 }
+internal enum AdapterState { NotReady = 0, Ready = 1 }
 
-public sealed record AdapterStatus(AdapterState InitializationState, string Description);
+internal sealed record AdapterStatus(AdapterState InitializationState, string Description);
 
 /// <summary>The mediation adapters as the network reports them when it has started, in its own order.</summary>
-public sealed class InitializationStatus(IReadOnlyList<KeyValuePair<string, AdapterStatus>> adapters)
+internal sealed class InitializationStatus(IReadOnlyList<KeyValuePair<string, AdapterStatus>> adapters)
 {
     public IReadOnlyList<KeyValuePair<string, AdapterStatus>> AdapterStatusMap { get; } = adapters;
 }
 
-public readonly record struct AdSize(int Width, int Height)
+internal readonly record struct AdSize(int Width, int Height)
 {
     /// <summary>The standard banner, 320 x 50.</summary>
     public static readonly AdSize Banner = new(320, 50);
 }
 
-public enum AdPosition { Top, Bottom }
+internal enum AdPosition { Top, Bottom }
 
 /// <summary>One house ad for Zorvex itself: a title, a short line, and the tag of the catalogue picture it shows.</summary>
-public sealed record HouseCreative(string Title, string Line, string PictureTag);
+internal sealed record HouseCreative(string Title, string Line, string PictureTag);

@@ -1,7 +1,7 @@
 namespace Zorvex.AdNetwork;
 
 /// <summary>A strip at one edge of the screen; visible once it has loaded and been shown, until hidden or destroyed.</summary>
-public sealed class BannerAd : LoadableAd
+internal sealed class BannerAd : LoadableAd
 {
     internal BannerAd(HouseAdNetwork network, string unitId, AdSize size, AdPosition position) : base(network, unitId)
     {

@@ -1,7 +1,7 @@
 namespace Zorvex.AdNetwork;
 
 /// <summary>An ad that covers the whole screen while it shows: the interstitial and the rewarded video.</summary>
-public abstract class FullScreenAd : LoadableAd
+internal abstract class FullScreenAd : LoadableAd
 {
     private protected FullScreenAd(HouseAdNetwork network, string unitId) : base(network, unitId) { }
 

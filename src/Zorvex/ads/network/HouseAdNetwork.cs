@@ -7,7 +7,7 @@ namespace Zorvex.AdNetwork;
 /// network's own thread. Time is the host's clock, published through <see cref="AdvanceTo"/>; chance comes
 /// from the seed, drawn when the host asks for something, so a seeded run on a simulated clock repeats.
 /// </summary>
-public sealed class HouseAdNetwork : IDisposable
+internal sealed class HouseAdNetwork : IDisposable
 {
     public const double VideoSeconds = 6.0;
     public const double InterstitialCloseAfterSeconds = 3.0;

@@ -1,7 +1,7 @@
 namespace Zorvex.AdNetwork;
 
 /// <summary>The house network's inventory: every ad it serves advertises Zorvex itself.</summary>
-public static class HouseCreatives
+internal static class HouseCreatives
 {
     public static readonly HouseCreative[] All =
     [

@@ -1,7 +1,7 @@
 namespace Zorvex.AdNetwork;
 
 /// <summary>A full-screen card that the player may close after a few seconds.</summary>
-public sealed class InterstitialAd : FullScreenAd
+internal sealed class InterstitialAd : FullScreenAd
 {
     internal InterstitialAd(HouseAdNetwork network, string unitId) : base(network, unitId) { }
 

@@ -1,7 +1,7 @@
 namespace Zorvex.AdNetwork;
 
 /// <summary>What every ad of the network shares: its unit, its load with the creative it brings, and its events.</summary>
-public abstract class LoadableAd
+internal abstract class LoadableAd
 {
     private protected readonly HouseAdNetwork Network;
     private int _loaded;

@@ -1,7 +1,7 @@
 namespace Zorvex.AdNetwork;
 
 /// <summary>A video of <see cref="HouseAdNetwork.VideoSeconds"/> seconds whose reward is earned only when it was watched to the end.</summary>
-public sealed class RewardedAd : FullScreenAd
+internal sealed class RewardedAd : FullScreenAd
 {
     internal RewardedAd(HouseAdNetwork network, string unitId) : base(network, unitId) { }
 

@@ -1,7 +1,7 @@
 namespace Zorvex.AdNetwork;
 
 /// <summary>A full-screen ad while it is on screen: what it shows and how far it has played.</summary>
-public sealed class ShownAd
+internal sealed class ShownAd
 {
     private readonly HouseAdNetwork _network;
 
