@@ -18,7 +18,7 @@ public class AgedCacheTests
     }
 
     [Fact]
-    public void An_entry_in_use_is_kept_and_one_out_of_use_is_unloaded_once()
+    public void AnEntryInUse_IsKept_AndOneOutOfUseIsUnloadedOnce()
     {
         var unloaded = new List<string>();
         var cache = new AgedCache<string, string>(unloaded.Add);
@@ -44,7 +44,7 @@ public class AgedCacheTests
     }
 
     [Fact]
-    public void An_entry_unloaded_by_hand_is_not_unloaded_again()
+    public void AnEntryUnloadedByHand_IsNotUnloadedAgain()
     {
         var unloaded = new List<string>();
         var cache = new AgedCache<string, string>(unloaded.Add);

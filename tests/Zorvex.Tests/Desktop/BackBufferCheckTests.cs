@@ -40,7 +40,7 @@ public class BackBufferCheckTests
     }
 
     [Fact]
-    public void A_buffer_that_keeps_the_frame_is_trusted_after_its_checks_and_read_only_now_and_then()
+    public void ABufferThatKeepsTheFrame_IsTrustedAfterItsChecks_AndReadOnlyNowAndThen()
     {
         var check = new BackBufferCheck();
         var frames = Play(check, Driver.Keeps, 3 * BackBufferCheck.RecheckEvery);
@@ -54,7 +54,7 @@ public class BackBufferCheckTests
     [Theory]
     [InlineData(Driver.TwoBuffers)]
     [InlineData(Driver.Undefined)]
-    public void A_buffer_that_loses_the_frame_is_never_trusted_and_soon_no_longer_read(Driver driver)
+    public void ABufferThatLosesTheFrame_IsNeverTrusted_AndSoonNoLongerRead(Driver driver)
     {
         var check = new BackBufferCheck();
         var frames = Play(check, driver, 200);
@@ -64,7 +64,7 @@ public class BackBufferCheckTests
     }
 
     [Fact]
-    public void A_change_of_the_window_or_a_restore_draws_in_full_until_checked_again()
+    public void AChangeOfTheWindowOrARestore_DrawsInFull_UntilCheckedAgain()
     {
         var check = new BackBufferCheck();
         // The window is resized at frame 20 and restored from minimised at frame 40.
@@ -79,7 +79,7 @@ public class BackBufferCheckTests
     }
 
     [Fact]
-    public void A_trusted_buffer_that_fails_a_recheck_is_drawn_in_full_again()
+    public void ATrustedBufferThatFailsARecheck_IsDrawnInFullAgain()
     {
         var check = new BackBufferCheck();
         Assert.True(Play(check, Driver.Keeps, 50)[^1].Trusted);

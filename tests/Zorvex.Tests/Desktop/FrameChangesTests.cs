@@ -72,7 +72,7 @@ public class FrameChangesTests
     [InlineData(1, 0.3)]
     [InlineData(2, 0.05)]
     [InlineData(3, 0.9)]
-    public void Drawing_only_the_changes_gives_the_whole_frame(int seed, double change)
+    public void DrawingOnlyTheChanges_GivesTheWholeFrame(int seed, double change)
     {
         var random = new Random(seed);
         var things = Enumerable.Range(0, 30).Select(_ => RandomThing(random)).ToList();
@@ -121,7 +121,7 @@ public class FrameChangesTests
     }
 
     [Fact]
-    public void A_still_frame_draws_nothing_and_a_full_one_everything()
+    public void AStillFrame_DrawsNothing_AndAFullOneEverything()
     {
         var things = new[] { new Thing(new object(), new Rectangle(3, 4, 10, 10), 1), new Thing(new object(), new Rectangle(8, 8, 20, 5), 2) };
         var changes = new FrameChanges();

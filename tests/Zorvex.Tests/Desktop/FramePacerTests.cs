@@ -11,7 +11,7 @@ public class FramePacerTests
     private const double Period = 1.0 / 60;
 
     [Fact]
-    public void Frames_woken_late_keep_the_rate_on_average()
+    public void FramesWokenLate_KeepTheRateOnAverage()
     {
         // Every sleep wakes up to 0.9 ms after its deadline.
         double last = 0, now = 0;
@@ -26,7 +26,7 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void A_long_frame_starts_the_count_again_instead_of_rushing()
+    public void ALongFrame_StartsTheCountAgain_InsteadOfRushing()
     {
         double next = FramePacer.Next(last: 1.0, now: 1.5, Period);
         Assert.Equal(1.5, next);

@@ -68,7 +68,7 @@ public class LayerCacheTests
     [InlineData("child hidden")]
     [InlineData("child added")]
     [InlineData("window scale")]
-    public void A_change_to_what_a_part_shows_changes_its_fingerprint(string change)
+    public void AChangeToWhatAPartShows_ChangesItsFingerprint(string change)
     {
         var (runner, p) = Build();
         using var _ = runner;
@@ -108,7 +108,7 @@ public class LayerCacheTests
     }
 
     [Fact]
-    public void The_box_covers_what_is_drawn_and_not_a_see_through_catcher()
+    public void TheBox_CoversWhatIsDrawn_AndNotASeeThroughCatcher()
     {
         var (runner, p) = Build();
         using var _ = runner;
@@ -128,7 +128,7 @@ public class LayerCacheTests
     }
 
     [Fact]
-    public void Only_an_opaque_image_drawn_whole_covers_and_only_inside_its_rim()
+    public void OnlyAnOpaqueImageDrawnWhole_Covers_AndOnlyInsideItsRim()
     {
         var (runner, p) = Build();
         using var _ = runner;
@@ -161,7 +161,7 @@ public class LayerCacheTests
     }
 
     [Fact]
-    public void Groups_and_see_through_backdrops_are_split_so_a_changing_number_redraws_only_its_panel()
+    public void GroupsAndSeeThroughBackdrops_AreSplit_SoAChangingNumberRedrawsOnlyItsPanel()
     {
         var (runner, p) = Build();
         using var _ = runner;

@@ -12,7 +12,7 @@ public class ShelfPackerTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Slots_stay_on_the_page_and_apart_until_it_is_full(int seed)
+    public void Slots_StayOnThePageAndApart_UntilItIsFull(int seed)
     {
         var random = new Random(seed);
         var packer = new ShelfPacker(128, 128);
@@ -38,7 +38,7 @@ public class ShelfPackerTests
     [InlineData(10, 0)]
     [InlineData(129, 10)]
     [InlineData(10, 129)]
-    public void An_item_that_cannot_fit_any_page_is_refused(int w, int h)
+    public void AnItemThatCannotFitAnyPage_IsRefused(int w, int h)
     {
         Assert.False(new ShelfPacker(128, 128).TryPlace(w, h, out _, out _));
     }

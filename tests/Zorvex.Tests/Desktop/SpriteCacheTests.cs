@@ -24,7 +24,7 @@ public class SpriteCacheTests
 
     [Theory]
     [MemberData(nameof(Reaches))]
-    public void The_texture_holds_every_shape(string name, Picture picture, float reach)
+    public void TheTexture_HoldsEveryShape(string name, Picture picture, float reach)
     {
         Assert.True(SpriteCache.Extent(picture) >= reach - 1e-4f, $"{name}: extent {SpriteCache.Extent(picture)} short of {reach}");
     }

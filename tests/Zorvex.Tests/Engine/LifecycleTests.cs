@@ -14,7 +14,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Callbacks_run_in_the_documented_order_across_a_scene_load_pause_and_shutdown()
+    public void Callbacks_RunInTheDocumentedOrder_AcrossASceneLoadPauseAndShutdown()
     {
         var calls = new List<string>();
         var runner = TestScenes.Run(
@@ -41,7 +41,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Present_comes_only_before_a_picture_and_only_to_what_is_started_and_shown()
+    public void Present_ComesOnlyBeforeAPicture_AndOnlyToWhatIsStartedAndShown()
     {
         PresentCounter shown = null!, hidden = null!, gone = null!;
         using var runner = TestScenes.Run(e =>
@@ -69,7 +69,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Pending_starts_run_before_a_picture_for_what_a_Start_showed_and_for_a_scene_loaded_at_a_frames_end()
+    public void PendingStarts_RunBeforeAPicture_ForWhatAStartShowed_AndForASceneLoadedAtAFramesEnd()
     {
         var calls = new List<string>();
         using var runner = TestScenes.Run(
@@ -101,7 +101,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Searches_by_type_follow_components_that_come_go_and_hide_in_creation_order()
+    public void SearchesByType_FollowComponentsThatComeGoAndHide_InCreationOrder()
     {
         var calls = new List<string>();
         LifecycleProbe a = null!, b = null!;
@@ -128,7 +128,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Destroy_takes_effect_at_the_end_of_the_frame_children_first()
+    public void Destroy_TakesEffectAtTheEndOfTheFrame_ChildrenFirst()
     {
         var calls = new List<string>();
         LifecycleProbe parent = null!;
@@ -148,7 +148,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void An_object_kept_across_loads_survives_every_load_and_is_not_woken_again()
+    public void AnObjectKeptAcrossLoads_SurvivesEveryLoad_AndIsNotWokenAgain()
     {
         var calls = new List<string>();
         LifecycleProbe kept = null!;
@@ -164,7 +164,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_hidden_object_wakes_when_first_shown_and_starts_the_frame_after()
+    public void AHiddenObject_WakesWhenFirstShown_AndStartsTheFrameAfter()
     {
         var calls = new List<string>();
         LifecycleProbe probe = null!;
@@ -188,7 +188,7 @@ public class LifecycleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_component_hidden_before_its_start_starts_the_frame_after_it_is_shown_again(bool byMovingOut)
+    public void AComponentHiddenBeforeItsStart_StartsTheFrameAfterItIsShownAgain(bool byMovingOut)
     {
         var calls = new List<string>();
         LifecycleProbe probe = null!;
@@ -213,7 +213,7 @@ public class LifecycleTests
 
     /// <summary>A settled animation layer holds its last pose, and playing the state again runs it again; the pose is the one of the moment a picture is drawn.</summary>
     [Fact]
-    public void An_animation_holds_its_last_pose_and_replays_from_the_start()
+    public void AnAnimation_HoldsItsLastPose_AndReplaysFromTheStart()
     {
         Animator animator = null!;
         using var runner = TestScenes.Run(e =>
@@ -253,7 +253,7 @@ public class LifecycleTests
 
     /// <summary>Objects of one template share a table of states; one of them given a state of its own must not change the others'.</summary>
     [Fact]
-    public void Animators_sharing_a_table_play_apart_and_a_state_added_to_one_stays_its_own()
+    public void AnimatorsSharingATable_PlayApart_AndAStateAddedToOneStaysItsOwn()
     {
         var table = new[]
         {
@@ -289,7 +289,7 @@ public class LifecycleTests
 
     /// <summary>A burst shows exactly its own particles, also from a rented array that is larger, and bursts again after it ends.</summary>
     [Fact]
-    public void A_burst_shows_its_count_of_particles_until_they_fade_and_can_burst_again()
+    public void ABurst_ShowsItsCountOfParticlesUntilTheyFade_AndCanBurstAgain()
     {
         ParticleBurst first = null!, second = null!;
         using var runner = TestScenes.Run(e =>
@@ -332,7 +332,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_template_copy_wakes_whole_at_its_position_under_its_parent()
+    public void ATemplateCopy_WakesWholeAtItsPositionUnderItsParent()
     {
         GameObject parent = null!;
         using var runner = TestScenes.Run(e => (parent = e.CreateObject("parent")).LocalPosition = new(1, 1));

@@ -33,7 +33,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void A_contact_begin_reaches_the_components_of_both_objects_after_the_step()
+    public void AContactBegin_ReachesTheComponentsOfBothObjects_AfterTheStep()
     {
         ContactProbe ball = null!, block = null!;
         Rigidbody rb = null!;
@@ -59,7 +59,7 @@ public class PhysicsTests
 
     // Each collider remembers its object's listeners: one added after a delivery must hear the next contact.
     [Fact]
-    public void A_listener_added_after_a_contact_hears_the_next_one()
+    public void AListenerAddedAfterAContact_HearsTheNextOne()
     {
         ContactProbe right = null!, left = null!, late = null!;
         using var runner = TestScenes.Run(e =>
@@ -78,7 +78,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void Velocity_and_force_given_before_the_body_wakes_are_kept()
+    public void VelocityAndForceGivenBeforeTheBodyWakes_AreKept()
     {
         Rigidbody thrown = null!, pushed = null!;
         using var runner = TestScenes.Run(e =>
@@ -101,7 +101,7 @@ public class PhysicsTests
     [InlineData(0.6f, 0.2f, 1 << 3, true)]
     [InlineData(2.0f, 0.1f, 1 << 4, true)]      // touching the chain through x = 2
     [InlineData(2.0f, 0.1f, (1 << 3) | (1 << 5), false)]
-    public void Overlap_tests_only_the_shapes_on_the_given_layers(float x, float radius, int mask, bool expected)
+    public void Overlap_TestsOnlyTheShapesOnTheGivenLayers(float x, float radius, int mask, bool expected)
     {
         using var runner = TestScenes.Run(e =>
         {
@@ -113,7 +113,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void Moving_a_chain_in_place_moves_the_wall_the_balls_meet()
+    public void MovingAChainInPlace_MovesTheWallTheBallsMeet()
     {
         EdgeChainCollider floor = null!;
         Rigidbody rb = null!;
@@ -146,7 +146,7 @@ public class PhysicsTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Containment_agrees_with_the_even_odd_rule_everywhere(bool closedAcross)
+    public void Containment_AgreesWithTheEvenOddRule_Everywhere(bool closedAcross)
     {
         var points = Outline(2.6f, 2.43f);
         if (closedAcross) points = points[..7];
@@ -173,7 +173,7 @@ public class PhysicsTests
     [Theory]
     [InlineData(12f)]
     [InlineData(36f)]
-    public void Balls_held_at_speed_stay_inside_a_closed_outline_for_a_long_run(float speed)
+    public void BallsHeldAtSpeed_StayInsideAClosedOutline_ForALongRun(float speed)
     {
         const float W = 2.6f, H = 2.43f;
         var balls = new List<Rigidbody>();
@@ -206,7 +206,7 @@ public class PhysicsTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]  // the solver's velocity threshold makes the grazing hit inelastic
-    public void A_ball_grazing_a_wall_leaves_it_only_when_it_reflects_on_contact(bool reflect, bool leaves)
+    public void ABallGrazingAWall_LeavesIt_OnlyWhenItReflectsOnContact(bool reflect, bool leaves)
     {
         Rigidbody rb = null!;
         using var runner = TestScenes.Run(e =>
@@ -228,7 +228,7 @@ public class PhysicsTests
     [InlineData(-2f, 0f, null)]        // disabled
     [InlineData(2f, 0f, null)]         // takes no pointer events
     [InlineData(0f, 2f, null)]         // hidden
-    public void The_pointer_targets_enabled_circle_colliders_that_contain_the_point(float x, float y, string? expected)
+    public void ThePointer_TargetsEnabledCircleCollidersThatContainThePoint(float x, float y, string? expected)
     {
         using var runner = TestScenes.Run(e =>
         {

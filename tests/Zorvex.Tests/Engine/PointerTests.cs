@@ -46,7 +46,7 @@ public class PointerTests
     [InlineData(500, 300, "Under")]
     [InlineData(270, 550, "Row0")]
     [InlineData(270, 850, "Under")]    // a row below the list's clip is not there
-    public void The_top_most_thing_under_the_pointer_is_hit(float x, float y, string expected)
+    public void TheTopMostThingUnderThePointer_IsHit(float x, float y, string expected)
     {
         using var runner = Scene();
         runner.Frames(1);
@@ -54,7 +54,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Press_release_and_click_go_to_the_pressed_object_even_within_one_frame()
+    public void PressReleaseAndClick_GoToThePressedObject_EvenWithinOneFrame()
     {
         using var runner = Scene();
         runner.Frames(1);
@@ -74,7 +74,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_drag_takes_the_press_over_the_row_gets_its_release_and_no_click()
+    public void ADrag_TakesThePressOverTheRow_GetsItsRelease_AndNoClick()
     {
         using var runner = Scene();
         runner.Frames(1);
@@ -90,7 +90,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Scrolling_is_clamped_to_the_content()
+    public void Scrolling_IsClampedToTheContent()
     {
         using var runner = Scene();
         runner.Frames(1);
@@ -107,7 +107,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Rows_find_their_place_after_they_are_hidden_added_or_the_list_shrinks_under_its_scroll()
+    public void Rows_FindTheirPlace_AfterTheyAreHiddenAddedOrTheListShrinksUnderItsScroll()
     {
         using var runner = Scene();
         runner.Frames(1);

@@ -15,7 +15,7 @@ public class SceneReferencesTests
     }
 
     [Fact]
-    public void A_required_reference_left_unset_fails_the_scene_load_naming_component_field_and_object()
+    public void ARequiredReferenceLeftUnset_FailsTheSceneLoad_NamingComponentFieldAndObject()
     {
         var e = Assert.Throws<InvalidOperationException>(() => TestScenes.Run(engine =>
         {
@@ -30,7 +30,7 @@ public class SceneReferencesTests
     }
 
     [Fact]
-    public void Optional_references_may_stay_unset()
+    public void OptionalReferences_MayStayUnset()
     {
         using var runner = TestScenes.Run(engine =>
         {

@@ -9,7 +9,7 @@ public class ServicesTests
     private static HeadlessRunner At(string folder) => new(e => e.RegisterScene(0, _ => { }), dataFolder: folder);
 
     [Fact]
-    public void Preferences_reach_the_file_only_on_flush_and_are_read_back_at_the_next_start()
+    public void Preferences_ReachTheFileOnlyOnFlush_AndAreReadBackAtTheNextStart()
     {
         var folder = GameFixture.TempFolder();
         var path = Path.Combine(folder, "prefs.json");
@@ -32,7 +32,7 @@ public class ServicesTests
     [InlineData("{not json", new string[0])]
     [InlineData("[1,2]", new string[0])]
     [InlineData("{\"terms\":1,\"sound\":\"loud\",\"big\":99999999999}", new[] { "terms" })]
-    public void A_damaged_preferences_file_is_logged_and_keeps_only_what_is_readable(string content, string[] kept)
+    public void ADamagedPreferencesFile_IsLogged_AndKeepsOnlyWhatIsReadable(string content, string[] kept)
     {
         var folder = GameFixture.TempFolder();
         File.WriteAllText(Path.Combine(folder, "prefs.json"), content);
@@ -50,7 +50,7 @@ public class ServicesTests
     }
 
     [Fact]
-    public void A_durable_replace_flushes_the_data_before_the_rename_and_the_folder_after_it()
+    public void ADurableReplace_FlushesTheDataBeforeTheRename_AndTheFolderAfterIt()
     {
         var folder = GameFixture.TempFolder();
         var path = Path.Combine(folder, "stats.json");
@@ -75,7 +75,7 @@ public class ServicesTests
     }
 
     [Fact]
-    public void The_log_file_rotates_at_its_cap_and_keeps_the_newest_lines()
+    public void TheLogFile_RotatesAtItsCap_AndKeepsTheNewestLines()
     {
         var folder = GameFixture.TempFolder();
         var path = Path.Combine(folder, "player.log");
@@ -97,7 +97,7 @@ public class ServicesTests
     }
 
     [Fact]
-    public void A_file_set_aside_never_takes_the_name_of_one_set_aside_before()
+    public void AFileSetAside_NeverTakesTheNameOfOneSetAsideBefore()
     {
         // Two damaged files in one clock tick, and a folder squatting on the first name: each must survive.
         var folder = GameFixture.TempFolder();
@@ -118,7 +118,7 @@ public class ServicesTests
     }
 
     [Fact]
-    public void Integer_ranges_exclude_the_maximum_and_real_ranges_reach_both_ends()
+    public void IntegerRanges_ExcludeTheMaximum_AndRealRangesReachBothEnds()
     {
         var random = new GameRandom(7);
         var ints = Enumerable.Range(0, 5000).Select(_ => random.Range(-2, 3)).ToHashSet();
@@ -132,7 +132,7 @@ public class ServicesTests
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_draws()
+    public void TheSameSeed_GivesTheSameDraws()
     {
         var a = new GameRandom(42);
         var b = new GameRandom(42);

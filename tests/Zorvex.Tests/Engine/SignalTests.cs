@@ -14,14 +14,14 @@ public class SignalTests
     private void C() => _log.Add("c");
 
     [Fact]
-    public void The_hub_keeps_one_signal_per_type()
+    public void TheHub_KeepsOneSignalPerType()
     {
         Assert.Same(_hub.Get<Ping>(), _hub.Get<Ping>());
         Assert.NotSame(_hub.Get<Ping>(), (object)_hub.Get<Flag>());
     }
 
     [Fact]
-    public void Handlers_run_in_order_twice_when_added_twice_and_removal_takes_the_most_recent_match()
+    public void Handlers_RunInOrder_TwiceWhenAddedTwice_AndRemovalTakesTheMostRecentMatch()
     {
         var ping = _hub.Get<Ping>();
         ping.Dispatch();                            // no handler: nothing happens
@@ -39,7 +39,7 @@ public class SignalTests
     }
 
     [Fact]
-    public void A_handler_removing_itself_during_dispatch_leaves_the_rest_of_that_dispatch_intact()
+    public void AHandlerRemovingItselfDuringDispatch_LeavesTheRestOfThatDispatchIntact()
     {
         var ping = _hub.Get<Ping>();
         Action once = null!;
@@ -53,7 +53,7 @@ public class SignalTests
     }
 
     [Fact]
-    public void A_bool_signal_passes_its_value_to_every_handler()
+    public void ABoolSignal_PassesItsValueToEveryHandler()
     {
         var flag = _hub.Get<Flag>();
         var seen = new List<bool>();
@@ -75,7 +75,7 @@ public class SignalTests
     private static Hearer MakeHearer(Zorvex.Engine.Engine e, string name) => e.CreateObject(name).AddComponent<Hearer>();
 
     [Fact]
-    public void Owned_listeners_go_with_their_owner_and_unowned_ones_stay_until_removed()
+    public void OwnedListeners_GoWithTheirOwner_AndUnownedOnesStayUntilRemoved()
     {
         Hearer a = null!, b = null!;
         using var runner = TestScenes.Run(e => { a = MakeHearer(e, "a"); b = MakeHearer(e, "b"); });
@@ -103,7 +103,7 @@ public class SignalTests
     }
 
     [Fact]
-    public void RemoveListener_takes_out_an_owned_handler_and_the_owners_end_takes_out_only_its_own()
+    public void RemoveListener_TakesOutAnOwnedHandler_AndTheOwnersEndTakesOutOnlyItsOwn()
     {
         var hub = new SignalHub();
         using var runner = TestScenes.Run(_ => { });
@@ -131,7 +131,7 @@ public class SignalTests
     }
 
     [Fact]
-    public void A_reload_leaves_exactly_the_new_scenes_owned_listeners_even_when_it_comes_inside_a_dispatch()
+    public void AReload_LeavesExactlyTheNewScenesOwnedListeners_EvenWhenItComesInsideADispatch()
     {
         var hearers = new List<Hearer>();
         using var runner = TestScenes.Run(e => { hearers.Add(MakeHearer(e, "first")); hearers.Add(MakeHearer(e, "second")); });

@@ -14,7 +14,7 @@ public class TimingTests
     [InlineData(1f, 60)]
     [InlineData(2.5f, 150)]
     [InlineData(241f / 60f, 241)]   // the single-precision delay lands a hair after the summed frames
-    public void A_timer_due_exactly_now_fires_in_that_frame(float delay, int frames)
+    public void ATimerDueExactlyNow_FiresInThatFrame(float delay, int frames)
     {
         using var runner = Empty();
         long firedAt = -1;
@@ -28,7 +28,7 @@ public class TimingTests
     [InlineData(GameTime.MaxFixedStepsPerFrame + 1, GameTime.MaxFixedStepsPerFrame)]
     [InlineData(GameTime.MaxFixedStepsPerFrame, GameTime.MaxFixedStepsPerFrame)]
     [InlineData(GameTime.MaxFixedStepsPerFrame * 5, GameTime.MaxFixedStepsPerFrame)]
-    public void A_long_frame_runs_at_most_the_catch_up_limit_of_fixed_steps(int stepsOfTime, int expected)
+    public void ALongFrame_RunsAtMostTheCatchUpLimitOfFixedSteps(int stepsOfTime, int expected)
     {
         int steps = 0;
         using var runner = TestScenes.Run(e => e.CreateObject("counter").AddComponent(new StepCounter(() => steps++)));
@@ -52,7 +52,7 @@ public class TimingTests
     /// of an owner destroyed meanwhile must each keep their own time, and a reused timer must never fire twice.
     /// </summary>
     [Fact]
-    public void Calls_without_a_handle_each_fire_once_at_their_own_time_and_die_with_their_owner()
+    public void CallsWithoutAHandle_EachFireOnceAtTheirOwnTime_AndDieWithTheirOwner()
     {
         using var runner = Empty();
         var engine = runner.Engine;
@@ -92,7 +92,7 @@ public class TimingTests
     }
 
     [Fact]
-    public void A_repeating_timer_keeps_its_phase_and_makes_up_a_long_frame_at_once()
+    public void ARepeatingTimer_KeepsItsPhase_AndMakesUpALongFrameAtOnce()
     {
         using var runner = Empty();
         int fired = 0;
@@ -104,7 +104,7 @@ public class TimingTests
     }
 
     [Fact]
-    public void A_repeating_timer_shorter_than_a_frame_never_falls_behind()
+    public void ARepeatingTimerShorterThanAFrame_NeverFallsBehind()
     {
         using var runner = Empty();
         int fired = 0;
@@ -114,7 +114,7 @@ public class TimingTests
     }
 
     [Fact]
-    public void A_timer_cancelled_inside_its_own_callback_fires_no_more()
+    public void ATimerCancelledInsideItsOwnCallback_FiresNoMore()
     {
         using var runner = Empty();
         int fired = 0;
@@ -127,7 +127,7 @@ public class TimingTests
     }
 
     [Fact]
-    public void Timers_and_routines_of_a_destroyed_owner_never_run()
+    public void TimersAndRoutinesOfADestroyedOwner_NeverRun()
     {
         Component owner = null!;
         using var runner = TestScenes.Run(e => owner = e.CreateObject("owner").AddComponent<LifecycleProbe>());
@@ -148,7 +148,7 @@ public class TimingTests
     }
 
     [Fact]
-    public void A_routine_runs_its_first_step_at_once_then_waits_seconds_from_the_step_or_one_frame()
+    public void ARoutine_RunsItsFirstStepAtOnce_ThenWaitsSecondsFromTheStepOrOneFrame()
     {
         using var runner = Empty();
         var time = runner.Engine.Time;
@@ -173,7 +173,7 @@ public class TimingTests
     }
 
     [Fact]
-    public void A_stopped_routine_takes_no_further_step()
+    public void AStoppedRoutine_TakesNoFurtherStep()
     {
         using var runner = Empty();
         int steps = 0;

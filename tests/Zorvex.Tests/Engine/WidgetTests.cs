@@ -6,7 +6,7 @@ namespace Zorvex.Tests.Engine;
 public class WidgetTests
 {
     [Fact]
-    public void Rectangles_nest_in_their_parent_and_local_corners_run_y_up_around_the_pivot()
+    public void Rectangles_NestInTheirParent_AndLocalCornersRunYUpAroundThePivot()
     {
         Widget panel = null!, inner = null!;
         using var runner = TestScenes.Run(e =>
@@ -26,7 +26,7 @@ public class WidgetTests
 
     // Each object remembers its widget for the layout: one added later, or one destroyed, must still be seen.
     [Fact]
-    public void A_parent_widget_added_after_a_look_up_found_none_is_found_and_a_destroyed_one_is_not()
+    public void AParentWidgetAddedAfterALookUpFoundNone_IsFound_AndADestroyedOneIsNot()
     {
         using var runner = TestScenes.Run(_ => { });
         var engine = runner.Engine;
@@ -45,7 +45,7 @@ public class WidgetTests
 
     // Rectangles are kept until something they are worked out from changes: each such change must show at once.
     [Fact]
-    public void A_rectangle_follows_every_change_it_is_worked_out_from()
+    public void ARectangle_FollowsEveryChangeItIsWorkedOutFrom()
     {
         Widget panel = null!, inner = null!, other = null!;
         using var runner = TestScenes.Run(e =>
@@ -73,7 +73,7 @@ public class WidgetTests
     [InlineData(-1f, 1f, 0f)]
     [InlineData(float.NaN, 1f, 0f)]
     [InlineData(0.8f, 0.5f, 0.5f)]     // a range that shrinks takes the value with it
-    public void A_slider_value_stays_within_its_range(float value, float max, float expected)
+    public void ASliderValue_StaysWithinItsRange(float value, float max, float expected)
     {
         var slider = new Slider { Value = value };
         slider.MaxValue = max;
