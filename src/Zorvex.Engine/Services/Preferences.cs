@@ -29,7 +29,6 @@ public sealed class Preferences
     public bool HasKey(string key) => _values.ContainsKey(key);
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) ? v : fallback;
     public void SetInt(string key, int value) => _values[key] = value;
-    public void DeleteKey(string key) => _values.Remove(key);
 
     /// <summary>
     /// Makes a key that may only hold <paramref name="min"/> to <paramref name="max"/> hold a sound value: any
@@ -43,7 +42,6 @@ public sealed class Preferences
         _values[key] = sound;
         return true;
     }
-    public void DeleteAll() => _values.Clear();
 
     /// <summary>Flushes the store to disk, replacing the file whole (on the writer's thread when there is one); a failure is logged once for each cause.</summary>
     public void Save()

@@ -142,7 +142,7 @@ public sealed class AutoPlayer
             _tutorial!.Proximo();
             return;
         }
-        if (CollectOffline(data)) return;
+        if (CollectOffline()) return;
         if (_spawner == null) return;
         Milestones(data);
         if (TakePrestige(data)) return;
@@ -190,7 +190,7 @@ public sealed class AutoPlayer
     }
 
     /// <summary>The offline panel covers the game: take what it pays, multiplied whenever offered (through its video while ads are on).</summary>
-    private bool CollectOffline(PlayerData data)
+    private bool CollectOffline()
     {
         if (_offline is not { IsDestroyed: false } offline || offline.offlinePanel is not { ActiveInHierarchy: true }) return false;
         bool multiplied = offline.btnCollectBonus is { ActiveInHierarchy: true };

@@ -45,7 +45,7 @@ internal class TabGroup : Component
         if (selectedTab == null || button != selectedTab) button.SetTint(hoverColor);
     }
 
-    public void OnTabExit(TabButton button) => ResetTabs();
+    public void OnTabExit() => ResetTabs();
 
     public void OnTabSelected(TabButton button)
     {
