@@ -24,20 +24,12 @@ using Zorvex.Scenes;
 /// </summary>
 public sealed class AutoPlayer
 {
-    /// <summary>Seconds between decisions (collect, buy, prestige, screens); about a quick player's pace.</summary>
-    public float decisionInterval = 0.25f;
-    /// <summary>Longest wait before a non-empty pool is collected anyway.</summary>
-    public float collectInterval = 5f;
-    /// <summary>Most levels bought in one decision, as a held buy button would over the same time.</summary>
-    public int buysPerDecision = 8;
-    /// <summary>Shortest time between two video offers taken (a doubled collection, a doubled gift), so that videos do not fill the run.</summary>
-    public float videoInterval = 180f;
-    /// <summary>When a prestige ball is worth taking.</summary>
-    public PrestigeTiming prestige = new();
-
+    public AutoPlayerOptions Options { get; }
     public PacingRecord Pacing { get; } = new();
 
     private readonly Engine _engine;
+    // When a prestige ball is worth taking; it learns from the run, so each player has its own.
+    private readonly PrestigeTiming _prestige;
     private readonly double _startTime;
     private double _nextDecision, _lastCollect, _pressTime, _lastVideo;
     private int _levelSeen = -1;
@@ -56,9 +48,11 @@ public sealed class AutoPlayer
     private Vector2 _heldAt;
     private bool _agreed;
 
-    public AutoPlayer(Engine engine)
+    public AutoPlayer(Engine engine, AutoPlayerOptions? options = null)
     {
         _engine = engine;
+        Options = options ?? AutoPlayerOptions.Default;
+        _prestige = new PrestigeTiming { SlowShare = Options.PrestigeSlowShare, SlowSeconds = Options.PrestigeSlowSeconds };
         _startTime = engine.Time.Now;
         Log("Autoplay: started");
     }
@@ -70,9 +64,6 @@ public sealed class AutoPlayer
 
     /// <summary>Seconds of play alone, the time away left out.</summary>
     public double PlayNow => _engine.Time.Now - _startTime;
-
-    /// <summary>Seconds of play between two sample lines in the log (level, income, the advised price), for the pacing plot.</summary>
-    public double sampleInterval = 600;
 
     /// <summary>
     /// The player leaves for <paramref name="seconds"/>: lets go of the mouse, the game pauses as a minimised
@@ -104,7 +95,7 @@ public sealed class AutoPlayer
         if (GiftboxStep()) return;
         Finger(data);
         if (Now < _nextDecision) return;
-        _nextDecision = Now + decisionInterval;
+        _nextDecision = Now + Options.DecisionInterval;
         Decide(data);
     }
 
@@ -182,7 +173,7 @@ public sealed class AutoPlayer
     /// </summary>
     private bool TakeDoubledCollection(PlayerData data)
     {
-        if (_header is not { btnColetarDobradoIsShowing: true, btnColetarDobrado: { } offer } || Now - _lastVideo < videoInterval) return false;
+        if (_header is not { btnColetarDobradoIsShowing: true, btnColetarDobrado: { } offer } || Now - _lastVideo < Options.VideoInterval) return false;
         if (offer.GetComponent<Zorvex.Engine.UI.Button>() is not { } button) return false;
         _lastVideo = Now;
         button.Press();
@@ -251,9 +242,9 @@ public sealed class AutoPlayer
         if (_gifts.giftboxRewardPanel.ActiveSelf)
         {
             if (Now < _nextDecision) return true;
-            _nextDecision = Now + decisionInterval;
+            _nextDecision = Now + Options.DecisionInterval;
             // The doubled reward plays a video: taken no more often than any other video offer.
-            bool doubled = _gifts.btnColetarDobrado.ActiveSelf && Now - _lastVideo >= videoInterval;
+            bool doubled = _gifts.btnColetarDobrado.ActiveSelf && Now - _lastVideo >= Options.VideoInterval;
             Log($"Autoplay: collecting the gift {_gifts.txtReward.Text}{(doubled ? " doubled" : "")} at {Now:0} s");
             if (doubled)
             {
@@ -293,7 +284,7 @@ public sealed class AutoPlayer
         if (revenue.dinheiroColeta <= 0 || _header == null) return;
         double price = advice?.Price ?? double.PositiveInfinity;
         bool unlocksBuy = revenue.dinheiroAtual < price && revenue.dinheiroAtual + revenue.dinheiroColeta >= price;
-        if (!unlocksBuy && Now - _lastCollect < collectInterval) return;
+        if (!unlocksBuy && Now - _lastCollect < Options.CollectInterval) return;
         _header.ColetarDinheiro();
         _lastCollect = Now;
         Pacing.Collections++;
@@ -303,7 +294,7 @@ public sealed class AutoPlayer
     private void Buy(PlayerData data, Purchase? advice)
     {
         // A collection just now changes the balance, not the advice: the advice stands until a purchase.
-        for (int i = 0; i < buysPerDecision; i++)
+        for (int i = 0; i < Options.BuysPerDecision; i++)
         {
             if (advice?.Item is not { } item || data.revenue.dinheiroAtual < advice.Price) return;
             double income = IncomeModel.PerSecond(data);
@@ -360,12 +351,12 @@ public sealed class AutoPlayer
         if (_shop == null) return false;
         foreach (var item in data.listaItens)
         {
-            if (item.tipoItem != TipoItem.Prestige || !item.bloqueado || data.level < item.levelParaLiberar || !prestige.Pays(PlayNow)) continue;
+            if (item.tipoItem != TipoItem.Prestige || !item.bloqueado || data.level < item.levelParaLiberar || !_prestige.Pays(PlayNow)) continue;
             item.ValidaCompra();
             if (_shop.prestigeAtual != item) return false;
             Log($"Autoplay: taking the {item.nome} at level {data.level}, {Now:0} s in");
             Pacing.MarkPrestige(Now, item.nome);
-            prestige.Took(data.level, PlayNow);
+            _prestige.Took(data.level, PlayNow);
             _shop.ComprarPrestige();
             return true;
         }
@@ -374,7 +365,7 @@ public sealed class AutoPlayer
 
     private void Milestones(PlayerData data)
     {
-        prestige.Saw(data.level, PlayNow);
+        _prestige.Saw(data.level, PlayNow);
         if (data.level != _levelSeen)
         {
             _levelSeen = data.level;
@@ -382,7 +373,7 @@ public sealed class AutoPlayer
         }
         if (PlayNow >= _nextSample)
         {
-            _nextSample = PlayNow + sampleInterval;
+            _nextSample = PlayNow + Options.SampleInterval;
             var next = BuyAdvisor.Best(data, Currency.Money);
             Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"Autoplay: sample at {Now:0} s: level {data.level}, income {IncomeModel.PerSecond(data):G4}/s, next purchase {next?.Name ?? "-"} for {next?.Price ?? 0:G4}, balance {data.revenue.dinheiroAtual:G4}, pool {data.revenue.dinheiroColeta:G4}"));

@@ -12,10 +12,12 @@ namespace Zorvex.Autoplay;
 /// </summary>
 public sealed class PrestigeTiming
 {
+    public const double DefaultSlowShare = 0.05, DefaultSlowSeconds = 120;
+
     /// <summary>Without a measured climb, a level must last longer than this share of the run so far ...</summary>
-    public double SlowShare { get; init; } = 0.05;
+    public double SlowShare { get; init; } = DefaultSlowShare;
     /// <summary>... and, in every run, longer than this many seconds.</summary>
-    public double SlowSeconds { get; init; } = 120;
+    public double SlowSeconds { get; init; } = DefaultSlowSeconds;
 
     private double _runStart, _levelStart, _climbBack = double.NaN;
     private int _level = -1, _lastPrestigeLevel = -1;

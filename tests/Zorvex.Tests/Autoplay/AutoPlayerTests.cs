@@ -86,7 +86,7 @@ public class AutoPlayerTests
             using (runner)
             {
                 Assert.Equal(0, player.Pacing.Prestiges);
-                for (int i = 0; i < (int)player.prestige.SlowSeconds * 60; i++) { player.BeforeFrame(); runner.Frames(1); }
+                for (int i = 0; i < (int)player.Options.PrestigeSlowSeconds * 60; i++) { player.BeforeFrame(); runner.Frames(1); }
                 var data = GameManager.Instance!.playerData;
                 var moon = data.listaItens.Single(i => i.nome == "Moon");
                 Assert.Equal(1, player.Pacing.Prestiges);

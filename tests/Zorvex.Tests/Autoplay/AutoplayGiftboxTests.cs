@@ -8,7 +8,7 @@ public class AutoplayGiftboxTests
 {
     private static Action<double> Player(Zorvex.Engine.Hosting.HeadlessRunner runner, float videoInterval = 180f)
     {
-        var player = new AutoPlayer(runner.Engine) { videoInterval = videoInterval };
+        var player = new AutoPlayer(runner.Engine, AutoPlayerOptions.Default with { VideoInterval = videoInterval });
         return seconds =>
         {
             for (int i = 0; i < seconds * 60; i++)
