@@ -6,9 +6,9 @@ namespace Zorvex.Tests.Autoplay;
 
 public class AutoplayGiftboxTests
 {
-    private static Action<double> Player(Zorvex.Engine.Hosting.HeadlessRunner runner, float videoInterval = 180f)
+    private static Action<double> Player(Zorvex.Engine.Hosting.HeadlessRunner runner, AutoPlayerOptions? options = null)
     {
-        var player = new AutoPlayer(runner.Engine, AutoPlayerOptions.Default with { VideoInterval = videoInterval });
+        var player = new AutoPlayer(runner.Engine, options);
         return seconds =>
         {
             for (int i = 0; i < seconds * 60; i++)
@@ -63,7 +63,7 @@ public class AutoplayGiftboxTests
     {
         var (runner, gifts) = Start(ads: true, network: Zorvex.AdNetwork.AdNetworkMode.Normal);
         using var _ = runner;
-        var Play = Player(runner, videoInterval: 0);
+        var Play = Player(runner, AutoPlayerOptions.Default with { VideoInterval = 0 });
         Play(2);
         Assert.True(Ads.AdsReward.Instance!.rewardVideoGiftboxIsReady);
         int paid = 0;
