@@ -25,7 +25,7 @@ internal class TabButton : Component, IPointerHandler
 
     public void OnPointerEnter(in PointerEvent e) => tabGroup.OnTabEnter(this);
 
-    public void OnPointerExit(in PointerEvent e) => tabGroup.OnTabExit();
+    public void OnPointerExit(in PointerEvent e) => tabGroup.OnTabExit(this);
 
     public void Clicked()
     {

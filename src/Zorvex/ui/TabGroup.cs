@@ -45,7 +45,8 @@ internal class TabGroup : Component
         if (selectedTab == null || button != selectedTab) button.SetTint(hoverColor);
     }
 
-    public void OnTabExit() => ResetTabs();
+    // The button is part of the tab protocol (enter, exit, select all name theirs), though leaving any tab resets them all alike.
+    public void OnTabExit(TabButton button) => ResetTabs();
 
     public void OnTabSelected(TabButton button)
     {
