@@ -1,3 +1,4 @@
+using Eventos;
 using Zorvex.Engine;
 using Zorvex.Engine.Input;
 using Zorvex.Engine.Physics;
@@ -138,7 +139,7 @@ internal partial class Block : Component, IUpdatable, IContactListener, IPointer
     {
         var header = Find<UI.HeaderManager>();
         var revenue = PlayerDataAtivo().revenue;
-        Zorvex.Stats.StatsKeeper.Instance?.CountStrike(finger, revenue.CalcularMultiplicador() * Math.Min(f, vidaRestante));
+        Engine.Signals.Get<BlockStruckSignal>().Dispatch(new(finger, revenue.CalcularMultiplicador() * Math.Min(f, vidaRestante)));
         if (vidaRestante - f > 0)
         {
             vidaRestante -= f;

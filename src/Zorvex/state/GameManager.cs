@@ -1,3 +1,4 @@
+using Eventos;
 using Helpers;
 using Models;
 using UI;
@@ -172,7 +173,7 @@ public class GameManager : Component, IUpdatable
         if (!_saveFile.KeepRollingBackup(SaveFile.Serialize(DiskCopy())))
             return "The current save could not be kept as a backup, so nothing was changed";
         Log($"Save: the save before this one is kept as {Path.GetFileName(_saveFile.RollingPath(1))}; playing on from {from}");
-        Zorvex.Stats.StatsKeeper.Instance?.CountRecordReplaced(playerData, record);
+        Engine.Signals.Get<RecordReplacedSignal>().Dispatch(new(playerData, record));
         playerData = record;
         playerData.ResetaBonus();
         _saveFile.TrustRecordInPlay();

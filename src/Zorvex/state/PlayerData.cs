@@ -1,3 +1,5 @@
+using Eventos;
+
 namespace Models;
 
 /// <summary>
@@ -50,7 +52,7 @@ public class PlayerData
     /// <summary>The prestige reset: a new run that keeps diamonds, the multiplier and every prestige item.</summary>
     public void ResetaJogo()
     {
-        Zorvex.Stats.StatsKeeper.Instance?.CountPrestige(this);
+        GameManager.Instance?.Engine.Signals.Get<PrestigeStartedSignal>().Dispatch(this);
         ResetaBonus();
         foreach (var item in listaItens)
         {

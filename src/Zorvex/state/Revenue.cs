@@ -39,7 +39,7 @@ public class Revenue
     public void AddAtual(double valor)
     {
         dinheiroAtual += valor;
-        Zorvex.Stats.StatsKeeper.Instance?.CountEarned(valor);
+        GameManager.Instance?.Engine.Signals.Get<MoneyEarnedSignal>().Dispatch(valor);
         SaveAndAnnounce();
     }
 

@@ -24,3 +24,21 @@ internal sealed class OnRewardedGiftboxLoaded : Signal<bool> { }
 internal sealed class GiftboxCaughtSignal : Signal { }
 /// <summary>A rewarded video was watched to its end; a failed show or a reward paid without a video is not one. The statistics count it.</summary>
 internal sealed class RewardedVideoWatchedSignal : Signal { }
+
+// What the statistics count, sent by the records and blocks that do it, so that these need not know the
+// statistics exist. The statistics listen; with none in the scene, a dispatch does nothing.
+
+/// <summary>Money was paid into the balance (before it is saved and announced); its payload is the amount.</summary>
+internal sealed class MoneyEarnedSignal : Signal<double> { }
+/// <summary>A block was struck. Sent on every strike, so its payload is a value that costs no allocation.</summary>
+internal sealed class BlockStruckSignal : Signal<BlockStrike> { }
+/// <summary>A prestige reset is about to reset the record it carries: the run's last level is still in it.</summary>
+internal sealed class PrestigeStartedSignal : Signal<Models.PlayerData> { }
+/// <summary>Another record is about to take the live one's place (an import, a restored backup).</summary>
+internal sealed class RecordReplacedSignal : Signal<RecordReplacement> { }
+
+/// <summary>A strike by the finger or by a ball, and what it paid into the pool at the multiplier then in force.</summary>
+internal readonly record struct BlockStrike(bool Finger, double Paid);
+
+/// <summary>The live record and the one about to replace it.</summary>
+internal readonly record struct RecordReplacement(Models.PlayerData Old, Models.PlayerData Next);

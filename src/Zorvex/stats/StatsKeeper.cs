@@ -5,10 +5,11 @@ namespace Zorvex.Stats;
 
 /// <summary>
 /// Counts what the player does into <see cref="PlayStats"/> and keeps it in stats.json. It sits on the game
-/// manager's object, so it lives across the scene reload of a prestige. Strikes, money paid into the balance
-/// and prestiges are told to it by the code that does them; diamonds and levels it reads from the record
-/// each frame, so every way they change is counted without a hook of its own; videos watched to the end
-/// and gift boxes it hears through the game's signals (a failed show pays its reward, but is no video).
+/// manager's object, so it lives across the scene reload of a prestige. Strikes, money paid into the balance,
+/// prestiges, records replaced, videos watched to the end and gift boxes it hears through the game's signals,
+/// which the code that does them sends without knowing who counts (a failed show pays its reward, but is no
+/// video); diamonds and levels it reads from the record each frame, so every way they change is counted
+/// without a hook of its own.
 /// </summary>
 internal class StatsKeeper : Component, IUpdatable
 {
@@ -43,6 +44,10 @@ internal class StatsKeeper : Component, IUpdatable
         var s = Engine.Signals;
         s.Get<RewardedVideoWatchedSignal>().AddListener(CountVideo, owner: this);
         s.Get<GiftboxCaughtSignal>().AddListener(CountGiftbox, owner: this);
+        s.Get<BlockStruckSignal>().AddListener(CountStrike, owner: this);
+        s.Get<MoneyEarnedSignal>().AddListener(CountEarned, owner: this);
+        s.Get<PrestigeStartedSignal>().AddListener(CountPrestige, owner: this);
+        s.Get<RecordReplacedSignal>().AddListener(CountRecordReplaced, owner: this);
     }
 
     protected override void OnDestroy()
@@ -91,16 +96,14 @@ internal class StatsKeeper : Component, IUpdatable
         if (level > Stats.bestLevel) Stats.bestLevel = level;
     }
 
-    /// <summary>A strike that paid <paramref name="paid"/> into the pool, by the finger or by a ball.</summary>
-    public void CountStrike(bool finger, double paid)
+    private void CountStrike(BlockStrike strike)
     {
-        if (finger) Stats.fingerStrikes++;
+        if (strike.Finger) Stats.fingerStrikes++;
         else Stats.ballStrikes++;
-        if (paid > 0) _minuteIncome = Sum(_minuteIncome, paid);
+        if (strike.Paid > 0) _minuteIncome = Sum(_minuteIncome, strike.Paid);
     }
 
-    /// <summary>Money paid into the balance.</summary>
-    public void CountEarned(double amount)
+    private void CountEarned(double amount)
     {
         if (!(amount > 0)) return;
         Stats.moneyEarned = Sum(Stats.moneyEarned, amount);
@@ -113,7 +116,7 @@ internal class StatsKeeper : Component, IUpdatable
     private static double Sum(double total, double amount) => Math.Min(double.MaxValue, total + amount);
 
     /// <summary>A prestige reset, told before the record is reset: the run's last level counts, then a new run starts.</summary>
-    public void CountPrestige(Models.PlayerData data)
+    private void CountPrestige(Models.PlayerData data)
     {
         ReadRecord(data);
         Stats.prestiges++;
@@ -123,16 +126,16 @@ internal class StatsKeeper : Component, IUpdatable
     }
 
     /// <summary>Another record takes the live one's place (an import, a restored backup): its diamonds and levels were not earned here.</summary>
-    public void CountRecordReplaced(Models.PlayerData old, Models.PlayerData next)
+    private void CountRecordReplaced(RecordReplacement replacement)
     {
-        ReadRecord(old);
-        _lastDiamonds = next.revenue.diamonds;
-        _lastLevel = next.level;
+        ReadRecord(replacement.Old);
+        _lastDiamonds = replacement.Next.revenue.diamonds;
+        _lastLevel = replacement.Next.level;
     }
 
-    public void CountVideo() => Stats.videosWatched++;
+    private void CountVideo() => Stats.videosWatched++;
 
-    public void CountGiftbox() => Stats.giftBoxesCaught++;
+    private void CountGiftbox() => Stats.giftBoxesCaught++;
 
     public void Save()
     {

@@ -70,10 +70,9 @@ public class SignalTests
         Assert.Equal(1, HandlerTargets(signals.Get<UpdateRevenueSignal>()).Count(t => t is UI.HeaderManager));
     }
 
-    private static IEnumerable<object?> HandlerTargets(object signal) => signal switch
-    {
-        Signal s => s.Handlers.Select(h => h.Target),
-        Signal<bool> s => s.Handlers.Select(h => h.Target),
-        _ => throw new InvalidOperationException("Unknown signal kind " + signal.GetType()),
-    };
+    // Every signal, whatever its payload, lists its handlers as delegates.
+    private static IEnumerable<object?> HandlerTargets(object signal) =>
+        signal.GetType().GetProperty(nameof(Signal.Handlers))?.GetValue(signal) is IEnumerable<Delegate> handlers
+            ? handlers.Select(h => h.Target)
+            : throw new InvalidOperationException("Unknown signal kind " + signal.GetType());
 }
