@@ -27,8 +27,7 @@ internal class OffLineIncome : Component
     public AudioSource somColeta = null!;
     /// <summary>Seconds; the time away must be longer than this to pay.</summary>
     public int minSecondsOffLine;
-    public const int DefaultHitsPerMinute = 40;
-    public int hitsPerMinute = DefaultHitsPerMinute;
+    public int hitsPerMinute = OfflineEarnings.DefaultHitsPerMinute;
     public float animDuration = 5f;
     public int videoIncomeMultiplier = 2;
     /// <summary>The amount waiting to be collected; not persisted.</summary>
@@ -42,16 +41,6 @@ internal class OffLineIncome : Component
     private bool _keptForNextStart;
 
     private static PlayerData? Record => GameManager.Instance?.playerData;
-
-    private readonly record struct TimeJump(string ItemId, TimeSpan Span, Func<Revenue, int> Price);
-
-    private static readonly TimeJump[] TimeJumps =
-    {
-        new("time_jump_4h", TimeSpan.FromHours(4), r => r.TimeJump4HValor),
-        new("time_jump_1d", TimeSpan.FromDays(1), r => r.TimeJump1DValor),
-        new("time_jump_7d", TimeSpan.FromDays(7), r => r.TimeJump7DValor),
-        new("time_jump_14d", TimeSpan.FromDays(14), r => r.TimeJump14DValor),
-    };
 
     protected override void Start()
     {
@@ -261,17 +250,11 @@ internal class OffLineIncome : Component
     public void Add7D() => BuyTimeJump("time_jump_7d");
     public void Add14D() => BuyTimeJump("time_jump_14d");
 
-    /// <summary>Every time jump the shop sells: its item id and the time it pays for.</summary>
-    public static IEnumerable<(string ItemId, TimeSpan Span)> TimeJumpSpans => TimeJumps.Select(j => (j.ItemId, j.Span));
-
-    /// <summary>The diamond price of a time jump as the record holds it; 0 for an unknown item id.</summary>
-    public static int TimeJumpPrice(Revenue revenue, string itemId) => Jump(itemId) is { } j ? j.Price(revenue) : 0;
-
     /// <summary>What a time jump would pay now, on its own.</summary>
     public double TimeJumpPays(string itemId)
     {
         var record = Record;
-        if (record == null || Jump(itemId) is not { } jump) return 0;
+        if (record == null || TimeJumpRules.Find(itemId) is not { } jump) return 0;
         return Math.Round(OfflineEarnings.AddTo(0, record, jump.Span, hitsPerMinute), MidpointRounding.ToEven);
     }
 
@@ -279,7 +262,7 @@ internal class OffLineIncome : Component
     public void BuyTimeJump(string itemId)
     {
         var gm = GameManager.Instance;
-        if (gm?.playerData == null || Jump(itemId) is not { } jump) return;
+        if (gm?.playerData == null || TimeJumpRules.Find(itemId) is not { } jump) return;
         var revenue = gm.playerData.revenue;
         int price = jump.Price(revenue);
         if (!(revenue.diamonds >= price)) return;
@@ -290,11 +273,5 @@ internal class OffLineIncome : Component
         Log("Offline Income: Tempo decorrido: " + jump.Span.Seconds.ToString(CultureInfo.InvariantCulture));
         CalculaOfflineIncome(jump.Span);
         EfetuaColeta(1);
-    }
-
-    private static TimeJump? Jump(string itemId)
-    {
-        foreach (var j in TimeJumps) if (j.ItemId == itemId) return j;
-        return null;
     }
 }

@@ -79,11 +79,11 @@ internal static class BuyAdvisor
         if (only == Currency.Money) return best;
         double diamondsPerSecond = IncomeModel.DiamondsPerSecond(record, before);
         foreach (var (key, name, step) in Multipliers)
-            Consider(Diamonds(record, key, name, ShopManager.PrecoRevenue(record.revenue, key), MultiplierGain(record, step, before), income, diamondsPerSecond));
+            Consider(Diamonds(record, key, name, MultiplierRules.Price(record.revenue, key), MultiplierGain(record, step, before), income, diamondsPerSecond));
         foreach (var (key, name, span) in TimeJumps)
         {
-            double pays = OfflineEarnings.AddTo(0, record, span, OffLineIncome.DefaultHitsPerMinute);
-            Consider(Diamonds(record, key, name, OffLineIncome.TimeJumpPrice(record.revenue, key), pays * bestRate, income, diamondsPerSecond));
+            double pays = OfflineEarnings.AddTo(0, record, span, OfflineEarnings.DefaultHitsPerMinute);
+            Consider(Diamonds(record, key, name, TimeJumpRules.Price(record.revenue, key), pays * bestRate, income, diamondsPerSecond));
         }
         return best;
     }
@@ -91,10 +91,10 @@ internal static class BuyAdvisor
     // The diamond purchases with their names, which never change: named once rather than at every look (the
     // badge looks twice a second). A span's name is whole days or hours, the same in every culture.
     private static readonly (string Key, string Name, int Step)[] Multipliers =
-        ShopManager.RevenueSteps.Select(s => (s.Key, s.Key.ToUpperInvariant(), s.Step)).ToArray();
+        MultiplierRules.Offers.Select(o => (o.Key, o.Name, o.Step)).ToArray();
 
     private static readonly (string Key, string Name, TimeSpan Span)[] TimeJumps =
-        OffLineIncome.TimeJumpSpans.Select(j => (j.ItemId, "Time jump " + Describe(j.Span), j.Span)).ToArray();
+        TimeJumpRules.Jumps.Select(j => (j.ItemId, "Time jump " + Describe(j.Span), j.Span)).ToArray();
 
     /// <summary>One more level of an item money buys: the finger, a ball, or a prestige ball already taken.</summary>
     private static Weighed? Level(Item item, double life, double m, double income, double money)

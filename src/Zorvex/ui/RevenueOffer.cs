@@ -57,5 +57,5 @@ internal class RevenueOffer : Component, IUpdatable
             toast.Show(string.Format(CultureInfo.CurrentCulture, "Not enough diamonds: {0:N0} more needed", missing));
     }
 
-    private int Preco(Models.Revenue revenue) => ShopManager.PrecoRevenue(revenue, tipo);
+    private int Preco(Models.Revenue revenue) => Models.MultiplierRules.Price(revenue, tipo);
 }

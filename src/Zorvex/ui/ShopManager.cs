@@ -45,47 +45,23 @@ internal class ShopManager : Component
 
     // ---- revenue multipliers ----
 
-    private readonly record struct Offer(string Key, int Step, string Name, Func<Revenue, int> Price);
-
-    private static readonly Offer[] Offers =
-    {
-        new("x2", 2, "X2", r => r.RevenueX2Valor),
-        new("x8", 8, "X8", r => r.RevenueX8Valor),
-        new("x24", 24, "X24", r => r.RevenueX24Valor),
-        new("x72", 72, "X72", r => r.RevenueX72Valor),
-    };
-
-    /// <summary>Every multiplier offer: its key and the step it adds to the permanent multiplier.</summary>
-    public static IEnumerable<(string Key, int Step)> RevenueSteps => Offers.Select(o => (o.Key, o.Step));
-
-    /// <summary>The diamond price of an offer as the record holds it, for the offer buttons; 0 for an unknown key.</summary>
-    public static int PrecoRevenue(Revenue revenue, string tipo)
-    {
-        foreach (var o in Offers) if (o.Key == tipo) return o.Price(revenue);
-        return 0;
-    }
-
     /// <summary>Buys one permanent multiplier step with diamonds.</summary>
     public void ComprarRevenue(string tipo)
     {
         var gm = GameManager.Instance;
         if (gm == null) return;
+        if (MultiplierRules.Find(tipo) is not { } offer) return;
         var revenue = gm.playerData.revenue;
-        foreach (var offer in Offers)
-        {
-            if (offer.Key != tipo) continue;
-            ReportStoreItemClick(StoreType.Soft, "revenue", offer.Name);
-            int price = offer.Price(revenue);
-            if (revenue.diamonds < price) return;
-            ReportItemAquired(AcquisitionType.Soft, "multiplicador_revenue", 1, string.Format(CultureInfo.InvariantCulture, "x{0}", offer.Step), "multiplicador_revenue");
-            ReportItemSpent(AcquisitionType.Soft, "multiplicador_revenue", price, "diamonds", "diamonds");
-            revenue.diamonds -= price;
-            revenue.multiplicador += offer.Step;
-            gm.SaveData();
-            Find<HeaderManager>()?.AtualizaDinheiro();
-            AtualizaTxtTevenue();
-            return;
-        }
+        ReportStoreItemClick(StoreType.Soft, "revenue", offer.Name);
+        int price = offer.Price(revenue);
+        if (revenue.diamonds < price) return;
+        ReportItemAquired(AcquisitionType.Soft, "multiplicador_revenue", 1, string.Format(CultureInfo.InvariantCulture, "x{0}", offer.Step), "multiplicador_revenue");
+        ReportItemSpent(AcquisitionType.Soft, "multiplicador_revenue", price, "diamonds", "diamonds");
+        revenue.diamonds -= price;
+        revenue.multiplicador += offer.Step;
+        gm.SaveData();
+        Find<HeaderManager>()?.AtualizaDinheiro();
+        AtualizaTxtTevenue();
     }
 
     public void AtualizaTxtTevenue()

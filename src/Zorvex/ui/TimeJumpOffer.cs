@@ -42,7 +42,7 @@ internal class TimeJumpOffer : Component, IUpdatable
     {
         var revenue = GameManager.Instance?.playerData.revenue;
         if (revenue == null) return;
-        int price = OffLineIncome.TimeJumpPrice(revenue, itemId);
+        int price = Models.TimeJumpRules.Price(revenue, itemId);
         bool affordable = revenue.diamonds >= price;
         btnComprar.Interactable = affordable;
         // The price fades with the button, so a jump out of reach reads as plainly unavailable.
