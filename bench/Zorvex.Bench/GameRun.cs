@@ -40,7 +40,7 @@ public sealed record GameRunOptions
 /// allocation counter around every frame unless <see cref="GameRunOptions.TimeFrames"/> is off. The player acts
 /// between frames, as a mouse does, so the frame figures are the game's own.
 /// </summary>
-public static class GameRun
+internal static class GameRun
 {
     private static bool _runtimeWarm;
 

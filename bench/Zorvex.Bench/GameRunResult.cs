@@ -4,7 +4,7 @@ using Zorvex.Autoplay;
 namespace Zorvex.Bench;
 
 /// <summary>The figures of one game run.</summary>
-public sealed class GameRunResult
+internal sealed class GameRunResult
 {
     public required GameRunOptions Options { get; init; }
     public required double SimulatedSeconds { get; init; }

@@ -83,29 +83,16 @@ internal static class Program
             player.Away(gone, () => runner.Clock.NowTicks += TimeSpan.FromSeconds(gone).Ticks);
         }
         player.EndRun();
-        ReportAutoplay(runner, player);
+        if (player.Report() is { } report) runner.Engine.Log.Debug(report);
     }
 
     /// <summary>A stamp on disk that differs from the simulated clock in the log is easy to mistake for a fault: say why.</summary>
     private static void ReportClockLead(HeadlessRunner runner) =>
         runner.Engine.Log.Debug($"Headless: the shutdown stamp is the real local time; the simulated clock was {new TimeSpan(runner.Clock.LeadTicks).TotalSeconds:0} s ahead of it");
 
-    private static void ReportAutoplay(HeadlessRunner runner, AutoPlayer player)
-    {
-        var data = GameManager.Instance?.playerData;
-        if (data == null) return;
-        var p = player.Pacing;
-        runner.Engine.Log.Debug($"Autoplay: after {runner.Engine.Time.Now:0} s level {data.level} (best {p.BestLevel}), " +
-                                $"balance {Helpers.MoneyConverter.CurrencyToString(data.revenue.dinheiroAtual)}, " +
-                                $"diamonds {data.revenue.diamonds:0}, {p.Prestiges} prestiges, {p.Purchases} purchases; " +
-                                $"longest play without a new level or a purchase adding {PacingRecord.MattersShare:P0} to income: " +
-                                $"{p.LongestQuiet / 60:0} min, ending at {p.LongestQuietEnd:0} s; " +
-                                (p.FirstLongQuietEnd is { } end ? $"the first over an hour ended at {end:0} s" : "none over an hour"));
-    }
-
     /// <summary>A headless run without the built-in player is easy to mistake for a broken one: say what it does.</summary>
     private static string NobodyPlays(Zorvex.Engine.Engine engine, double seconds) =>
-        engine.Preferences.GetInt(GameManager.TermsKey) == 1
+        ZorvexGame.TermsAccepted(engine)
             ? $"Headless: nobody plays (no --autoplay); for {seconds:0.##} s only the balls already owned strike"
             : $"Headless: nobody plays (no --autoplay) and the terms were never accepted, so the game waits on the terms screen for {seconds:0.##} s";
 

@@ -22,4 +22,7 @@ public static class ZorvexGame
         UI.GameSettings.Apply(engine);
         engine.Leave = () => UI.Sair.Leave(engine);
     }
+
+    /// <summary>Whether the player has accepted the terms on this machine, so a start goes straight to the game.</summary>
+    public static bool TermsAccepted(Zorvex.Engine.Engine engine) => engine.Preferences.GetInt(GameManager.TermsKey) == 1;
 }

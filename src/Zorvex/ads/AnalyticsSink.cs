@@ -13,7 +13,7 @@ namespace Helpers;
 /// and never reaches the caller. The line is made at the call; the writer thread appends it, with any others
 /// made meanwhile, so that no frame waits for the disk (an append can stall behind another file's flush).
 /// </summary>
-public sealed class AnalyticsSink
+internal sealed class AnalyticsSink
 {
     // One JSON object per line: a byte-order mark would break strict line readers.
     private static readonly UTF8Encoding NoBom = new(encoderShouldEmitUTF8Identifier: false);

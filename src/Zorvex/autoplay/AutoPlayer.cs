@@ -25,7 +25,7 @@ using Zorvex.Scenes;
 public sealed class AutoPlayer
 {
     public AutoPlayerOptions Options { get; }
-    public PacingRecord Pacing { get; } = new();
+    internal PacingRecord Pacing { get; } = new();
 
     private readonly Engine _engine;
     // When a prestige ball is worth taking; it learns from the run, so each player has its own.
@@ -85,6 +85,20 @@ public sealed class AutoPlayer
     /// <summary>The run is over: closes the pacing record's last stretch.</summary>
     public void EndRun() => Pacing.EndRun(PlayNow, Now);
 
+    /// <summary>The run so far in one line for the host's log: where the game stands and how the pacing went; null before the game has started.</summary>
+    public string? Report()
+    {
+        var data = GameManager.Instance?.playerData;
+        if (data == null) return null;
+        var p = Pacing;
+        return $"Autoplay: after {_engine.Time.Now:0} s level {data.level} (best {p.BestLevel}), " +
+               $"balance {Helpers.MoneyConverter.CurrencyToString(data.revenue.dinheiroAtual)}, " +
+               $"diamonds {data.revenue.diamonds:0}, {p.Prestiges} prestiges, {p.Purchases} purchases; " +
+               $"longest play without a new level or a purchase adding {PacingRecord.MattersShare:P0} to income: " +
+               $"{p.LongestQuiet / 60:0} min, ending at {p.LongestQuietEnd:0} s; " +
+               (p.FirstLongQuietEnd is { } end ? $"the first over an hour ended at {end:0} s" : "none over an hour");
+    }
+
     /// <summary>One look at the screen and one round of actions; call it before every frame.</summary>
     public void BeforeFrame()
     {
@@ -121,7 +135,7 @@ public sealed class AutoPlayer
     private void Decide(PlayerData data)
     {
         // Terms accepted before hand over to the game by themselves, and the player never sees them.
-        if (_terms is { IsDestroyed: false } && !_agreed && _engine.Preferences.GetInt(GameManager.TermsKey) != 1)
+        if (_terms is { IsDestroyed: false } && !_agreed && !ZorvexGame.TermsAccepted(_engine))
         {
             _agreed = true;
             Log("Autoplay: agreeing to the terms");

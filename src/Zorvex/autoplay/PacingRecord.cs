@@ -1,7 +1,7 @@
 namespace Zorvex.Autoplay;
 
 /// <summary>The simulated moments, in seconds from the player's start, at which a run passed its milestones.</summary>
-public sealed class PacingRecord
+internal sealed class PacingRecord
 {
     public double? FirstBall { get; private set; }
     public double? Level10 { get; private set; }

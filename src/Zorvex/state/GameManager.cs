@@ -9,7 +9,7 @@ using Zorvex.Scenes;
 /// Owns the live player record for the whole run: the first instance registers and is kept across scene
 /// loads; a later one removes itself at the end of its frame without ever saving its own copy.
 /// </summary>
-public class GameManager : Component, IUpdatable
+internal class GameManager : Component, IUpdatable
 {
     public const string MigracoesKey = "Migracoes";
     public const string EffectsKey = "Effects";

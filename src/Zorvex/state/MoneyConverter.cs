@@ -7,7 +7,7 @@ namespace Helpers;
 /// Short money texts: the amount divided by 1000 while it stays at or above 1000, then a suffix per division.
 /// Runs on every strike, so a call allocates only the string it returns.
 /// </summary>
-public static class MoneyConverter
+internal static class MoneyConverter
 {
     public static readonly string[] listaSufix =
     {

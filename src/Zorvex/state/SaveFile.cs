@@ -17,7 +17,7 @@ namespace Models;
 /// Given a writer, the game's saves are written on its thread (<see cref="WriteSoon"/>): the caller's frame
 /// only takes the snapshot; every write, there or here, holds the same lock, so they go one at a time.
 /// </summary>
-public sealed class SaveFile
+internal sealed class SaveFile
 {
     public const string FileName = "save.txt";
     public const int RollingBackups = 10;

@@ -5,4 +5,4 @@ namespace Models;
 /// the next older one, whose sane values mend what is out of range in the first, and whether that one is
 /// sound (whole, every value in range).
 /// </summary>
-public sealed record SaveRead(PlayerData Record, string Source, bool Intact, PlayerData? Older, string? OlderSource, bool OlderSound);
+internal sealed record SaveRead(PlayerData Record, string Source, bool Intact, PlayerData? Older, string? OlderSource, bool OlderSound);

@@ -10,7 +10,7 @@ internal class TermsPolicy : Component
 
     protected override void Start()
     {
-        if (Engine.Preferences.GetInt(GameManager.TermsKey) == 1) Engine.LoadScene(Zorvex.Scenes.GameScene.BuildIndex);
+        if (Zorvex.ZorvexGame.TermsAccepted(Engine)) Engine.LoadScene(Zorvex.Scenes.GameScene.BuildIndex);
     }
 
     public void Agree()
