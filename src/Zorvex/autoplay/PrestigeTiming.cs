@@ -10,7 +10,7 @@ namespace Zorvex.Autoplay;
 /// the run so far, as a slowing run does. Every time is play time: the hours away are paid as offline income
 /// and say nothing of how a run climbs.
 /// </summary>
-public sealed class PrestigeTiming
+internal sealed class PrestigeTiming
 {
     public const double DefaultSlowShare = 0.05, DefaultSlowSeconds = 120;
 
