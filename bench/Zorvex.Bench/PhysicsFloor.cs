@@ -65,7 +65,7 @@ public sealed class PhysicsFloor
         ];
         var points = new System.Numerics.Vector2[13];
         UI.WallsManager.FillPoints(corners, PlayfieldLayout.CornerOffset, PlayfieldLayout.CornerOffsetBorder, points);
-        var origin = ScreenLayout.WorldOrigin;
+        var origin = ScreenLayout.Portrait(false).WorldOrigin;
         var vertices = new Vertices();
         foreach (var p in points)
             vertices.Add(new AVector2((p.X - origin.X) / ScreenLayout.PixelsPerUnit, (origin.Y + p.Y) / ScreenLayout.PixelsPerUnit));

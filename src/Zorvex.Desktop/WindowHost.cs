@@ -22,8 +22,8 @@ internal sealed class WindowHost(HostOptions options)
     /// <summary>The last place of the window while it was neither full screen nor minimised: what the next run reopens.</summary>
     private WindowRect? _windowed;
     private double? _placementChangedAt;
-    /// <summary>The minimum size, or less on a screen too small for it.</summary>
-    private int _minW = WindowPlacement.MinWidth, _minH = WindowPlacement.MinHeight;
+    /// <summary>The screen's free area: no window is held to a minimum larger than it.</summary>
+    private WindowRect _area = new(0, 0, int.MaxValue, int.MaxValue);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
 
     public int Run()
@@ -50,6 +50,7 @@ internal sealed class WindowHost(HostOptions options)
         try
         {
             ZorvexGame.Register(_engine, options.Ads);
+            ReportWindow();
             _engine.LoadSceneNow(0);
             if (options.Autoplay) _player = new Zorvex.Autoplay.AutoPlayer(_engine);
             renderer = new Renderer(_engine, fonts);
@@ -101,8 +102,9 @@ internal sealed class WindowHost(HostOptions options)
         if (NativeDisplay.WorkArea() is { } work && new WindowRect(work.X, work.Y, work.W, work.H).Intersect(area) is { W: > 0, H: > 0 } free)
             area = free;
         var place = WindowPlacement.Choose(WindowPlacement.Load(_engine.Preferences), area, screens);
-        (_minW, _minH) = (Math.Min(WindowPlacement.MinWidth, place.W), Math.Min(WindowPlacement.MinHeight, place.H));
-        Raylib.SetWindowMinSize(_minW, _minH);
+        _area = area;
+        // The window manager holds the smallest window of either arrangement; TrackPlacement holds each to its own.
+        Raylib.SetWindowMinSize(Math.Min(WindowPlacement.MinWidth, place.W), Math.Min(WindowPlacement.MinHeight, place.H));
         Raylib.SetWindowSize(place.W, place.H);
         Raylib.SetWindowPosition(place.X, place.Y);
         _windowed = place;
@@ -117,10 +119,13 @@ internal sealed class WindowHost(HostOptions options)
     {
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowState(ConfigFlags.FullscreenMode) || _minimised) return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        // Without a window manager nothing holds the minimum size; hold it here.
-        if (w < _minW || h < _minH)
+        // The window manager knows one minimum for both arrangements, and without one nothing holds any: hold
+        // the arrangement this shape shows to the size at which its text stays legible, within the screen.
+        var (minW, minH) = WindowPlacement.MinimumFor(w, h);
+        (minW, minH) = (Math.Min(minW, _area.W), Math.Min(minH, _area.H - WindowPlacement.Decorations));
+        if (w < minW || h < minH)
         {
-            Raylib.SetWindowSize(Math.Max(w, _minW), Math.Max(h, _minH));
+            Raylib.SetWindowSize(Math.Max(w, minW), Math.Max(h, minH));
             return;
         }
         var at = Raylib.GetWindowPosition();
@@ -168,7 +173,7 @@ internal sealed class WindowHost(HostOptions options)
             ReadKeys();
             TrackPlacement();
             if (_toggleFullScreen) ToggleFullScreen();
-            var view = View.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Screen.Width, _engine.Screen.Height);
+            var view = ReportWindow();
             FeedInput(view);
             _player?.BeforeFrame();
             float delta = _skipNextDelta ? 1f / fps : Raylib.GetFrameTime();
@@ -176,6 +181,8 @@ internal sealed class WindowHost(HostOptions options)
             _engine.Frame(delta);
             if (_engine.IsShutDown) break;
             _engine.BeforePicture();
+            // The frame may have switched the arrangement for the window's new shape: draw it as it now is.
+            view = ReportWindow();
 
             Raylib.BeginDrawing();
             if (_restored) renderer.Spoil();
@@ -189,6 +196,14 @@ internal sealed class WindowHost(HostOptions options)
             NativeHeap.Tick();
             if (timedShot || report?.AfterFrame() == true) break;
         }
+    }
+
+    /// <summary>Tells the game the window's size, from which it picks its arrangement, and fits the logical screen into it.</summary>
+    private View ReportWindow()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        (_engine.Screen.WindowWidth, _engine.Screen.WindowHeight) = (w, h);
+        return View.Fit(w, h, _engine.Screen.Width, _engine.Screen.Height);
     }
 
     /// <summary>

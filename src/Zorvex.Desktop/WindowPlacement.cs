@@ -1,3 +1,5 @@
+using Zorvex.Scenes;
+
 namespace Zorvex.Desktop;
 
 /// <summary>A window's place on the desktop, in screen pixels; X and Y are the top left of its drawing area.</summary>
@@ -15,28 +17,41 @@ internal readonly record struct WindowRect(int X, int Y, int W, int H)
 
 /// <summary>
 /// Where the window opens: the place the player left it in, when that is still on a screen, or else the
-/// largest 9:16 portrait that fits the screen's free area, centred. The size is kept in the preferences.
+/// largest window of the game screen's shape for that screen that fits its free area, centred: landscape on a
+/// landscape screen. The size is kept in the preferences.
 /// </summary>
 internal static class WindowPlacement
 {
-    /// <summary>Below this the smallest labels (15 units) fall under about 9 pixels and stop being legible.</summary>
-    public const int MinWidth = 324, MinHeight = 576;
+    /// <summary>
+    /// The smallest window of either arrangement of the game screen: the portrait one's width and the landscape
+    /// one's height, each at the smallest scale at which text stays legible. <see cref="MinimumFor"/> holds the
+    /// arrangement a window shows to its own minimum.
+    /// </summary>
+    public static readonly int MinWidth = (int)MathF.Ceiling(ScreenLayout.MinScale * ScreenLayout.ColumnWidth);
+    public static readonly int MinHeight = (int)MathF.Ceiling(ScreenLayout.MinScale * ScreenLayout.GameHeight);
     /// <summary>Room left for the title bar and frame that the window manager draws around the window.</summary>
     public const int Decorations = 48;
     public const string KeyX = "WindowX", KeyY = "WindowY", KeyW = "WindowWidth", KeyH = "WindowHeight";
     public const string KeyFullScreen = "WindowFullScreen";
 
-    /// <summary>The largest portrait window that fits <paramref name="area"/> with its decorations, centred in it.</summary>
+    /// <summary>The smallest size of a window of this shape: its arrangement's logical screen at the legible scale.</summary>
+    public static (int W, int H) MinimumFor(int w, int h)
+    {
+        var plan = ScreenLayout.For(w, h, reserveBanner: true);
+        return ((int)MathF.Ceiling(ScreenLayout.MinScale * plan.Width), (int)MathF.Ceiling(ScreenLayout.MinScale * plan.Height));
+    }
+
+    /// <summary>The largest window of the screen's arrangement that fits <paramref name="area"/> with its decorations, centred in it.</summary>
     public static WindowRect Fit(WindowRect area)
     {
         int h = area.H - Decorations;
-        int w = h * 9 / 16;
+        var plan = ScreenLayout.For(area.W, h, reserveBanner: true);
+        int w = (int)(h * plan.Width / plan.Height);
         if (w > area.W)
         {
             w = area.W;
-            h = w * 16 / 9;
+            h = (int)(w * plan.Height / plan.Width);
         }
-        // Any screen with room for the minimum size gets at least it this way; a smaller one gets all it has.
         // The title bar sits above the drawing area, so the drawing area starts below the centre line.
         return new WindowRect(area.X + (area.W - w) / 2, area.Y + Math.Max(Decorations / 2, (area.H - h) / 2 + Decorations / 2), w, h);
     }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Zorvex.Engine.UI;
 
 /// <summary>
-/// The logical screen (540 x 960 layout units, y down) and the camera that maps world units (y up) onto it.
-/// The host letterboxes the logical screen into its window.
+/// The logical screen (layout units, y down) and the camera that maps world units (y up) onto it. The host
+/// letterboxes the logical screen into its window, and tells the game the window's size, from which the game
+/// may choose another logical screen.
 /// </summary>
 public sealed class Screen
 {
@@ -14,6 +15,9 @@ public sealed class Screen
     /// <summary>Where the world origin sits on the logical screen.</summary>
     public Vector2 WorldOrigin { get; set; } = new(270f, 480f);
     public Color Background { get; set; } = Color.Hex("#141833");
+    /// <summary>The window's drawing area in pixels, as the host last reported it; zero without a window.</summary>
+    public float WindowWidth { get; set; }
+    public float WindowHeight { get; set; }
 
     public Vector2 ScreenToWorld(Vector2 p) => new((p.X - WorldOrigin.X) / PixelsPerUnit, (WorldOrigin.Y - p.Y) / PixelsPerUnit);
     public Vector2 WorldToScreen(Vector2 w) => new(WorldOrigin.X + w.X * PixelsPerUnit, WorldOrigin.Y - w.Y * PixelsPerUnit);

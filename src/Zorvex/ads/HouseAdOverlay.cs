@@ -8,14 +8,13 @@ namespace Ads;
 /// <summary>
 /// Shows what the house network has on screen, as the game's own widgets: the banner strip under the game,
 /// the interstitial card and the rewarded video over everything. While a full-screen ad shows it takes every
-/// press and key for itself; Back works its close control. While the banner shows, the logical screen grows
-/// by the strip's height, so the whole game makes room above it and nothing sits under it.
+/// press and key for itself; Back works its close control. The banner's strip has a place of its own in every
+/// arrangement of the screen, kept from the first frame, so nothing moves when it comes or goes.
 /// </summary>
 internal class HouseAdOverlay : Component, IUpdatable
 {
-    public const float BannerHeight = 64f;
+    public const float BannerHeight = ScreenLayout.BannerHeight;
 
-    public float baseScreenHeight = 960f;
     public GameObject bannerStrip = null!;
     public Image bannerPicture = null!;
     public Label bannerTitle = null!;
@@ -74,7 +73,6 @@ internal class HouseAdOverlay : Component, IUpdatable
     {
         bool visible = banner != null;
         if (bannerStrip.ActiveSelf != visible) bannerStrip.SetActive(visible);
-        Engine.Screen.Height = baseScreenHeight + (visible ? BannerHeight : 0);
         if (banner?.Creative is not { } creative || creative == _bannerShown) return;
         _bannerShown = creative;
         bannerTitle.Text = creative.Title;
@@ -139,9 +137,5 @@ internal class HouseAdOverlay : Component, IUpdatable
         if (obj.ActiveSelf != active) obj.SetActive(active);
     }
 
-    protected override void OnDestroy()
-    {
-        Engine.Input.KeysCaptured = false;
-        Engine.Screen.Height = baseScreenHeight;
-    }
+    protected override void OnDestroy() => Engine.Input.KeysCaptured = false;
 }

@@ -58,7 +58,7 @@ internal static class BlockArt
         var hand = Child(obj, "Finger", new Vector2(0.2f, -0.2f))
             .AddComponent(new SpriteRenderer { Picture = finger, Size = 0.4f, SortOrder = 11, Visible = false });
         var text = Child(obj, "Life", Vector2.Zero)
-            .AddComponent(new WorldText { Size = 0.24f, MaxWidth = Radius * 1.7f, Color = Color.White, Outline = new Color(0.05f, 0.07f, 0.15f, 0.9f) });
+            .AddComponent(new WorldText { Size = 0.24f, MaxWidth = Radius * 2.6f, Color = Color.White, Outline = new Color(0.05f, 0.07f, 0.15f, 0.9f) });
         obj.AddComponent(new Animator()).UseStates(_clips ??= Clips().ToArray());
         obj.AddComponent(new ParticleBurst { Count = 22, Speed = 2.6f, Lifetime = 0.55f, ParticleSize = 0.07f });
         obj.AddComponent(new AudioSource());

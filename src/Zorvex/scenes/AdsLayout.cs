@@ -6,9 +6,8 @@ using Zorvex.Engine;
 using Zorvex.Engine.UI;
 
 /// <summary>
-/// The ad components of the game scene, and the house ads as the player sees them: the banner strip under
-/// the game (the logical screen grows by its height while it shows), the interstitial card and the rewarded
-/// video over everything.
+/// The ad components of the game scene, and the house ads as the player sees them: the banner strip in the
+/// place the screen's arrangement keeps for it, the interstitial card and the rewarded video over everything.
 /// </summary>
 internal static class AdsLayout
 {
@@ -37,15 +36,15 @@ internal static class AdsLayout
 
     private static void BuildBanner(GameObject canvas, HouseAdOverlay overlay, AdsBanner banner)
     {
-        var strip = Ui.Panel(canvas, "Banner", new RectF(0, 960, 540, HouseAdOverlay.BannerHeight), Theme.PanelDark, 0f);
+        var strip = Ui.Panel(canvas, "Banner", new RectF(0, ScreenLayout.GameHeight, ScreenLayout.ColumnWidth, HouseAdOverlay.BannerHeight), Theme.PanelDark, 0f);
         strip.GameObject.AddComponent(new Button { OnClick = overlay.PressBanner });
         var s = strip.GameObject;
         Ui.Panel(s, "Edge", new RectF(0, 0, 540, 2), Theme.Accent, 0f, blocksPointer: false);
         overlay.bannerPicture = Ui.Icon(s, "Picture", new RectF(12, 9, 46, 46), null);
         var badge = Ui.Panel(s, "AdBadge", new RectF(68, 10, 30, 18), Theme.Gold, 5f, blocksPointer: false);
-        Ui.Text(badge.GameObject, "Text", new RectF(0, 0, 30, 18), "AD", 12, Theme.PanelDark, bold: true);
+        Ui.Text(badge.GameObject, "Text", new RectF(0, 0, 30, 18), "AD", 16, Theme.PanelDark, bold: true);
         overlay.bannerTitle = Ui.Text(s, "Title", new RectF(106, 6, 330, 26), "", 20, Theme.Gold, TextAlign.Left, bold: true);
-        overlay.bannerLine = Ui.Text(s, "Line", new RectF(68, 32, 410, 26), "", 17, Theme.TextDim, TextAlign.Left);
+        overlay.bannerLine = Ui.Text(s, "Line", new RectF(68, 32, 414, 26), "", 16, Theme.TextDim, TextAlign.Left);
         Ui.Button(s, "BannerClose", new RectF(492, 14, 36, 36), Theme.PanelLight, "×", banner.HideBanner, fontSize: 22);
         overlay.bannerStrip = s;
     }
@@ -53,12 +52,12 @@ internal static class AdsLayout
     private static void BuildInterstitial(GameObject canvas, HouseAdOverlay overlay)
     {
         var root = Ui.Fill(canvas, "Interstitial", new Color(0.03f, 0.04f, 0.1f, 0.88f)).GameObject;
-        var card = Ui.Panel(root, "Card", new RectF(40, 170, 460, 620), Theme.Panel, 26f);
+        var card = Ui.Centred(Ui.Panel(root, "Card", new RectF(40, 170, 460, 620), Theme.Panel, 26f));
         card.BorderColor = Theme.Accent;
         card.BorderWidth = 3;
         var c = card.GameObject;
         var badge = Ui.Panel(c, "AdBadge", new RectF(22, 24, 40, 22), Theme.Gold, 6f, blocksPointer: false);
-        Ui.Text(badge.GameObject, "Text", new RectF(0, 0, 40, 22), "AD", 14, Theme.PanelDark, bold: true);
+        Ui.Text(badge.GameObject, "Text", new RectF(0, 0, 40, 22), "AD", 16, Theme.PanelDark, bold: true);
         overlay.interstitialCountdown = Ui.Text(c, "Countdown", new RectF(240, 20, 196, 44), "", 22, Theme.TextDim, TextAlign.Right);
         overlay.interstitialClose = Ui.Button(c, "InterstitialClose", new RectF(392, 16, 48, 48), Theme.PanelLight, "×", overlay.Close, fontSize: 28);
         var glow = Ui.Panel(c, "Glow", new RectF(120, 84, 220, 220), Theme.PanelLight, 110f, blocksPointer: false);
@@ -74,7 +73,10 @@ internal static class AdsLayout
 
     private static void BuildVideo(GameObject canvas, HouseAdOverlay overlay)
     {
-        var root = Ui.Fill(canvas, "RewardedVideo", Theme.Background).GameObject;
+        var fill = Ui.Fill(canvas, "RewardedVideo", Theme.Background).GameObject;
+        // The video's parts stand on a column of the portrait width, centred on whatever screen is in use.
+        var root = Ui.Node(fill, "Stage", new RectF(0, 0, ScreenLayout.ColumnWidth, ScreenLayout.GameHeight));
+        Ui.Centred(root.GetComponent<Widget>()!);
         var chip = Ui.Panel(root, "CountdownChip", new RectF(16, 16, 230, 56), Theme.PanelDark, 28f);
         chip.BorderColor = Theme.Accent;
         chip.BorderWidth = 3;
@@ -107,6 +109,6 @@ internal static class AdsLayout
         overlay.videoProgress = bar.AddComponent(new Slider { MinValue = 0, MaxValue = 100, BackgroundColor = Theme.PanelDark, FillColor = Theme.Gold });
         overlay.videoProgress.SetRect(30, 858, 480, 14);
         overlay.videoScene = scene;
-        overlay.videoRoot = root;
+        overlay.videoRoot = fill;
     }
 }

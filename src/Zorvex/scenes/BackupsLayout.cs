@@ -26,20 +26,20 @@ internal static class BackupsLayout
         saves.fileName = box.GameObject.AddComponent(new TextField { frame = box, focusedColor = Theme.PanelLight, idleColor = Theme.PanelDark });
         saves.fileName.label = Ui.Text(box.GameObject, "FileName", new RectF(12, 0, 428, 46), "", 18f, Theme.Text, TextAlign.Left);
 
-        Ui.Text(card, "ImportCaption", new RectF(24, 242, 452, 28), "Import a save (the current one is kept as a backup)", 19f, Theme.Text, TextAlign.Left, bold: true);
+        Ui.Text(card, "ImportCaption", new RectF(24, 242, 452, 28), "Import a save (yours is kept as a backup)", 17f, Theme.Text, TextAlign.Left, bold: true);
         Ui.Button(card, "BtnImportClipboard", new RectF(24, 274, 220, 52), Theme.PanelLight, "From the clipboard", saves.ImportFromClipboard, 19f);
         Ui.Button(card, "BtnImportFile", new RectF(256, 274, 220, 52), Theme.PanelLight, "From the file", saves.ImportFromFile, 19f);
 
         var message = Ui.Panel(card, "MessageBox", new RectF(12, 336, 476, 48), Theme.PanelDark.WithAlpha(0.6f), 10f, blocksPointer: false).GameObject;
-        saves.txtMessage = Ui.Text(message, "Message", new RectF(10, 0, 456, 48), "", 15f, Theme.Good, TextAlign.Left, bold: true);
+        saves.txtMessage = Ui.Text(message, "Message", new RectF(10, 0, 456, 48), "", 16f, Theme.Good, TextAlign.Left, bold: true);
 
         Ui.Text(card, "BackupsCaption", new RectF(24, 394, 452, 30),
             $"Backups: one each start and every {GameManager.BackupEverySeconds / 60:0} minutes", 18f, Theme.Text, TextAlign.Left, bold: true);
         for (int i = 0; i < SaveFile.RollingBackups; i++) saves.rows.Add(Row(card, saves, i));
 
-        Ui.Button(card, "BtnCloseSaves", new RectF(150, 818, 200, 56), Theme.Accent, "Close", saves.Hide);
+        Ui.Button(card, "BtnCloseSaves", new RectF(150, 818, 200, 56), Theme.Accent, "Close", saves.Back);
         saves.panel = root;
-        root.AddComponent(new DialogCard { onBack = saves.Hide, holdsKeys = false });
+        root.AddComponent(new DialogCard { onBack = saves.Back, holdsKeys = false });
         root.SetActive(false);
         return saves;
     }
@@ -51,9 +51,9 @@ internal static class BackupsLayout
         return new BackupsPanel.BackupRow
         {
             row = row,
-            txtWhen = Ui.Text(row, "When", new RectF(10, 0, 104, RowH - 3), "", 15f, Theme.TextDim, TextAlign.Left),
-            txtWhat = Ui.Text(row, "What", new RectF(114, 0, 262, RowH - 3), "", 15f, Theme.Gold, TextAlign.Left, bold: true),
-            btnRestore = Ui.Button(row, "BtnRestore", new RectF(382, 2, 90, RowH - 7), Theme.Accent, "Restore", () => saves.Restore(index), 15f),
+            txtWhen = Ui.Text(row, "When", new RectF(10, 0, 104, RowH - 3), "", 16f, Theme.TextDim, TextAlign.Left),
+            txtWhat = Ui.Text(row, "What", new RectF(114, 0, 262, RowH - 3), "", 16f, Theme.Gold, TextAlign.Left, bold: true),
+            btnRestore = Ui.Button(row, "BtnRestore", new RectF(382, 2, 90, RowH - 7), Theme.Accent, "Restore", () => saves.Restore(index), 16f),
         };
     }
 }

@@ -22,7 +22,7 @@ internal static class BonusHeaderLayout
             ("Hit", BonusArt.Hit, Theme.Gold), ("Speed", BonusArt.Speed, Theme.Diamond), ("Revenue", BonusArt.Revenue, Theme.Good),
         };
         for (int i = 0; i < chips.Length; i++)
-            BuildChip(engine, header, new RectF(190 + i * 60, 121, 56, 22), chips[i].boost, chips[i].icon, chips[i].color);
+            BuildChip(engine, header, new RectF(196 + i * 84, 121, 80, 22), chips[i].boost, chips[i].icon, chips[i].color);
     }
 
     private static void BuildDoubleCollect(GameObject header, HeaderManager manager)
@@ -57,7 +57,7 @@ internal static class BonusHeaderLayout
         chip.BorderColor = color;
         chip.BorderWidth = 2;
         Ui.Icon(chip.GameObject, "Icon", new RectF(3, 2, 18, 18), engine.Resources.Load<Picture>(icon));
-        var time = Ui.Text(chip.GameObject, "Time", new RectF(22, 0, rect.W - 26, rect.H), "", 15, color, bold: true);
+        var time = Ui.Text(chip.GameObject, "Time", new RectF(22, 0, rect.W - 26, rect.H), "", 16, color, bold: true);
         chip.GameObject.AddComponent(new BoostChip { boost = boost, txtTime = time });
         chip.GameObject.SetActive(false);
     }

@@ -21,9 +21,9 @@ internal static class BuffsLayout
 
     private static readonly Card[] Cards =
     {
-        new("Hit", BonusArt.Hit, "Strike x20", "Your taps strike", "20 times as hard", Theme.Gold),
+        new("Hit", BonusArt.Hit, "Strike x20", "Clicks strike", "20 times as hard", Theme.Gold),
         new("Speed", BonusArt.Speed, "Speed x3", "Every ball moves", "3 times as fast", Theme.Diamond),
-        new("Revenue", BonusArt.Revenue, "Revenue +3", "Adds 3 to the", "revenue multiplier", Theme.Good),
+        new("Revenue", BonusArt.Revenue, "Revenue +3", "Adds 3 to your", "multiplier", Theme.Good),
     };
 
     public static void Build(GameObject panel)
@@ -52,14 +52,15 @@ internal static class BuffsLayout
         card.BorderWidth = 2;
         var obj = card.GameObject;
         float w = rect.W;
-        Ui.Panel(obj, "PictureBack", new RectF(10, 10, 56, 56), Theme.PanelDark, 28f, blocksPointer: false);
-        Ui.Icon(obj, "Picture", new RectF(14, 14, 48, 48), res.Load<Picture>(c.Picture));
-        Ui.Text(obj, "Title", new RectF(72, 14, w - 80, 26), c.Title, 20f, c.Accent, TextAlign.Left, bold: true).Shadow = true;
-        Ui.Text(obj, "Line1", new RectF(72, 40, w - 80, 18), c.Line1, 13f, Theme.TextDim, TextAlign.Left);
-        Ui.Text(obj, "Line2", new RectF(72, 56, w - 80, 18), c.Line2, 13f, Theme.TextDim, TextAlign.Left);
+        // The picture and the name on the first line, what the boost does across the card's width under them.
+        Ui.Panel(obj, "PictureBack", new RectF(8, 8, 44, 44), Theme.PanelDark, 22f, blocksPointer: false);
+        Ui.Icon(obj, "Picture", new RectF(11, 11, 38, 38), res.Load<Picture>(c.Picture));
+        Ui.Text(obj, "Title", new RectF(58, 8, w - 62, 44), c.Title, 18f, c.Accent, TextAlign.Left, bold: true).Shadow = true;
+        Ui.Text(obj, "Line1", new RectF(10, 56, w - 20, 19), c.Line1, 16f, Theme.TextDim, TextAlign.Left);
+        Ui.Text(obj, "Line2", new RectF(10, 75, w - 20, 19), c.Line2, 16f, Theme.TextDim, TextAlign.Left);
 
-        var well = Ui.Panel(obj, "TimeWell", new RectF(10, 82, w - 20, 64), Theme.PanelDark, 12f, blocksPointer: false).GameObject;
-        var time = Ui.Text(well, "Time", new RectF(6, 0, w - 32, 64), "", 26f, Theme.Text, bold: true);
+        var well = Ui.Panel(obj, "TimeWell", new RectF(10, 98, w - 20, 52), Theme.PanelDark, 12f, blocksPointer: false).GameObject;
+        var time = Ui.Text(well, "Time", new RectF(6, 0, w - 32, 52), "", 26f, Theme.Text, bold: true);
         time.Shadow = true;
 
         var face = Ui.Panel(obj, "Btn" + c.Name, new RectF(10, 158, w - 20, 58), Color.White, 14f);

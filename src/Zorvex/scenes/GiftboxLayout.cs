@@ -83,7 +83,7 @@ internal static class GiftboxLayout
     {
         var res = root.Engine.Resources;
         var panel = Ui.Fill(root, "GiftboxRewardPanel", Theme.Dim).GameObject;
-        var card = Ui.Panel(panel, "Card", new RectF(60, 240, 420, 420), Theme.Panel, 22f);
+        var card = Ui.Centred(Ui.Panel(panel, "Card", new RectF(60, 240, 420, 420), Theme.Panel, 22f));
         card.BorderColor = Theme.Gold.WithAlpha(0.6f);
         card.BorderWidth = 3;
         var c = card.GameObject;

@@ -34,7 +34,7 @@ internal static class OfflineLayout
         income.somColeta = obj.AddComponent(new AudioSource { Clip = "collect" });
 
         var panel = Ui.Fill(obj, "OfflinePanel", Theme.Dim).GameObject;
-        var card = Ui.Panel(panel, "Card", new RectF((540 - CardW) / 2, 250, CardW, CardH), Theme.Panel, 22f);
+        var card = Ui.Centred(Ui.Panel(panel, "Card", new RectF((ScreenLayout.ColumnWidth - CardW) / 2, 250, CardW, CardH), Theme.Panel, 22f));
         card.BorderColor = Theme.Gold.WithAlpha(0.35f);
         card.BorderWidth = 2f;
         var c = card.GameObject;
@@ -87,7 +87,7 @@ internal static class OfflineLayout
     {
         var res = panel.Engine.Resources;
         Ui.Text(panel, "TimeJumpsTitle", new RectF(16, top, 150, 28), "Time jumps", 20f, Theme.Text, TextAlign.Left, bold: true);
-        Ui.Text(panel, "TimeJumpsSubtitle", new RectF(140, top + 4, 380, 22), "hours of play, paid at once", 13f, Theme.TextDim, TextAlign.Left);
+        Ui.Text(panel, "TimeJumpsSubtitle", new RectF(140, top + 4, 380, 22), "hours of play, paid at once", 16f, Theme.TextDim, TextAlign.Left);
         const float cardW = 123f, gap = 8f, cardH = 84f;
         for (int i = 0; i < Jumps.Length; i++)
         {
@@ -100,7 +100,7 @@ internal static class OfflineLayout
             var button = image.GameObject.AddComponent(new Button { DisabledColor = new Color(0.45f, 0.45f, 0.5f, 0.55f) });
             Ui.Icon(image.GameObject, "Diamond", new RectF(10, 6, 18, 18), res.Load<Picture>(HeaderIcons.Diamond));
             var price = Ui.Text(image.GameObject, "Price", new RectF(30, 0, cardW - 16 - 38, 30), "", 18f, Theme.Text, bold: true);
-            ShopLayout.Badge(card, new RectF(cardW - 76, -9, 72, 14), id);
+            ShopLayout.Badge(card, new RectF(8, -11, cardW - 16, 20), id);
             card.AddComponent(new TimeJumpOffer { itemId = id, comprar = buy, btnComprar = button, txtPreco = price, txtRenda = pays });
         }
     }

@@ -4,31 +4,75 @@ using System.Numerics;
 using Zorvex.Engine.UI;
 
 /// <summary>
-/// Where the parts of the game screen sit on the 540 x 960 logical screen, and the camera that puts the
-/// world inside the playfield: 100 layout units per world unit, world (0, 1.8) at the playfield's centre,
-/// so the spawn area [-2.21, 2.21] x [-0.2, 3.8] and the ball origin lie well inside the walls.
+/// The two arrangements of the game screen and the rule that picks one for a window. Portrait is the 540-unit
+/// column (header, playfield, shop, tab bar, and the banner's strip under them); landscape stands the playfield,
+/// larger, beside a column of the same 540 units with the header, the shop and the tab bar, and keeps the
+/// banner's strip under the playfield. Both are 960 units tall above the banner, so every card designed for the
+/// column fits either; cards are centred on the screen. The camera puts 100 layout units per world unit (times
+/// the playfield's zoom) and world (0, 1.8) at the playfield's centre, so the spawn area [-2.21, 2.21] x
+/// [-0.2, 3.8] and the ball origin lie well inside the walls.
 /// </summary>
 internal static class ScreenLayout
 {
-    public static readonly RectF Header = new(0, 0, 540, 150);
+    /// <summary>The width every panel, card and strip is designed on.</summary>
+    public const float ColumnWidth = 540f;
+    public const float GameHeight = 960f;
+    public const float BannerHeight = 64f;
+
+    /// <summary>
+    /// Windows at least this wide for their height get the landscape arrangement; narrower ones (taller than
+    /// wide) the portrait one.
+    /// </summary>
+    public const float LandscapeFromAspect = 1f;
+
+    /// <summary>
+    /// The smallest scale of the logical screen into the window: the smallest text the player reads is 16 units,
+    /// 11 pixels at this scale. The host keeps the window at least this large for the arrangement it shows.
+    /// </summary>
+    public const float MinScale = 11f / 16f;
+
+    // The portrait rectangles, which the widgets are built at; the arrangement in use moves them.
+    public static readonly RectF Header = new(0, 0, ColumnWidth, 150);
     public static readonly RectF Playfield = new(10, 156, 520, 486);
-    public static readonly RectF ShopPanel = new(0, 648, 540, 244);
-    public static readonly RectF TabBar = new(0, 892, 540, 68);
+    public static readonly RectF ShopPanel = new(0, 648, ColumnWidth, 244);
+    public static readonly RectF TabBar = new(0, 892, ColumnWidth, 68);
 
     public const float PixelsPerUnit = 100f;
     /// <summary>The world point shown at the playfield's centre.</summary>
     public static readonly Vector2 PlayfieldCenterWorld = new(0, 1.8f);
 
-    public static Vector2 WorldOrigin => new(
-        Playfield.X + Playfield.W / 2 - PlayfieldCenterWorld.X * PixelsPerUnit,
-        Playfield.Y + Playfield.H / 2 + PlayfieldCenterWorld.Y * PixelsPerUnit);
+    /// <summary>The column as it has always been; it grows by the banner's strip when one is to be shown.</summary>
+    public static ScreenPlan Portrait(bool reserveBanner) => new("portrait", ColumnWidth, GameHeight + (reserveBanner ? BannerHeight : 0),
+        Header, Playfield, 1f, ShopPanel, TabBar, new RectF(0, GameHeight, ColumnWidth, BannerHeight));
 
-    public static void Apply(Screen screen)
+    /// <summary>The playfield's zoom in landscape: as tall as the screen less the banner's strip and the margins.</summary>
+    private const float LandscapeZoom = 1.8f;
+
+    /// <summary>
+    /// The playfield on the left, 1.8 times its portrait size, over the banner's strip; the header, the shop
+    /// (with room for seven rows) and the tab bar in the column on the right. The strip stays reserved when no
+    /// banner is to be shown: a blank strip moves nothing, and the playfield has all the room it needs.
+    /// </summary>
+    public static readonly ScreenPlan Landscape = MakeLandscape();
+
+    private static ScreenPlan MakeLandscape()
     {
-        screen.Width = 540;
-        screen.Height = 960;
-        screen.PixelsPerUnit = PixelsPerUnit;
-        screen.WorldOrigin = WorldOrigin;
-        screen.Background = Theme.Background;
+        const float margin = 10f, top = 12f;
+        float fieldW = Playfield.W * LandscapeZoom, fieldH = Playfield.H * LandscapeZoom;
+        float left = margin + fieldW + margin;
+        float shopTop = Header.H, tabTop = GameHeight - TabBar.H;
+        return new ScreenPlan("landscape", left + ColumnWidth, GameHeight,
+            new RectF(left, 0, ColumnWidth, Header.H),
+            new RectF(margin, top, fieldW, fieldH), LandscapeZoom,
+            new RectF(left, shopTop, ColumnWidth, tabTop - shopTop),
+            new RectF(left, tabTop, ColumnWidth, TabBar.H),
+            new RectF((left - ColumnWidth) / 2, GameHeight - BannerHeight, ColumnWidth, BannerHeight));
     }
+
+    /// <summary>The arrangement for a window of this size in pixels; portrait when the size is unknown.</summary>
+    public static ScreenPlan For(float windowW, float windowH, bool reserveBanner) =>
+        windowH > 0 && windowW / windowH >= LandscapeFromAspect ? Landscape : Portrait(reserveBanner);
+
+    /// <summary>The portrait column without the banner's strip: the screen of the terms, before any game or ad.</summary>
+    public static void Apply(Screen screen) => Portrait(false).ApplyTo(screen);
 }

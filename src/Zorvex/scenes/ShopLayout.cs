@@ -12,6 +12,8 @@ internal static class ShopLayout
     private static readonly string[] TabNames = { "Balls", "Buffs", "Prestige", "Shop", "Config" };
     private static readonly string[] TabIcons = { ShopIcons.TabBalls, ShopIcons.TabBuffs, ShopIcons.TabPrestige, ShopIcons.TabShop, ShopIcons.TabConfig };
     public const float RowHeight = 76f;
+    /// <summary>The five panels over the tab bar, in the tabs' order.</summary>
+    public static readonly string[] PanelNames = { "BallsPanel", "BuffsPanel", "PrestigePanel", "RevenuePanel", "ConfigPanel" };
 
     public static void Build(Engine engine, GameObject canvas, GameObject overlays)
     {
@@ -23,18 +25,18 @@ internal static class ShopLayout
         display.itemDisplayPrefab = ItemRow;
         var amounts = BuyAmountLayout.Selector(shop);
 
-        var balls = Panel(canvas, "BallsPanel");
+        var balls = Panel(canvas, PanelNames[0]);
         BuyAmountLayout.Bar(balls, amounts);
         display.containerItem = List(balls, "ItemList", BuyAmountLayout.BarHeight);
-        var buffs = Panel(canvas, "BuffsPanel");
+        var buffs = Panel(canvas, PanelNames[1]);
         BuffsLayout.Build(buffs);
-        var prestige = Panel(canvas, "PrestigePanel");
+        var prestige = Panel(canvas, PanelNames[2]);
         BuyAmountLayout.Bar(prestige, amounts);
         display.containerPrestige = List(prestige, "PrestigeList", BuyAmountLayout.BarHeight);
-        var revenue = Panel(canvas, "RevenuePanel");
+        var revenue = Panel(canvas, PanelNames[3]);
         var offers = new List<RevenueOffer>();
         manager.txtRevenueMultiplicador = RevenuePanel(revenue, offers);
-        var config = Panel(canvas, "ConfigPanel");
+        var config = Panel(canvas, PanelNames[4]);
         var settings = ConfigPanel(config);
         TabBar(canvas, new List<GameObject> { balls, buffs, prestige, revenue, config });
         PrestigeConfirm(overlays, manager);
@@ -68,12 +70,18 @@ internal static class ShopLayout
 
     private static void ScrollCue(GameObject panel, ScrollView list, float top)
     {
-        float w = ScreenLayout.ShopPanel.W, h = ScreenLayout.ShopPanel.H;
+        float w = ScreenLayout.ShopPanel.W;
         var cue = panel.AddComponent(new ScrollCue { list = list });
         cue.fadeTop = Ui.Icon(panel, "FadeTop", new RectF(0, top, w, 28), Fade(Theme.Panel, top: true));
-        cue.fadeBottom = Ui.Icon(panel, "FadeBottom", new RectF(0, h - 48, w, 48), Fade(Theme.Panel, top: false));
+        // The fade and the track hold to the panel's bottom, however tall the arrangement makes it.
+        cue.fadeBottom = Ui.Icon(panel, "FadeBottom", new RectF(0, 0, w, 48), Fade(Theme.Panel, top: false));
+        cue.fadeBottom.AnchorMin = new System.Numerics.Vector2(0, 1);
+        cue.fadeBottom.AnchorMax = new System.Numerics.Vector2(0, 1);
+        cue.fadeBottom.OffsetMin = new System.Numerics.Vector2(0, -48);
+        cue.fadeBottom.OffsetMax = new System.Numerics.Vector2(w, 0);
         cue.fadeTop.PreserveAspect = cue.fadeBottom.PreserveAspect = false;
-        Ui.Panel(panel, "ScrollTrack", new RectF(w - 7, top + 4, 4, h - top - 8), Theme.PanelDark, 2f, blocksPointer: false);
+        var track = Ui.Panel(panel, "ScrollTrack", new RectF(0, 0, 0, 0), Theme.PanelDark, 2f, blocksPointer: false);
+        track.Stretch(left: w - 7, top: top + 4, right: 3, bottom: 4);
         cue.thumb = Ui.Panel(panel, "ScrollThumb", new RectF(w - 8, top + 4, 6, 60), Theme.TextDim, 3f, blocksPointer: false);
     }
 
@@ -111,7 +119,7 @@ internal static class ShopLayout
             tab.AddComponent(new AudioSource { Clip = "tab" });
             tab.AddComponent(new TabButton { tabGroup = group, startSelected = i == 0 });
             Ui.Icon(tab, "Icon", new RectF((w - 8) / 2 - 14, 5, 28, 28), canvas.Engine.Resources.Load<Picture>(TabIcons[i]));
-            Ui.Text(tab, "Label", new RectF(2, 35, w - 12, 20), TabNames[i], 15f, Theme.Text, bold: true);
+            Ui.Text(tab, "Label", new RectF(2, 35, w - 12, 20), TabNames[i], 16f, Theme.Text, bold: true);
         }
     }
 
@@ -120,7 +128,7 @@ internal static class ShopLayout
     {
         var res = panel.Engine.Resources;
         Ui.Text(panel, "Title", new RectF(16, 4, 200, 28), "Revenue multiplier", 20f, Theme.Text, TextAlign.Left, bold: true);
-        Ui.Text(panel, "Subtitle", new RectF(212, 8, 200, 22), "kept through every prestige", 13f, Theme.TextDim, TextAlign.Left);
+        Ui.Text(panel, "Subtitle", new RectF(222, 8, 196, 22), "kept on prestige", 16f, Theme.TextDim, TextAlign.Left);
         var chip = Ui.Panel(panel, "Current", new RectF(424, 4, 100, 28), Theme.PanelDark, 14f, blocksPointer: false).GameObject;
         var current = Ui.Text(chip, "Value", new RectF(4, 0, 92, 28), "X0", 20f, Theme.Gold, bold: true);
         current.Shadow = true;
@@ -137,7 +145,7 @@ internal static class ShopLayout
             buy.GameObject.AddComponent(new Button { Tints = false });
             Ui.Icon(buy.GameObject, "Diamond", new RectF(10, 7, 20, 20), res.Load<Picture>(HeaderIcons.Diamond));
             var price = Ui.Text(buy.GameObject, "Price", new RectF(32, 0, cardW - 16 - 40, 34), "", 18f, Theme.Text, bold: true);
-            Badge(card, new RectF(cardW - 76, -9, 72, 14), keys[i]);
+            Badge(card, new RectF(8, -11, cardW - 16, 20), keys[i]);
             offers.Add(buy.GameObject.AddComponent(new RevenueOffer
             {
                 tipo = keys[i],
@@ -186,8 +194,8 @@ internal static class ShopLayout
         display.txtItemPreco = Ui.Text(button, "Price", new RectF(38, 0, 130, 56), "", 22f, Theme.OnGood, bold: true);
         display.corPreco = Theme.OnGood;
         display.corPrecoDesabilitado = Theme.DisabledText;
-        display.txtQuantidade = Ui.Text(button, "Quantity", new RectF(112, 2, 60, 16), "", 13f, Theme.OnGood, TextAlign.Right, bold: true);
-        display.badge = Badge(row, new RectF(238, 44, 96, 22), "");
+        display.txtQuantidade = Ui.Text(button, "Quantity", new RectF(96, 1, 76, 18), "", 16f, Theme.OnGood, TextAlign.Right, bold: true);
+        display.badge = Badge(row, new RectF(222, 44, 110, 22), "");
         return row;
     }
 
@@ -195,7 +203,7 @@ internal static class ShopLayout
     public static BestValueBadge Badge(GameObject parent, RectF rect, string key)
     {
         var pill = Ui.Panel(parent, "BestValue", rect, Theme.Gold, rect.H / 2, blocksPointer: false);
-        var text = Ui.Text(pill.GameObject, "Caption", new RectF(0, 0, rect.W, rect.H), "BEST VALUE", rect.H * 0.6f, Theme.OnGood, bold: true);
+        var text = Ui.Text(pill.GameObject, "Caption", new RectF(0, 0, rect.W, rect.H), "BEST VALUE", 16f, Theme.OnGood, bold: true);
         text.RaycastTarget = false;
         var badge = pill.GameObject.AddComponent(new BestValueBadge { key = key });
         pill.GameObject.SetActive(false);
@@ -296,7 +304,7 @@ internal static class ShopLayout
 
     private static readonly (string icon, string title, string line1, string line2)[] TutorialPages =
     {
-        (ShopIcons.Force, "Tap and hold a block", "Every strike takes your force off its life", "and pays into the collection pool."),
+        (ShopIcons.Force, "Click and hold a block", "Every strike takes your force off its life", "and pays into the collection pool."),
         (HeaderIcons.Coin, "Collect the pool", "Press the collect button beside the pool", "to move it into your balance."),
         (ShopIcons.TabBalls, "Buy balls", "Balls strike blocks on their own.", "Hold a buy button to keep levelling up."),
     };

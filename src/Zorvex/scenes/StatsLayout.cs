@@ -27,7 +27,7 @@ internal static class StatsLayout
         }
         float top = 68 + StatsScreen.Rows.Length * RowH + 14;
         Ui.Text(card, "PlotTitle", new RectF(20, top, 300, 28), "Income per second", 20f, Theme.Text, TextAlign.Left, bold: true);
-        screen.txtPlotSpan = Ui.Text(card, "PlotSpan", new RectF(300, top, 180, 28), "", 15f, Theme.TextDim, TextAlign.Right);
+        screen.txtPlotSpan = Ui.Text(card, "PlotSpan", new RectF(300, top, 180, 28), "", 16f, Theme.TextDim, TextAlign.Right);
         var frame = Ui.Panel(card, "PlotFrame", new RectF(12, top + 34, 476, PlotH + 40), Theme.PanelDark, 12f, blocksPointer: false).GameObject;
         var plot = Ui.Node(frame, "Plot", new RectF(8, 24, PlotW, PlotH));
         for (int i = 0; i < Bars; i++)
@@ -35,8 +35,8 @@ internal static class StatsLayout
             var bar = Ui.Panel(plot, "Bar" + i, new RectF(i * PlotW / Bars, PlotH, PlotW / Bars - 1, 0), Theme.Gold, 1.5f, blocksPointer: false);
             screen.bars.Add(bar);
         }
-        screen.txtPlotMax = Ui.Text(frame, "PlotMax", new RectF(10, 2, 300, 20), "", 14f, Theme.Gold, TextAlign.Left, bold: true);
-        Ui.Text(frame, "PlotNow", new RectF(376, PlotH + 22, 92, 18), "now", 13f, Theme.TextDim, TextAlign.Right);
+        screen.txtPlotMax = Ui.Text(frame, "PlotMax", new RectF(10, 2, 300, 20), "", 16f, Theme.Gold, TextAlign.Left, bold: true);
+        Ui.Text(frame, "PlotNow", new RectF(376, PlotH + 22, 92, 18), "now", 16f, Theme.TextDim, TextAlign.Right);
         Ui.Button(card, "BtnCloseStats", new RectF(150, 824 - 76, 200, 60), Theme.Accent, "Close", screen.Hide);
         screen.panel = root;
         root.AddComponent(new DialogCard { onBack = screen.Hide, holdsKeys = false });

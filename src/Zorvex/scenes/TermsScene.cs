@@ -27,9 +27,9 @@ internal static class TermsScene
         Ui.Button(card, "BtnPolicy", new RectF(240, 190, 200, 56), Theme.PanelLight, "Privacy Policy", terms.OpenPolicy, 20f);
         Ui.Button(card, "BtnAgree", new RectF(60, 300, 340, 72), Theme.Accent, "Agree and play", terms.Agree, 28f);
 
-        // Back asks to leave here too; a document that cannot open shows its address.
+        // Back asks to leave here too, in words for a game not yet begun; a document that cannot open shows its address.
         var overlays = Ui.Canvas(engine, "OverlayCanvas", 100);
         terms.toast = ShopLayout.Toast(overlays);
-        StateLayout.BuildExitConfirmation(engine, overlays);
+        StateLayout.BuildExitConfirmation(engine, overlays, StateLayout.ExitWords.BeforeGame);
     }
 }

@@ -44,7 +44,21 @@ internal static class Ui
     public static GameObject Card(GameObject parent, string name, RectF card, out GameObject root)
     {
         root = Fill(parent, name, Theme.Dim).GameObject;
-        return Panel(root, "Card", card, Theme.Panel, 20f).GameObject;
+        return Centred(Panel(root, "Card", card, Theme.Panel, 20f)).GameObject;
+    }
+
+    /// <summary>
+    /// Holds a widget placed on the portrait column's width to its parent's horizontal centre instead of its left
+    /// edge: the same place on the column, the middle of a wider screen.
+    /// </summary>
+    public static T Centred<T>(T widget) where T : Widget
+    {
+        const float half = ScreenLayout.ColumnWidth / 2;
+        var (min, max) = (widget.OffsetMin, widget.OffsetMax);
+        widget.AnchorMin = widget.AnchorMax = new System.Numerics.Vector2(0.5f, 0);
+        widget.OffsetMin = min - new System.Numerics.Vector2(half, 0);
+        widget.OffsetMax = max - new System.Numerics.Vector2(half, 0);
+        return widget;
     }
 
     public static Label Text(GameObject parent, string name, RectF rect, string text, float size, Color color,

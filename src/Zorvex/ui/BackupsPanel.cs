@@ -29,6 +29,18 @@ internal class BackupsPanel : CardPanel
 
     private List<SaveBackup> _backups = new();
 
+    /// <summary>The card this one was opened from and replaced, which closing this one brings back.</summary>
+    public CardPanel? openedFrom;
+
+    /// <summary>Closes this card only: the card it was opened from comes back, as the player left it.</summary>
+    public void Back()
+    {
+        Hide();
+        var from = openedFrom;
+        openedFrom = null;
+        from?.Show();
+    }
+
     /// <summary>The backups as the card lists them, newest first.</summary>
     public IReadOnlyList<SaveBackup> Backups => _backups;
 

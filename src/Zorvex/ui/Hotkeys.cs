@@ -26,7 +26,7 @@ internal class Hotkeys : Component, IUpdatable
     {
         new(new[] { "C" }, "C", "Collect the pool", h => h.FindAny<HeaderManager>()?.ColetarDinheiro()),
         new(new[] { "1", "2", "3", "4", "5" }, "1 - 5", "Open a tab", null),
-        new(new[] { "B" }, "B", "Buy the row under the pointer, else the cheapest", h => h.Buy()),
+        new(new[] { "B" }, "B", "Buy the pointed row, else the cheapest", h => h.Buy()),
         new(new[] { "X" }, "X", "Levels per press: x1, x10, max", h => h.FindAny<BuyAmountSelector>(includeInactive: true)?.Next()),
         new(new[] { StrikeKey }, "Space (hold)", "Strike the block under the pointer", null),
         new(new[] { "M" }, "M", "Sound on or off", h => h.ToggleSound()),
@@ -35,7 +35,7 @@ internal class Hotkeys : Component, IUpdatable
         new(new[] { "F1", "?" }, "F1 or ?", "This help", h => h.ToggleHelp()),
         new(Array.Empty<string>(), "F11", "Full screen", null),
         new(Array.Empty<string>(), "F12", "Screenshot into the data folder", null),
-        new(Array.Empty<string>(), "Esc", "Close the card on top, else leave the game", null),
+        new(Array.Empty<string>(), "Esc", "Close the top card, or ask to leave", null),
     };
 
     private static readonly string[] TabKeys = { "1", "2", "3", "4", "5" };

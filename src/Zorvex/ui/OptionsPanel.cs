@@ -71,12 +71,13 @@ internal class OptionsPanel : CardPanel
         Find<BestValueMarker>()?.Refresh();
     }
 
-    /// <summary>The saves card opens over this one, which it replaces.</summary>
+    /// <summary>The saves card opens in place of this one, which comes back when it closes.</summary>
     public void ShowSaves()
     {
         var saves = Engine.FindObjectOfType<BackupsPanel>(includeInactive: true);
         if (saves == null) return;
         Hide();
+        saves.openedFrom = this;
         saves.Show();
     }
 

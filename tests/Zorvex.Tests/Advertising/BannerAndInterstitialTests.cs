@@ -10,19 +10,20 @@ public class BannerAndInterstitialTests
     private const string Shown = "Mostra Ads = TRUE - Mostrando BANNER";
 
     [Fact]
-    public void Banner_ShowsOnceLoaded_TheGameMakesRoomForIt_AndItsCloseControlHidesIt()
+    public void Banner_ShowsOnceLoaded_InItsPlaceKeptFromTheStart_AndItsCloseControlHidesIt()
     {
         using var folder = new SaveFolder();
         using var runner = Start(folder);
         var banner = runner.Find<AdsBanner>()!;
         var screen = runner.Engine.Screen;
+        // The strip's place below the game's 960 units is kept from the first frame: nothing of the game lies under it.
+        runner.Frames(1);
+        Assert.Equal(960 + HouseAdOverlay.BannerHeight, screen.Height);
         Until(runner, () => banner.bannerReady);
-        Assert.Equal(960, screen.Height);
         runner.Seconds(0.5);
         Assert.Equal(1, Count(runner, Shown));
         Assert.Same(banner.bannerView, Network(runner).Stage.Banner);
         runner.Frames(1);
-        // The strip sits below the game's 960 units: nothing of the game lies under it.
         Assert.Equal(960 + HouseAdOverlay.BannerHeight, screen.Height);
         var strip = Overlay(runner).bannerStrip;
         Assert.True(strip.ActiveInHierarchy);
@@ -37,7 +38,7 @@ public class BannerAndInterstitialTests
         runner.Frames(1);
         Assert.Null(Network(runner).Stage.Banner);
         Assert.False(strip.ActiveInHierarchy);
-        Assert.Equal(960, screen.Height);
+        Assert.Equal(960 + HouseAdOverlay.BannerHeight, screen.Height);
     }
 
     [Fact]
@@ -58,7 +59,7 @@ public class BannerAndInterstitialTests
         runner.Seconds(20);
         Assert.Single(runner.Engine.Log.Lines, l => l.StartsWith("Ads: Error No fill", StringComparison.Ordinal));
         Assert.Equal(0, Count(runner, Shown));
-        Assert.Equal(960, runner.Engine.Screen.Height);
+        Assert.Equal(960 + HouseAdOverlay.BannerHeight, runner.Engine.Screen.Height);
     }
 
     [Fact]

@@ -5,12 +5,12 @@ namespace Zorvex.Tests.Desktop;
 public class WindowPlacementTests
 {
     [Theory]
-    [InlineData(0, 0, 1366, 768, 405, 720)]   // a laptop: the height decides
-    [InlineData(0, 0, 1920, 1040, 558, 992)]  // a panel at the bottom leaves 1040
-    [InlineData(0, 0, 500, 1900, 500, 888)]   // a narrow screen: the width decides
-    [InlineData(0, 0, 1280, 624, 324, 576)]   // a short screen: just the legible minimum
-    [InlineData(0, 0, 640, 480, 243, 432)]    // one too small for it gets all it has
-    public void Fit_IsTheLargestPortraitInTheFreeArea(int x, int y, int w, int h, int expectW, int expectH)
+    [InlineData(0, 0, 1366, 768, 1122, 720)]  // a laptop: landscape, the height decides
+    [InlineData(0, 0, 1920, 1040, 1545, 992)] // a panel at the bottom leaves 1040
+    [InlineData(0, 0, 500, 1900, 500, 948)]   // a narrow screen: portrait, the width decides
+    [InlineData(0, 0, 1280, 624, 897, 576)]   // a short screen gets all its height, under the legible minimum
+    [InlineData(0, 0, 640, 480, 640, 410)]    // so does a small one, its width
+    public void Fit_IsTheLargestWindowOfTheScreensArrangementInTheFreeArea(int x, int y, int w, int h, int expectW, int expectH)
     {
         var r = WindowPlacement.Fit(new WindowRect(x, y, w, h));
         Assert.Equal((expectW, expectH), (r.W, r.H));
@@ -37,7 +37,7 @@ public class WindowPlacementTests
         var laptop = new WindowRect(0, 0, 1366, 768);
         var screens = new[] { laptop };
         var fit = WindowPlacement.Fit(laptop);
-        Assert.Equal(new WindowRect(100, 60, 360, 640), WindowPlacement.Choose(new WindowRect(100, 60, 360, 640), laptop, screens));
+        Assert.Equal(new WindowRect(100, 60, 400, 711), WindowPlacement.Choose(new WindowRect(100, 60, 400, 711), laptop, screens));
         // Left on a second screen that is gone, or shrunk below the minimum: back to the fit.
         Assert.Equal(fit, WindowPlacement.Choose(new WindowRect(2000, 100, 400, 700), laptop, screens));
         Assert.Equal(fit, WindowPlacement.Choose(new WindowRect(100, 60, 100, 100), laptop, screens));

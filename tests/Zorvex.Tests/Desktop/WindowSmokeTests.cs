@@ -18,12 +18,14 @@ public class WindowSmokeTests
         Assert.True(exit == 0, $"the window exited with {exit}:\n{output}");
         Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
         var png = PngPixels.Read(shot);
-        // The window opens at the largest 9:16 portrait that fits the free part of the screen in use.
+        // The window opens at the largest window of the arrangement that suits the free part of the screen in use,
+        // in that arrangement's shape.
         var (window, areaW, areaH) = Placement(folder);
         var fit = WindowPlacement.Fit(new WindowRect(0, 0, areaW, areaH));
         Assert.Equal((fit.W, fit.H), (window.W, window.H));
         Assert.Equal((fit.W, fit.H), (png.Width, png.Height));
-        Assert.InRange(png.Width * 16.0 / png.Height, 8.9, 9.1);
+        var plan = Zorvex.Scenes.ScreenLayout.For(png.Width, png.Height, reserveBanner: true);
+        Assert.InRange(png.Width / (double)png.Height, plan.Width / plan.Height * 0.99, plan.Width / plan.Height * 1.01);
         Assert.Equal(png.Height, folder.ReadPrefs()["WindowHeight"]); // kept for the next start
         double deviation = png.BrightnessDeviation();
         Assert.True(deviation > 1.5, $"the screenshot looks blank (brightness deviation {deviation:0.00})");

@@ -320,7 +320,29 @@ public class ScreensTests
     }
 
     [Fact]
-    public void Back_OnTheTermsScreen_AsksToLeave()
+    public void Back_InTheSavesCardOpenedFromOptions_ClosesOnlyIt_AndOptionsComesBack()
+    {
+        using var runner = StartPastTutorial();
+        var options = runner.Engine.FindObjectOfType<OptionsPanel>(includeInactive: true)!;
+        var saves = runner.Engine.FindObjectOfType<BackupsPanel>(includeInactive: true)!;
+        options.Show();
+        options.ShowSaves();
+        runner.Frames(1);
+        Assert.True(saves.IsShown);
+        Assert.False(options.IsShown);
+
+        runner.Engine.Input.PressKey("Escape");
+        runner.Frames(1);
+        Assert.False(saves.IsShown);
+        Assert.True(options.IsShown);
+        runner.Engine.Input.PressKey("Escape");
+        runner.Frames(1);
+        Assert.False(options.IsShown);
+        Assert.False(runner.Find<CanvasManager>()!.canvasSair!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Back_OnTheTermsScreen_AsksToLeave_WithoutSpeakingOfAGameNotYetBegun()
     {
         using var runner = GameFixture.Start(scene: 0);
         runner.Frames(2);
@@ -328,6 +350,9 @@ public class ScreensTests
         runner.Frames(1);
         var exit = runner.Find<CanvasManager>()!.canvasSair!;
         Assert.True(exit.ActiveSelf);
+        var words = exit.FindChild("Card")!.Children.Select(c => c.GetComponent<Label>()).OfType<Label>().ToList();
+        Assert.Contains(words, l => l.Text == "Leave Zorvex?");
+        Assert.DoesNotContain(words, l => l.Text.Contains("progress", StringComparison.Ordinal) || l.Text.Contains("balls", StringComparison.Ordinal));
 
         runner.TapObject("BtnSair");
         Assert.True(runner.Engine.QuitRequested);

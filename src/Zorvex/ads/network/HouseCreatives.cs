@@ -1,14 +1,17 @@
 namespace Zorvex.AdNetwork;
 
-/// <summary>The house network's inventory: every ad it serves advertises Zorvex itself.</summary>
+/// <summary>
+/// The house network's inventory: every ad it serves advertises Zorvex itself. Each line fits the banner's
+/// line at its full size, so that none is shrunk below legible in the smallest window.
+/// </summary>
 internal static class HouseCreatives
 {
     public static readonly HouseCreative[] All =
     [
-        new("Hold to strike", "Hold a block: your finger strikes it too.", "Hit"),
-        new("Balls never rest", "Every ball you buy keeps bouncing while you are away.", "Tennis"),
-        new("Reach the Moon", "Level 50 unlocks the Moon: it strikes every block at once.", "Moon"),
-        new("Collect often", "Your pool waits for you: press COLLECT to bank it.", "Basketball"),
-        new("Bigger and bigger", "Watermelons, kiwis, planets: a heavier ball for every level.", "Watermelon"),
+        new("Hold to strike", "Hold the mouse on a block to strike it.", "Hit"),
+        new("Balls never rest", "Your balls keep striking while you are away.", "Tennis"),
+        new("Reach the Moon", "At level 50 the Moon strikes every block.", "Moon"),
+        new("Collect often", "Press COLLECT to bank your pool.", "Basketball"),
+        new("Bigger and bigger", "Kiwis, planets, the Sun: ever bigger balls.", "Watermelon"),
     ];
 }
