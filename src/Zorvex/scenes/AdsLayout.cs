@@ -12,6 +12,11 @@ using Zorvex.Engine.UI;
 internal static class AdsLayout
 {
     public const int OverlayOrder = 1000;
+    /// <summary>
+    /// The banner draws over the game but under the cards and the gift boxes: a card dims it with the rest of the
+    /// game, even where the card reaches over the banner's place (beside the playfield in landscape).
+    /// </summary>
+    public const int BannerOrder = 40;
 
     public static void Build(Engine engine)
     {
@@ -28,7 +33,7 @@ internal static class AdsLayout
     {
         var canvas = Ui.Canvas(engine, "AdCanvas", OverlayOrder);
         var overlay = new HouseAdOverlay();
-        BuildBanner(canvas, overlay, banner);
+        BuildBanner(Ui.Canvas(engine, "BannerCanvas", BannerOrder), overlay, banner);
         BuildInterstitial(canvas, overlay);
         BuildVideo(canvas, overlay);
         canvas.AddComponent(overlay);
