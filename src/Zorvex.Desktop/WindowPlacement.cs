@@ -44,11 +44,14 @@ internal static class WindowPlacement
     /// <summary>The largest window of the screen's arrangement that fits <paramref name="area"/> with its decorations, centred in it.</summary>
     public static WindowRect Fit(WindowRect area)
     {
-        int h = area.H - Decorations;
-        var plan = ScreenLayout.For(area.W, h, reserveBanner: true);
-        int w = (int)(h * plan.Width / plan.Height);
-        if (w > area.W)
+        int h = area.H - Decorations, w = area.W;
+        // A landscape screen's shape follows the window's height: a window cut down to the width has a shape of
+        // its own, so fit again for it until the shape holds (twice or three times).
+        for (int i = 0; i < 4; i++)
         {
+            var plan = ScreenLayout.For(area.W, h, reserveBanner: true);
+            w = (int)(h * plan.Width / plan.Height);
+            if (w <= area.W) break;
             w = area.W;
             h = (int)(w * plan.Height / plan.Width);
         }

@@ -48,16 +48,16 @@ internal static class Ui
     }
 
     /// <summary>
-    /// Holds a widget placed on the portrait column's width to its parent's horizontal centre instead of its left
-    /// edge: the same place on the column, the middle of a wider screen.
+    /// Holds a widget placed on the portrait column (540 x 960) to its parent's centre instead of its top-left
+    /// corner: the same place on the column, the middle of a wider or taller screen.
     /// </summary>
     public static T Centred<T>(T widget) where T : Widget
     {
-        const float half = ScreenLayout.ColumnWidth / 2;
+        var half = new System.Numerics.Vector2(ScreenLayout.ColumnWidth, ScreenLayout.GameHeight) / 2;
         var (min, max) = (widget.OffsetMin, widget.OffsetMax);
-        widget.AnchorMin = widget.AnchorMax = new System.Numerics.Vector2(0.5f, 0);
-        widget.OffsetMin = min - new System.Numerics.Vector2(half, 0);
-        widget.OffsetMax = max - new System.Numerics.Vector2(half, 0);
+        widget.AnchorMin = widget.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+        widget.OffsetMin = min - half;
+        widget.OffsetMax = max - half;
         return widget;
     }
 

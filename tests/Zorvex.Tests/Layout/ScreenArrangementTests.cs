@@ -78,8 +78,10 @@ public class ScreenArrangementTests
 
     [Theory]
     [InlineData(1366, 720, 8)]
+    [InlineData(1608, 1032, 10)] // the largest window on a 1920 x 1080 screen: a taller screen, more rows
+    [InlineData(1920, 1080, 10)]
     [InlineData(540, 1024, 2)]
-    public void TheShopList_ShowsWholeRows_EightInLandscape(int w, int h, int expected)
+    public void TheShopList_ShowsWholeRows_EightInLandscape_MoreInATallWindow(int w, int h, int expected)
     {
         using var folder = new SaveFolder();
         using var runner = Start(folder, w, h);
