@@ -17,13 +17,17 @@ internal static class BuffsLayout
     private static readonly Color ButtonPressed = Color.Hex("#2A9D60");
     private static readonly Color ButtonDisabled = Color.Hex("#454B6B");
 
-    private readonly record struct Card(string Name, string Picture, string Title, string Line1, string Line2, Color Accent);
+    private readonly record struct Card(string Name, string Picture, string Title, string Line1, string Line2, Color Accent,
+        Func<Ads.AdsReward, bool> Ready, Func<BuffersManager, bool> Running);
 
     private static readonly Card[] Cards =
     {
-        new("Hit", BonusArt.Hit, "Strike x20", "Clicks strike", "20 times as hard", Theme.Gold),
-        new("Speed", BonusArt.Speed, "Speed x3", "Every ball moves", "3 times as fast", Theme.Diamond),
-        new("Revenue", BonusArt.Revenue, "Revenue +3", "Adds 3 to your", "multiplier", Theme.Good),
+        new("Hit", BonusArt.Hit, "Strike x20", "Clicks strike", "20 times as hard", Theme.Gold,
+            static r => r.rewardVideoHitIsReady, static b => b.isTimerHitActive),
+        new("Speed", BonusArt.Speed, "Speed x3", "Every ball moves", "3 times as fast", Theme.Diamond,
+            static r => r.rewardVideoSpeedIsReady, static b => b.isTimerSpeedActive),
+        new("Revenue", BonusArt.Revenue, "Revenue +3", "Adds 3 to your", "multiplier", Theme.Good,
+            static r => r.rewardVideoRevenueIsReady, static b => b.isTimerRevenueActive),
     };
 
     public static void Build(GameObject panel)
@@ -74,6 +78,12 @@ internal static class BuffsLayout
         buffs.noAdsMarks.Add(bolt.GameObject);
         var caption = Ui.Text(face.GameObject, "Caption", new RectF(30, 0, w - 64, 58), BoostLabels.TurnOn, 22f, Theme.Text, bold: true);
         caption.Shadow = true;
+        var dots = Ui.Text(face.GameObject, "Waiting", new RectF(6, 0, 30, 50), "...", 22f, Theme.DisabledText, TextAlign.Left, bold: true);
+        face.GameObject.AddComponent(new VideoWait
+        {
+            button = button, caption = caption, dots = dots, videoMark = mark.GameObject, waitingColor = buffs.captionDisabledColor,
+            ready = c.Ready, running = () => c.Running(buffs),
+        });
         return (time, caption, button);
     }
 }
