@@ -27,10 +27,16 @@ internal class AdsManager : Component, IUpdatable
         if (Instance != this) return;
         _log = Engine.Log;
         _network = AdsSdk.Of(Engine);
+        _network.Offers = StillOfUse;
         if (Engine.IsDevelopmentBuild)
             _network.SetRequestConfiguration(new RequestConfiguration { TestDeviceIds = [TestDeviceId] });
         _network.Initialize(OnInitialized);
     }
+
+    /// <summary>An ad that invites the player to get an item is offered only while they have not got it.</summary>
+    public static bool StillOfUse(HouseCreative creative) =>
+        creative.Invites is not { } tag || GameManager.Instance?.playerData is not { } record
+        || record.listaItens.Find(i => i.tag == tag) is not { } item || item.level == 0;
 
     public void Update()
     {

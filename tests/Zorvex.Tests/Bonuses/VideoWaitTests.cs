@@ -1,6 +1,6 @@
 using UI;
-using Zorvex.Tests.Shop;
 using Zorvex.AdNetwork;
+using Zorvex.Tests.Shop;
 using Zorvex.Tests.Support;
 using static Zorvex.Tests.Advertising.AdsKit;
 

@@ -44,5 +44,8 @@ internal readonly record struct AdSize(int Width, int Height)
 
 internal enum AdPosition { Top, Bottom }
 
-/// <summary>One house ad for Zorvex itself: a title, a short line, and the tag of the catalogue picture it shows.</summary>
-internal sealed record HouseCreative(string Title, string Line, string PictureTag);
+/// <summary>
+/// One house ad for Zorvex itself: a title, a short line, and the tag of the catalogue picture it shows; an ad
+/// that invites the player to get an item names it in <paramref name="Invites"/>, and is of no use once they have it.
+/// </summary>
+internal sealed record HouseCreative(string Title, string Line, string PictureTag, string? Invites = null);

@@ -96,9 +96,18 @@ internal sealed class HouseAdNetwork : IDisposable
         lock (_randomGate) return _random.Range(min, max);
     }
 
+    /// <summary>
+    /// Which ads still speak to the player (the game answers from its record); null offers every one. Asked
+    /// where an ad is requested, on the main thread.
+    /// </summary>
+    public Func<HouseCreative, bool>? Offers { get; set; }
+
     internal HouseCreative DrawCreative()
     {
-        lock (_randomGate) return HouseCreatives.All[_random.Index(HouseCreatives.All.Length)];
+        var offers = Offers;
+        var pool = offers == null ? HouseCreatives.All : Array.FindAll(HouseCreatives.All, c => offers(c));
+        if (pool.Length == 0) pool = HouseCreatives.All;
+        lock (_randomGate) return pool[_random.Index(pool.Length)];
     }
 
     /// <summary>How long a load takes in this mode.</summary>

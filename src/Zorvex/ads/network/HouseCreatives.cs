@@ -10,8 +10,8 @@ internal static class HouseCreatives
     [
         new("Hold to strike", "Hold the mouse on a block to strike it.", "Hit"),
         new("Balls never rest", "Your balls keep striking while you are away.", "Tennis"),
-        new("Reach the Moon", "At level 50 the Moon strikes every block.", "Moon"),
+        new("Reach the Moon", "At level 50 the Moon strikes every block.", "Moon", Invites: "Moon"),
         new("Collect often", "Press COLLECT to bank your pool.", "Basketball"),
-        new("Bigger and bigger", "Kiwis, planets, the Sun: ever bigger balls.", "Watermelon"),
+        new("Bigger and bigger", "Kiwis, planets, the Sun: ever bigger balls.", "Watermelon", Invites: "Sun"),
     ];
 }
