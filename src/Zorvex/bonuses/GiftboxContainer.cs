@@ -25,6 +25,8 @@ internal class GiftboxContainer : Component
     public Template giftboxPrefab = null!;
     public GameObject giftboxRewardPanel = null!;
     public Label txtReward = null!;
+    /// <summary>What the amount means, under the reward's text.</summary>
+    public Label? txtRewardCaption;
     public Image iconGiftboxReward = null!;
     public GameObject btnColetarDobrado = null!;
     /// <summary>The reward table by key, an exclusive upper bound on a draw of 0 to 99; rebuilt at every opening.</summary>
@@ -80,6 +82,7 @@ internal class GiftboxContainer : Component
         txtReward.Text = reward.nome == Coin
             ? reward.nome + " " + MoneyConverter.CurrencyToString(reward.qtdCoinAtual)
             : reward.nome + " x" + reward.qtdAtual.ToString(CultureInfo.InvariantCulture);
+        if (txtRewardCaption != null) txtRewardCaption.Text = GiftCaption.For(reward);
         btnColetarDobrado.SetActive(AdsReward.Instance is { rewardVideoGiftboxIsReady: true });
     }
 

@@ -90,13 +90,14 @@ internal static class GiftboxLayout
         Ui.Text(c, "Title", new RectF(20, 20, 380, 46), "A GIFT FOR YOU!", 32, Theme.Gold, bold: true).Shadow = true;
         Ui.Icon(c, "Glow", new RectF(95, 66, 230, 230), res.Load<Picture>(GiftboxArt.Glow));
         gifts.iconGiftboxReward = Ui.Icon(c, "Reward", new RectF(135, 106, 150, 150), null);
-        gifts.txtReward = Ui.Text(c, "RewardText", new RectF(20, 270, 380, 52), "", 38, Theme.Text, bold: true);
+        gifts.txtReward = Ui.Text(c, "RewardText", new RectF(20, 258, 380, 48), "", 36, Theme.Text, bold: true);
         gifts.txtReward.Shadow = true;
-        Ui.Button(c, "BtnColetar", new RectF(90, 336, 240, 64), Theme.Accent, "COLLECT", gifts.GiveRewardNormal, fontSize: 26);
+        gifts.txtRewardCaption = Ui.Text(c, "RewardCaption", new RectF(20, 304, 380, 26), "", 19, Theme.TextDim);
+        Ui.Button(c, "BtnColetar", new RectF(90, 340, 240, 64), Theme.Accent, "COLLECT", gifts.GiveRewardNormal, fontSize: 26);
 
         var doubled = Ui.Button(panel, "BtnColetarDobrado", new RectF(110, 676, 320, 72), Theme.Gold,
             $"COLLECT x{gifts.rewardVideoMultiplier}", gifts.ShowGiftboxRewardVideo, fontSize: 28, textColor: DarkText);
-        var face = doubled.GetComponent<Image>()!;
+        var face = Ui.Centred(doubled.GetComponent<Image>()!);
         face.BorderColor = Color.Hex("#FFE7A0");
         face.BorderWidth = 2;
         Ui.Icon(doubled.GameObject, "VideoIcon", new RectF(16, 16, 40, 40), res.Load<Picture>(GiftboxArt.Video));

@@ -32,6 +32,10 @@ public class GiftboxRewardTests
         var shown = Open(runner, gifts, draw);
         Assert.Equal(expected, shown.nome);
         Assert.StartsWith(expected + (expected == "Coin" ? " " : " x"), gifts.txtReward.Text);
+        // Beside it, what the amount means: so many levels or diamonds, not a multiplier.
+        var caption = gifts.txtRewardCaption!.Text;
+        Assert.Contains(expected switch { "Coin" => "coins", "Diamond" => "diamond", "Hit" => "levels of your click", _ => "of this ball" }, caption.Replace("level of", "levels of"));
+        if (expected != "Coin") Assert.StartsWith(shown.qtdAtual + " ", caption);
     }
 
     [Fact]

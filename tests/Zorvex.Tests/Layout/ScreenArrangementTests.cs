@@ -116,6 +116,37 @@ public class ScreenArrangementTests
         Assert.Equal((before.Width, before.Height), (screen.Width, screen.Height));
     }
 
+    /// <summary>The dimmed overlays: what each holds is laid out on the portrait column.</summary>
+    private static readonly string[] Overlays =
+    [
+        "TutorialPanel", "PrestigeConfirm", "CanvasSair", "OfflinePanel", "StatsPanel", "OptionsPanel", "SavesPanel",
+        "HelpPanel", "GiftboxRewardPanel", "Interstitial", "RewardedVideo",
+    ];
+
+    [Theory]
+    [InlineData(540, 1024)]
+    [InlineData(1366, 720)]
+    [InlineData(1920, 1080)]
+    public void EveryOverlay_DimsTheWholeScreen_WithItsCardsInTheColumnAtTheScreensCentre(int w, int h)
+    {
+        using var folder = new SaveFolder();
+        using var runner = Start(folder, w, h);
+        var screen = runner.Engine.Screen;
+        var column = new RectF(screen.Width / 2 - ScreenLayout.ColumnWidth / 2, screen.Height / 2 - ScreenLayout.GameHeight / 2,
+            ScreenLayout.ColumnWidth, ScreenLayout.GameHeight);
+        foreach (var name in Overlays)
+        {
+            var root = Region(runner, name);
+            Assert.Equal(new RectF(0, 0, screen.Width, screen.Height), root.ScreenRect);
+            foreach (var child in root.GameObject.Children)
+            {
+                var r = child.GetComponent<Widget>()!.ScreenRect;
+                Assert.True(r.X >= column.X - 0.01f && r.Y >= column.Y - 0.01f && r.X + r.W <= column.X + column.W + 0.01f && r.Y + r.H <= column.Y + column.H + 0.01f,
+                    $"{name}/{child.Name} {r} lies outside the column {column}");
+            }
+        }
+    }
+
     private static bool Overlap(RectF a, RectF b) =>
         Math.Min(a.X + a.W, b.X + b.W) - Math.Max(a.X, b.X) > 0.01f && Math.Min(a.Y + a.H, b.Y + b.H) - Math.Max(a.Y, b.Y) > 0.01f;
 }
