@@ -32,7 +32,7 @@ internal static class ShopLayout
         BuffsLayout.Build(buffs);
         var prestige = Panel(canvas, PanelNames[2]);
         BuyAmountLayout.Bar(prestige, amounts);
-        display.containerPrestige = List(prestige, "PrestigeList", BuyAmountLayout.BarHeight);
+        display.containerPrestige = List(prestige, "PrestigeList", BuyAmountLayout.BarHeight + PrestigeCaption(prestige, BuyAmountLayout.BarHeight));
         var revenue = Panel(canvas, PanelNames[3]);
         var offers = new List<RevenueOffer>();
         manager.txtRevenueMultiplicador = RevenuePanel(revenue, offers);
@@ -48,6 +48,18 @@ internal static class ShopLayout
         // Last, so that its messages show over every card.
         settings.toast = options.toast = Toast(overlays);
         foreach (var offer in offers) offer.toast = settings.toast;
+    }
+
+    /// <summary>
+    /// What a prestige row's "LEVEL n" button does, which reads as a mere requirement, and what its ball does;
+    /// returns the height it takes.
+    /// </summary>
+    private static float PrestigeCaption(GameObject panel, float top)
+    {
+        const float line = 20f;
+        Ui.Text(panel, "PrestigePress", new RectF(16, top, 508, line), "At its LEVEL, press to start a new run with that ball.", 16f, Theme.TextDim, TextAlign.Left);
+        Ui.Text(panel, "PrestigeBall", new RectF(16, top + line, 508, line), "A prestige ball strikes every block at once.", 16f, Theme.Gold, TextAlign.Left);
+        return 2 * line + 4;
     }
 
     private static GameObject Panel(GameObject canvas, string name) =>
