@@ -22,7 +22,7 @@ internal static class BonusHeaderLayout
             ("Hit", BonusArt.Hit, Theme.Gold), ("Speed", BonusArt.Speed, Theme.Diamond), ("Revenue", BonusArt.Revenue, Theme.Good),
         };
         for (int i = 0; i < chips.Length; i++)
-            BuildChip(engine, header, new RectF(196 + i * 84, 121, 80, 22), chips[i].boost, chips[i].icon, chips[i].color);
+            BuildChip(engine, header, new RectF(166 + i * 82, 121, 80, 22), chips[i].boost, chips[i].icon, chips[i].color);
     }
 
     private static void BuildDoubleCollect(GameObject header, HeaderManager manager)

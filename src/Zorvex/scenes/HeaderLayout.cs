@@ -8,7 +8,7 @@ using Zorvex.Engine.UI;
 /// <summary>
 /// The header at the top of the game screen: the balance large beside its coin and the diamonds on the first
 /// row; the collection pool, with the multiplier chip that its earnings are paid at, and the collect button
-/// under it; the level on its progress bar across the bottom.
+/// under it; the level on its progress bar across the bottom, with the income per second at its right end.
 /// </summary>
 internal static class HeaderLayout
 {
@@ -74,8 +74,13 @@ internal static class HeaderLayout
         Ui.Icon(root, "LevelIcon", new RectF(20, 120, 24, 24), engine.Resources.Load<Picture>(HeaderIcons.Level));
         var caption = Ui.Text(root, "LevelCaption", new RectF(48, 120, 56, 24), "Level", 18, Theme.Text, TextAlign.Left, bold: true);
         caption.Shadow = true;
-        header.txtLevel = Ui.Text(root, "Level", new RectF(106, 120, 96, 24), "0", 20, Theme.Text, TextAlign.Left, bold: true);
+        header.txtLevel = Ui.Text(root, "Level", new RectF(106, 120, 58, 24), "0", 20, Theme.Text, TextAlign.Left, bold: true);
         header.txtLevel.Shadow = true;
+
+        // Right of the boost chips, which end at 410.
+        var rate = Ui.Text(root, "IncomeRate", new RectF(414, 120, 108, 24), "", 16, Theme.Gold, TextAlign.Right, bold: true);
+        rate.Shadow = true;
+        root.AddComponent(new IncomeRate { txtRate = rate });
     }
 
     /// <summary>"+1" and a diamond that pops beside the diamond count when one is won; hidden otherwise.</summary>

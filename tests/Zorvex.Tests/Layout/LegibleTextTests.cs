@@ -19,6 +19,8 @@ public class LegibleTextTests
     /// <summary>A life at the end of the short notation and one in the 1.5e3 notation: the widest a block shows.</summary>
     private static readonly string[] WidestLives = ["999.9Qa", "9.04e15"];
 
+    private static readonly (string HeaderLabel, string Text)[] WidestTexts = [("IncomeRate", "999.99Qa/s"), ("Level", "99999")];
+
     [Theory]
     [InlineData(300, 400)]   // a narrow window, held to the portrait arrangement's minimum
     [InlineData(900, 500)]   // a wide one, held to the landscape arrangement's minimum
@@ -47,6 +49,13 @@ public class LegibleTextTests
         {
             float px = Drawn(line.FontSize, line.Bold, creative.Line, line.ScreenRect.W) * scale;
             if (px < SmallestPixels) small.Add($"banner line \"{creative.Line}\" {px:0.0} px");
+        }
+        // The widest texts that change as the game goes on, in their own boxes.
+        foreach (var (name, text) in WidestTexts)
+        {
+            var label = Every(runner.Engine).Single(o => o.Name == name && o.Parent?.Name == "Header").GetComponent<Label>()!;
+            float px = Drawn(label.FontSize, label.Bold, text, label.ScreenRect.W) * scale;
+            if (px < SmallestPixels) small.Add($"{name} \"{text}\" {px:0.0} px");
         }
         var life = runner.Find<BlockSpawner>()!.listaBlocosSpawned[0].txtVida;
         foreach (var text in WidestLives)

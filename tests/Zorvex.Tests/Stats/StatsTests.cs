@@ -195,6 +195,29 @@ public class StatsTests
     }
 
     [Fact]
+    public void TheHeader_ShowsTheIncomePerSecond_ThatThePlotsNewestBarShows()
+    {
+        using var culture = new Zorvex.Tests.Money.CultureScope("en-US");
+        using var folder = new SaveFolder();
+        using var runner = StartPlaying(folder);
+        var rate = runner.Find<IncomeRate>()!.txtRate;
+        runner.Seconds(1.1);
+        Assert.Equal("0/s", rate.Text);
+        var block = Spawner(runner).listaBlocosSpawned[0];
+        block.vidaInicial = block.vidaRestante = 1e12;
+        runner.PressWorld(block.GameObject.Position);
+        // The running minute is shown once it is 10 s long (read once a second, so up to a second old) ...
+        runner.Seconds(15);
+        double running = IncomeRate.PerSecond(StatsKeeper.Instance);
+        Assert.True(running > 0);
+        Assert.Equal(running, double.Parse(rate.Text[..^2], System.Globalization.CultureInfo.InvariantCulture), running * 0.1);
+        // ... and in the first 10 s of the next minute, the sample the last one left.
+        runner.Seconds(50);
+        Assert.Equal(Stats.incomePerSecond[^1], IncomeRate.PerSecond(StatsKeeper.Instance));
+        Assert.Equal(Helpers.MoneyConverter.CurrencyToString(Stats.incomePerSecond[^1]) + "/s", rate.Text);
+    }
+
+    [Fact]
     public void TotalsPastTheLargestNumber_StopThere_AndTheFileStillWrites()
     {
         using var folder = new SaveFolder();
