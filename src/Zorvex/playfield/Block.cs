@@ -139,7 +139,9 @@ internal partial class Block : Component, IUpdatable, IContactListener, IPointer
     {
         var header = Find<UI.HeaderManager>();
         var revenue = PlayerDataAtivo().revenue;
-        Engine.Signals.Get<BlockStruckSignal>().Dispatch(new(finger, revenue.CalcularMultiplicador() * Math.Min(f, vidaRestante)));
+        double paid = revenue.CalcularMultiplicador() * Math.Min(f, vidaRestante);
+        Engine.Signals.Get<BlockStruckSignal>().Dispatch(new(finger, paid));
+        Find<StrikePopups>()?.Show(GameObject.Position, paid);
         if (vidaRestante - f > 0)
         {
             vidaRestante -= f;

@@ -20,6 +20,7 @@ internal static class PlayfieldLayout
         engine.Physics.IgnoreLayerCollision(PlayfieldLayers.Balls, PlayfieldLayers.Balls);
         BuildPanel(canvas);
         var container = engine.CreateObject("Blocks");
+        engine.CreateObject("StrikePopups").AddComponent(new StrikePopups { color = Theme.Gold });
         var spawnerObj = engine.CreateObject("BlockSpawner");
         spawnerObj.AddComponent(new AudioSource { Clip = "levelup" });
         spawnerObj.AddComponent(new BlockSpawner
