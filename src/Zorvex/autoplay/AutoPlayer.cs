@@ -280,11 +280,13 @@ public sealed class AutoPlayer
     private Vector2? FlyingGiftbox()
     {
         var boxes = _gifts!.container.Children;
+        // Where the playfield is in the arrangement on screen.
+        var field = _engine.FindObjectOfType<UI.LayoutSwitcher>()?.Current?.Playfield ?? ScreenLayout.Playfield;
         for (int i = 0; i < boxes.Count; i++)
         {
             if (boxes[i].IsDestroyed || boxes[i].GetComponent<Widget>() is not { } w) continue;
             var at = w.PivotScreenPosition;
-            if (ScreenLayout.Playfield.Contains(at) && _engine.Pointer.HitTest(at) == boxes[i]) return at;
+            if (field.Contains(at) && _engine.Pointer.HitTest(at) == boxes[i]) return at;
         }
         return null;
     }
