@@ -4,7 +4,7 @@ namespace Giftbox;
 /// What a gift's amount means, said beside it: "Basketball x2" reads as a multiplier, where it is two free
 /// levels of that ball.
 /// </summary>
-public static class GiftCaption
+internal static class GiftCaption
 {
     public static string For(Giftbox gift)
     {

@@ -9,7 +9,7 @@ namespace Models;
 /// reused, and a storm of strikes shows one every <see cref="MinGap"/> seconds, not every one: what the player
 /// reads is the pace and the size of the pay, and the drawing stays a handful of texts whatever the balls do.
 /// </summary>
-public class StrikePopups : Component, IUpdatable
+internal class StrikePopups : Component, IUpdatable
 {
     public const int PoolSize = 8;
     public const float Life = 0.6f, Rise = 0.5f, MinGap = 0.12f;

@@ -13,7 +13,7 @@ using Zorvex.Engine.UI;
 /// the playfield's zoom) and world (0, 1.8) at the playfield's centre, so the spawn area [-2.21, 2.21] x
 /// [-0.2, 3.8] and the ball origin lie well inside the walls.
 /// </summary>
-internal static class ScreenLayout
+public static class ScreenLayout
 {
     /// <summary>The width every panel, card and strip is designed on.</summary>
     public const float ColumnWidth = 540f;

@@ -10,7 +10,7 @@ namespace UI;
 /// statistics keep it (the running minute once it is 10 s long, the last whole one before that). It is read
 /// once a second and written only when its text changes.
 /// </summary>
-public class IncomeRate : Component, IUpdatable
+internal class IncomeRate : Component, IUpdatable
 {
     public const float RefreshSeconds = 1f;
     public Label txtRate = null!;

@@ -10,7 +10,7 @@ namespace UI;
 /// rectangles change: every widget, list, timer and the record stay as they were, and the walls enclose the
 /// same world, so a ball in flight carries on.
 /// </summary>
-public class LayoutSwitcher : Component, IUpdatable
+internal class LayoutSwitcher : Component, IUpdatable
 {
     public Widget header = null!;
     public Widget playfield = null!;

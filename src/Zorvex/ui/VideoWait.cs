@@ -10,7 +10,7 @@ namespace UI;
 /// button in that state until the next one has loaded. The boost's own countdown holds the button while it
 /// runs; this only ever holds it back, and the video's loaded signal frees it.
 /// </summary>
-public class VideoWait : Component, IUpdatable
+internal class VideoWait : Component, IUpdatable
 {
     public const float DotSeconds = 0.3f;
 
