@@ -32,6 +32,8 @@ internal sealed class SynthAudio : IAudioSink, IDisposable
         _sounds["strike"] = Make(Tones(0.03f, 294), 0.28f);
         _sounds["pop"] = Make(Tones(0.03f, 440, 880), 0.45f);
         _sounds["gift"] = Make(Tones(0.06f, 784, 988, 1175), 0.45f);
+        // An achievement is rare: a rising major arpeggio that ends an octave up, longer and brighter than a level.
+        _sounds["achievement"] = Make(Tones(0.08f, 659, 784, 988, 1319, 1568), 0.45f);
         _blip = Make(Tones(0.04f, 880), 0.25f);
     }
 

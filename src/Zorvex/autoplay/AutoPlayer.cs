@@ -96,7 +96,8 @@ public sealed class AutoPlayer
                $"diamonds {data.revenue.diamonds:0}, {p.Prestiges} prestiges, {p.Purchases} purchases; " +
                $"longest play without a new level or a purchase adding {PacingRecord.MattersShare:P0} to income: " +
                $"{p.LongestQuiet / 60:0} min, ending at {p.LongestQuietEnd:0} s; " +
-               (p.FirstLongQuietEnd is { } end ? $"the first over an hour ended at {end:0} s" : "none over an hour");
+               (p.FirstLongQuietEnd is { } end ? $"the first over an hour ended at {end:0} s" : "none over an hour") +
+               $"; {Zorvex.Stats.StatsKeeper.Instance?.Stats.achievements.Count ?? 0} achievements";
     }
 
     /// <summary>One look at the screen and one round of actions; call it before every frame.</summary>

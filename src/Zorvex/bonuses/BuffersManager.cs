@@ -84,6 +84,7 @@ internal class BuffersManager : Component
     private Routine Restart(Routine? running, IEnumerator<Wait?> routine)
     {
         running?.Stop();
+        Engine.Signals.Get<BoostStartedSignal>().Dispatch();
         return StartRoutine(routine);
     }
 

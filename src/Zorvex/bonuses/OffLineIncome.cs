@@ -235,6 +235,7 @@ internal class OffLineIncome : Component
         if (gm?.playerData == null) return;
         double amount = Math.Round(offlineIncome * multiplier, MidpointRounding.ToEven);
         gm.playerData.revenue.AddAtual(amount);
+        if (multiplier > 1 && amount > 0) Engine.Signals.Get<DoubledCollectionSignal>().Dispatch();
         gm.SaveData();
         offlineIncome = 0;
         TimeAwayPending = TimeSpan.Zero;
@@ -270,6 +271,7 @@ internal class OffLineIncome : Component
         ReportItemSpent(AcquisitionType.Soft, "time_jump", price, "diamonds", "diamonds");
         revenue.diamonds -= price;
         gm.SaveData();
+        Engine.Signals.Get<TimeJumpBoughtSignal>().Dispatch();
         Log("Offline Income: Tempo decorrido: " + jump.Span.Seconds.ToString(CultureInfo.InvariantCulture));
         CalculaOfflineIncome(jump.Span);
         EfetuaColeta(1);

@@ -42,12 +42,14 @@ internal static class ShopLayout
         PrestigeConfirm(overlays, manager);
         Tutorial(overlays);
         StatsLayout.Build(overlays);
+        AchievementsLayout.Build(overlays);
         var options = OptionsLayout.Build(overlays);
         BackupsLayout.Build(overlays);
         HelpLayout.Build(overlays);
         // Last, so that its messages show over every card.
         settings.toast = options.toast = Toast(overlays);
         foreach (var offer in offers) offer.toast = settings.toast;
+        AchievementsLayout.BuildToast(overlays);
     }
 
     /// <summary>
@@ -98,7 +100,7 @@ internal static class ShopLayout
     }
 
     /// <summary>Bands from clear to <paramref name="color"/>, towards the edge the list runs past.</summary>
-    private static Picture Fade(Color color, bool top)
+    internal static Picture Fade(Color color, bool top)
     {
         const int bands = 16;
         var picture = new Picture(top ? "FadeTop" : "FadeBottom");

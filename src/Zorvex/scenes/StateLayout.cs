@@ -17,6 +17,7 @@ internal static class StateLayout
         var obj = engine.CreateObject("GameManager");
         obj.AddComponent<GameManager>();
         obj.AddComponent<Zorvex.Stats.StatsKeeper>();
+        obj.AddComponent<Zorvex.Stats.AchievementKeeper>();
     }
 
     public static void BuildGameOverlays(Engine engine, GameObject overlays)

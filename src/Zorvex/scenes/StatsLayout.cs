@@ -37,7 +37,8 @@ internal static class StatsLayout
         }
         screen.txtPlotMax = Ui.Text(frame, "PlotMax", new RectF(10, 2, 300, 20), "", 16f, Theme.Gold, TextAlign.Left, bold: true);
         Ui.Text(frame, "PlotNow", new RectF(376, PlotH + 22, 92, 18), "now", 16f, Theme.TextDim, TextAlign.Right);
-        Ui.Button(card, "BtnCloseStats", new RectF(150, 824 - 76, 200, 60), Theme.Accent, "Close", screen.Hide);
+        Ui.Button(card, "BtnAchievements", new RectF(40, 824 - 76, 200, 60), Theme.PanelLight, "Achievements", screen.ShowAchievements, 20f);
+        Ui.Button(card, "BtnCloseStats", new RectF(260, 824 - 76, 200, 60), Theme.Accent, "Close", screen.Hide);
         screen.panel = root;
         root.AddComponent(new DialogCard { onBack = screen.Hide, holdsKeys = false });
         root.SetActive(false);

@@ -66,6 +66,7 @@ public class Revenue
     /// <summary>Pays the last collection again; it is cleared after the save, so the file keeps it until the next one.</summary>
     public void ColetarDobrado()
     {
+        if (ultimaColeta > 0) GameManager.Instance?.Engine.Signals.Get<DoubledCollectionSignal>().Dispatch();
         AddAtual(ultimaColeta);
         ultimaColeta = 0;
     }

@@ -36,6 +36,14 @@ internal sealed class BlockStruckSignal : Signal<BlockStrike> { }
 internal sealed class PrestigeStartedSignal : Signal<Models.PlayerData> { }
 /// <summary>Another record is about to take the live one's place (an import, a restored backup).</summary>
 internal sealed class RecordReplacedSignal : Signal<RecordReplacement> { }
+/// <summary>A boost started (or started over), whether a video paid for it or ads are off.</summary>
+internal sealed class BoostStartedSignal : Signal { }
+/// <summary>A time jump was paid for with diamonds.</summary>
+internal sealed class TimeJumpBoughtSignal : Signal { }
+/// <summary>A doubled collection paid something into the balance.</summary>
+internal sealed class DoubledCollectionSignal : Signal { }
+/// <summary>An achievement was earned just now (the statistics already hold it); the screen tells the player.</summary>
+internal sealed class AchievementEarnedSignal : Signal<Zorvex.Stats.Achievement> { }
 
 /// <summary>A strike by the finger or by a ball, and what it paid into the pool at the multiplier then in force.</summary>
 internal readonly record struct BlockStrike(bool Finger, double Paid);

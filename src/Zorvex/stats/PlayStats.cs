@@ -25,8 +25,18 @@ internal sealed class PlayStats
     public int bestLevel;
     public int videosWatched;
     public int giftBoxesCaught;
+    /// <summary>Boosts started, by a video or, with ads off, by the button alone.</summary>
+    public int boostsRun;
+    public int timeJumps;
+    /// <summary>Collections paid again by the doubled-collection offer, in the header or on the offline card.</summary>
+    public int doubledCollections;
+    /// <summary>Calendar days on the game's clock on which the game was played; the last of them, as yyyy-MM-dd.</summary>
+    public int daysPlayed;
+    public string lastDayPlayed = "";
     /// <summary>Strike income per second, one entry per minute of play, oldest first.</summary>
     public List<double> incomePerSecond = new();
+    /// <summary>The achievements earned, in the order they were earned; the game's own goals, which pay nothing.</summary>
+    public List<EarnedAchievement> achievements = new();
 
     public void AddIncomeSample(double perSecond)
     {
@@ -54,10 +64,30 @@ internal sealed class PlayStats
         bestLevel = (int)Count(bestLevel, nameof(bestLevel), mended);
         videosWatched = (int)Count(videosWatched, nameof(videosWatched), mended);
         giftBoxesCaught = (int)Count(giftBoxesCaught, nameof(giftBoxesCaught), mended);
+        boostsRun = (int)Count(boostsRun, nameof(boostsRun), mended);
+        timeJumps = (int)Count(timeJumps, nameof(timeJumps), mended);
+        doubledCollections = (int)Count(doubledCollections, nameof(doubledCollections), mended);
+        daysPlayed = (int)Count(daysPlayed, nameof(daysPlayed), mended);
+        lastDayPlayed ??= "";
         incomePerSecond ??= new List<double>();
         if (incomePerSecond.RemoveAll(v => !double.IsFinite(v) || v < 0) > 0) mended.Add(nameof(incomePerSecond));
         if (incomePerSecond.Count > MaxIncomeSamples) AddIncomeSample(incomePerSecond[^1]);
+        if (MendAchievements()) mended.Add(nameof(achievements));
         return mended;
+    }
+
+    /// <summary>Whether this achievement has been earned (a few dozen entries at most: a plain search).</summary>
+    public bool HasEarned(string id) => achievements.Exists(a => a.id == id);
+
+    /// <summary>
+    /// An entry without a name, or one earned twice, goes; one the game does not know stays, for a newer game
+    /// that wrote it. A date that cannot be read stays too: the achievement is still earned, its date unknown.
+    /// </summary>
+    private bool MendAchievements()
+    {
+        achievements ??= new List<EarnedAchievement>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        return achievements.RemoveAll(a => a == null || string.IsNullOrEmpty(a.id) || !seen.Add(a.id)) > 0;
     }
 
     private static double Amount(double v, string name, List<string> mended)

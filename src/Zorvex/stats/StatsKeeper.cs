@@ -6,9 +6,9 @@ namespace Zorvex.Stats;
 /// <summary>
 /// Counts what the player does into <see cref="PlayStats"/> and keeps it in stats.json. It sits on the game
 /// manager's object, so it lives across the scene reload of a prestige. Strikes, money paid into the balance,
-/// prestiges, records replaced, videos watched to the end and gift boxes it hears through the game's signals,
-/// which the code that does them sends without knowing who counts (a failed show pays its reward, but is no
-/// video); diamonds and levels it reads from the record each frame, so every way they change is counted
+/// prestiges, records replaced, videos watched to the end, gift boxes, boosts, time jumps and doubled
+/// collections it hears through the game's signals, which the code that does them sends without knowing who
+/// counts (a failed show pays its reward, but is no video); diamonds and levels it reads from the record each frame, so every way they change is counted
 /// without a hook of its own.
 /// </summary>
 internal class StatsKeeper : Component, IUpdatable
@@ -21,6 +21,7 @@ internal class StatsKeeper : Component, IUpdatable
     private StatsFile _file = null!;
     private double _lastDiamonds = double.NaN;
     private int _lastLevel = -1;
+    private long _today = -1;
     private double _minuteIncome;
     private float _minuteSeconds, _sinceSave;
 
@@ -48,6 +49,9 @@ internal class StatsKeeper : Component, IUpdatable
         s.Get<MoneyEarnedSignal>().AddListener(CountEarned, owner: this);
         s.Get<PrestigeStartedSignal>().AddListener(CountPrestige, owner: this);
         s.Get<RecordReplacedSignal>().AddListener(CountRecordReplaced, owner: this);
+        s.Get<BoostStartedSignal>().AddListener(CountBoost, owner: this);
+        s.Get<TimeJumpBoughtSignal>().AddListener(CountTimeJump, owner: this);
+        s.Get<DoubledCollectionSignal>().AddListener(CountDoubledCollection, owner: this);
     }
 
     protected override void OnDestroy()
@@ -67,6 +71,7 @@ internal class StatsKeeper : Component, IUpdatable
         var data = GameManager.Instance?.playerData;
         if (data == null || Engine.CurrentScene != Scenes.GameScene.BuildIndex) return;
         ReadRecord(data);
+        CountDay();
         float dt = Engine.Time.DeltaTime;
         Stats.secondsPlayed += dt;
         _minuteSeconds += dt;
@@ -132,6 +137,29 @@ internal class StatsKeeper : Component, IUpdatable
         _lastDiamonds = replacement.Next.revenue.diamonds;
         _lastLevel = replacement.Next.level;
     }
+
+    /// <summary>
+    /// A calendar day on the game's clock not seen before is a day played: a headless run's simulated days
+    /// count, as its offline income does. Only a change of day costs more than a division.
+    /// </summary>
+    private void CountDay()
+    {
+        long now = Engine.LocalClock.NowTicks;
+        if (now < 0 || now > DateTime.MaxValue.Ticks) return;
+        long day = now / TimeSpan.TicksPerDay;
+        if (day == _today) return;
+        _today = day;
+        string date = new DateTime(day * TimeSpan.TicksPerDay).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        if (date == Stats.lastDayPlayed) return;
+        Stats.lastDayPlayed = date;
+        Stats.daysPlayed++;
+    }
+
+    private void CountBoost() => Stats.boostsRun++;
+
+    private void CountTimeJump() => Stats.timeJumps++;
+
+    private void CountDoubledCollection() => Stats.doubledCollections++;
 
     private void CountVideo() => Stats.videosWatched++;
 

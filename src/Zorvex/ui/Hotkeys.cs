@@ -31,6 +31,7 @@ internal class Hotkeys : Component, IUpdatable
         new(new[] { StrikeKey }, "Space (hold)", "Strike the block under the pointer", null),
         new(new[] { "M" }, "M", "Sound on or off", h => h.ToggleSound()),
         new(new[] { "S" }, "S", "Statistics", h => h.FindAny<StatsScreen>(includeInactive: true)?.Toggle()),
+        new(new[] { "A" }, "A", "Achievements", h => h.FindAny<AchievementsScreen>(includeInactive: true)?.Toggle()),
         new(new[] { "O" }, "O", "Options: volume, numbers, data folder", h => h.FindAny<OptionsPanel>(includeInactive: true)?.Toggle()),
         new(new[] { "F1", "?" }, "F1 or ?", "This help", h => h.ToggleHelp()),
         new(Array.Empty<string>(), "F11", "Full screen", null),

@@ -40,6 +40,9 @@ internal class StatsScreen : CardPanel, IUpdatable
 
     protected override void OnShown() => Refresh();
 
+    /// <summary>The achievements open over the statistics; closing them comes back here.</summary>
+    public void ShowAchievements() => Engine.FindObjectOfType<AchievementsScreen>(includeInactive: true)?.Show();
+
     public void Update()
     {
         if (!IsShown) return;
