@@ -49,7 +49,9 @@ internal static class AchievementsLayout
         toast.text.Color = Theme.Gold;
         toast.detail.SetRect(12, 40, 436, 28);
         toast.detail.Color = Theme.Text;
-        toast.GameObject.AddComponent(new AchievementToast { toast = toast, sound = toast.GameObject.AddComponent(new AudioSource { Clip = "achievement" }) });
+        // The toast's pill is hidden between messages; what listens and waits lives beside it, always awake.
+        var herald = overlays.Engine.CreateObject("AchievementHerald", overlays);
+        herald.AddComponent(new AchievementToast { toast = toast, sound = herald.AddComponent(new AudioSource { Clip = "achievement" }) });
     }
 
     private static AchievementsScreen.Row Row(GameObject list, int index)
