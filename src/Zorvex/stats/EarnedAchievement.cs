@@ -11,5 +11,5 @@ internal sealed class EarnedAchievement
     public string earned = "";
 
     /// <summary>The date it was earned, or null when the file held none that can be read.</summary>
-    public DateTime? When => DateTime.TryParseExact(earned, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var t) ? t : null;
+    public DateTime? EarnedAt() => DateTime.TryParseExact(earned, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var t) ? t : null;
 }

@@ -80,5 +80,5 @@ internal class AchievementsScreen : CardPanel, IUpdatable
     }
 
     private static string EarnedOn(EarnedAchievement earned) =>
-        earned.When is { } when ? "Earned " + when.ToString("d", CultureInfo.CurrentCulture) : "Earned";
+        earned.EarnedAt() is { } when ? "Earned " + when.ToString("d", CultureInfo.CurrentCulture) : "Earned";
 }

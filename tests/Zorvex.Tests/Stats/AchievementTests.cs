@@ -189,6 +189,10 @@ public class AchievementTests
             runner.Frames(2);
             Assert.Equal(earned, Stats.achievements.Select(a => a.id + "@" + a.earned).Take(earned.Length));
         }
+        // Beside the statistics, each entry its id and date alone; the save knows nothing of them.
+        var entry = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(folder.Path, StatsFile.FileName)))!["achievements"]![0]!.AsObject();
+        Assert.Equal(new[] { "id", "earned" }, entry.Select(p => p.Key));
+        Assert.DoesNotContain("achievement", File.ReadAllText(folder.SaveTxt), StringComparison.OrdinalIgnoreCase);
         var log = Log(folder);
         Assert.Equal(1, Times(log, "Achievement: Moonrise earned"));
         Assert.Equal(1, Times(log, "Achievement: Fly Me to the Moon earned"));
@@ -255,7 +259,7 @@ public class AchievementTests
         var stats = runner.Engine.FindObjectOfType<StatsScreen>(includeInactive: true)!;
         stats.Show();
         runner.Frames(1);
-        runner.Engine.FindObjectOfType<StatsScreen>(includeInactive: true)!.panel.FindChild("Card")!.FindChild("BtnAchievements")!.GetComponent<Button>()!.OnClick!();
+        runner.Tap(Zorvex.Tests.Shop.ShopDriver.CentreOf(stats.panel.FindChild("Card")!.FindChild("BtnAchievements")!.GetComponent<Image>()!));
         runner.Frames(1);
         Assert.True(screen.IsShown && stats.IsShown);
     }
