@@ -8,8 +8,8 @@ namespace Zorvex.Stats;
 /// manager's object, so it lives across the scene reload of a prestige. Strikes, money paid into the balance,
 /// prestiges, records replaced, videos watched to the end, gift boxes, boosts, time jumps and doubled
 /// collections it hears through the game's signals, which the code that does them sends without knowing who
-/// counts (a failed show pays its reward, but is no video); diamonds and levels it reads from the record each frame, so every way they change is counted
-/// without a hook of its own.
+/// counts (a failed show pays its reward, but is no video); diamonds and levels it reads from the record each
+/// frame, so every way they change is counted without a hook of its own.
 /// </summary>
 internal class StatsKeeper : Component, IUpdatable
 {
@@ -139,8 +139,8 @@ internal class StatsKeeper : Component, IUpdatable
     }
 
     /// <summary>
-    /// A calendar day on the game's clock not seen before is a day played: a headless run's simulated days
-    /// count, as its offline income does. Only a change of day costs more than a division.
+    /// A calendar day on the game's clock other than the last one played is one more day played: a headless
+    /// run's simulated days count, as its offline income does. Only a change of day costs more than a division.
     /// </summary>
     private void CountDay()
     {
