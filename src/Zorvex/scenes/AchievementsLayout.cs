@@ -9,7 +9,7 @@ using Zorvex.Stats;
 internal static class AchievementsLayout
 {
     private const float CardW = 500, CardH = 824, ListTop = 100, ListBottom = 92, RowH = 66;
-    private const float RowW = CardW - 24 - 2 * 6, StatusX = RowW - 178, StatusW = 166;
+    private const float RowW = CardW - 24 - 2 * 6, StatusX = RowW - 192, StatusW = 180;
 
     public static AchievementsScreen Build(GameObject overlays)
     {
@@ -67,8 +67,8 @@ internal static class AchievementsLayout
             bar = bar.GameObject,
             barFill = Ui.Panel(bar.GameObject, "Fill", new RectF(0, 0, 0, 6), Theme.Diamond, 3f, blocksPointer: false),
             name = Ui.Text(row, "Name", new RectF(48, 6, StatusX - 56, 28), "", 19f, Theme.Text, TextAlign.Left, bold: true),
-            status = Ui.Text(row, "Status", new RectF(StatusX, 4, StatusW, 26), "", 15f, Theme.TextDim, TextAlign.Right, bold: true),
-            description = Ui.Text(row, "Description", new RectF(48, 36, RowW - 60, 26), "", 15f, Theme.TextDim, TextAlign.Left),
+            status = Ui.Text(row, "Status", new RectF(StatusX, 4, StatusW, 26), "", 16f, Theme.TextDim, TextAlign.Right, bold: true),
+            description = Ui.Text(row, "Description", new RectF(48, 36, RowW - 60, 26), "", 16f, Theme.TextDim, TextAlign.Left),
         };
     }
 
