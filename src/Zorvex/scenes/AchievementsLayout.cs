@@ -39,12 +39,15 @@ internal static class AchievementsLayout
         return screen;
     }
 
+    /// <summary>How far below the playfield's top edge the achievements' toast sits.</summary>
+    public const float ToastInset = 12f;
+
     /// <summary>The toast of an achievement earned: at the top of the playfield, clear of the game's other messages.</summary>
     public static void BuildToast(GameObject overlays)
     {
-        var toast = ShopLayout.Toast(overlays);
+        var toast = ShopLayout.Toast(overlays, "AchievementToast");
         var pill = toast.GetComponent<Image>()!;
-        pill.SetRect(40, ScreenLayout.Playfield.Y + 12, 460, 76);
+        pill.SetRect(40, ScreenLayout.Playfield.Y + ToastInset, 460, 76);
         pill.BorderColor = Theme.Gold;
         toast.text.Color = Theme.Gold;
         toast.detail.SetRect(12, 40, 436, 28);

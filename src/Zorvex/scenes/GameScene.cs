@@ -40,6 +40,7 @@ internal static class GameScene
         foreach (var name in ShopLayout.PanelNames) layout.shopPanels.Add(Of(over, name));
         layout.tabBar = Of(over, "TabBar");
         layout.toast = Of(overlays, "Toast");
+        layout.achievementToast = Of(overlays, "AchievementToast");
         layout.headerNotice = Of(overlays, "SaveNotice");
         layout.banner = engine.FindObjectOfType<Ads.HouseAdOverlay>(includeInactive: true)?.bannerStrip.GetComponent<Widget>();
     }

@@ -351,9 +351,9 @@ internal static class ShopLayout
     }
 
     /// <summary>A pill over the bottom of the playfield for short messages, with room for an address under the message.</summary>
-    public static Toast Toast(GameObject overlays)
+    public static Toast Toast(GameObject overlays, string name = "Toast")
     {
-        var pill = Ui.Panel(overlays, "Toast", new RectF(40, 572, 460, 70), Theme.PanelDark, 22f, blocksPointer: false);
+        var pill = Ui.Panel(overlays, name, new RectF(40, 572, 460, 70), Theme.PanelDark, 22f, blocksPointer: false);
         pill.BorderColor = Theme.Diamond;
         pill.BorderWidth = 2f;
         var toast = pill.GameObject.AddComponent(new Toast

@@ -21,6 +21,8 @@ internal class LayoutSwitcher : Component, IUpdatable
     public Widget? banner;
     /// <summary>Messages over the bottom of the playfield.</summary>
     public Widget? toast;
+    /// <summary>The achievements' messages, over the top of the playfield.</summary>
+    public Widget? achievementToast;
     /// <summary>The notice laid out just under the header, on a holder the header's width.</summary>
     public Widget? headerNotice;
 
@@ -50,14 +52,18 @@ internal class LayoutSwitcher : Component, IUpdatable
         foreach (var panel in shopPanels) Place(panel, plan.ShopPanel);
         Place(tabBar, plan.TabBar);
         if (banner != null) Place(banner, plan.Banner);
-        if (toast != null)
-        {
-            var r = toast.ScreenRect;
-            var field = plan.Playfield;
-            Place(toast, new RectF(field.X + (field.W - r.W) / 2, field.Y + field.H - r.H, r.W, r.H));
-        }
+        if (toast != null) Centre(toast, plan.Playfield, atTop: false);
+        if (achievementToast != null) Centre(achievementToast, plan.Playfield, atTop: true);
         if (headerNotice != null) Place(headerNotice, new RectF(plan.Header.X, plan.Header.Y, plan.Header.W, ScreenLayout.GameHeight));
     }
 
     private static void Place(Widget widget, RectF r) => widget.SetRect(r.X, r.Y, r.W, r.H);
+
+    /// <summary>A message keeps its size, centred across the playfield, at its top edge (inset as laid out) or its bottom.</summary>
+    private static void Centre(Widget message, RectF field, bool atTop)
+    {
+        var r = message.ScreenRect;
+        float y = atTop ? field.Y + AchievementsLayout.ToastInset : field.Y + field.H - r.H;
+        Place(message, new RectF(field.X + (field.W - r.W) / 2, y, r.W, r.H));
+    }
 }

@@ -37,6 +37,13 @@ public class ScreenArrangementTests
         var field = rects["Playfield"];
         Assert.True(Vector2.Distance(field.Center, screen.WorldToScreen(ScreenLayout.PlayfieldCenterWorld)) < 0.01f);
         Assert.Equal(ScreenLayout.PixelsPerUnit * field.W / ScreenLayout.Playfield.W, screen.PixelsPerUnit, 3);
+        // The playfield's messages sit over it, centred across it: the short ones at its foot, the achievements' at its head.
+        foreach (var name in new[] { "Toast", "AchievementToast" })
+        {
+            var m = Region(runner, name).ScreenRect;
+            Assert.True(Math.Abs(m.Center.X - field.Center.X) < 0.5f && m.Y >= field.Y && m.Y + m.H <= field.Y + field.H + 0.01f,
+                $"{name} {m} is not centred over the playfield {field}");
+        }
     }
 
     [Fact]
