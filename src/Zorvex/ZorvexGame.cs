@@ -13,7 +13,7 @@ public static class ZorvexGame
     public static void Register(Zorvex.Engine.Engine engine, AdNetworkMode ads)
     {
         GameManager.Instance = null;
-        Helpers.MainThreadWorker.Forget();
+        Helpers.MainThreadWorker.wkr = null;
         Ads.AdsSdk.Register(engine, ads);
         Zorvex.Stats.StatsKeeper.Instance = null;
         engine.RegisterScene(TermsScene.BuildIndex, TermsScene.Build);

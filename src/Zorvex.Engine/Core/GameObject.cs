@@ -74,7 +74,7 @@ public sealed class GameObject
         if (parent != null) SetParentInternal(parent);
         else Engine.AddRoot(this);
         Position = world;
-        UI.Widget.LayoutMayChange();
+        Engine.Screen.LayoutMayChange();
         // Under a shown parent a pending component of this object may start.
         Engine.StartsMayChange();
     }
@@ -103,7 +103,7 @@ public sealed class GameObject
         if (_widget == null) _widgetKnown = false;
         if (component is UI.Widget)
         {
-            UI.Widget.LayoutMayChange();
+            Engine.Screen.LayoutMayChange();
             if (_parent != null) _parent.ChildrenVersion++;
         }
         Engine.OnComponentAdded(component);
@@ -167,7 +167,7 @@ public sealed class GameObject
         _widgetKnown = false;
         ComponentsVersion++;
         if (c is UI.Widget && _parent != null) _parent.ChildrenVersion++;
-        UI.Widget.LayoutMayChange();
+        Engine.Screen.LayoutMayChange();
     }
 
     private UI.Widget? _widget;

@@ -169,7 +169,7 @@ internal sealed class Lifecycle(Engine engine, ComponentIndex index)
         foreach (var c in obj.Components.ToArray()) DestroyComponent(c);
         obj.IsDestroyed = true;
         obj.DetachForDestroy();
-        if (hadWidget) UI.Widget.LayoutMayChange();
+        if (hadWidget) engine.Screen.LayoutMayChange();
     }
 
     private void DestroyComponent(Component c)

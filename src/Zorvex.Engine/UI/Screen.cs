@@ -9,8 +9,8 @@ namespace Zorvex.Engine.UI;
 /// </summary>
 public sealed class Screen
 {
-    public float Width { get; set { if (field != value) { field = value; Widget.LayoutMayChange(); } } } = 540f;
-    public float Height { get; set { if (field != value) { field = value; Widget.LayoutMayChange(); } } } = 960f;
+    public float Width { get; set { if (field != value) { field = value; LayoutMayChange(); } } } = 540f;
+    public float Height { get; set { if (field != value) { field = value; LayoutMayChange(); } } } = 960f;
     public float PixelsPerUnit { get; set; } = 100f;
     /// <summary>Where the world origin sits on the logical screen.</summary>
     public Vector2 WorldOrigin { get; set; } = new(270f, 480f);
@@ -18,6 +18,16 @@ public sealed class Screen
     /// <summary>The window's drawing area in pixels, as the host last reported it; zero without a window.</summary>
     public float WindowWidth { get; set; }
     public float WindowHeight { get; set; }
+
+    /// <summary>
+    /// Moves on whenever anything a widget's rectangle is worked out from may have changed: a widget's place, the
+    /// screen's size, an object's parent, a widget come or gone. A widget keeps its rectangle until then: the
+    /// layout asks for the same ones every frame (the list, its scroll cue, the walls), and each walks every
+    /// parent above it. Main thread, like the layout.
+    /// </summary>
+    internal long LayoutVersion { get; private set; }
+
+    internal void LayoutMayChange() => LayoutVersion++;
 
     public Vector2 ScreenToWorld(Vector2 p) => new((p.X - WorldOrigin.X) / PixelsPerUnit, (WorldOrigin.Y - p.Y) / PixelsPerUnit);
     public Vector2 WorldToScreen(Vector2 w) => new(WorldOrigin.X + w.X * PixelsPerUnit, WorldOrigin.Y - w.Y * PixelsPerUnit);

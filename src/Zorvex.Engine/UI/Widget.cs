@@ -51,29 +51,23 @@ public class Widget : Component
         }
     }
 
-    /// <summary>
-    /// Moves on whenever anything a rectangle is worked out from may have changed: a widget's place, the screen's
-    /// size, an object's parent, a widget come or gone. A rectangle is kept until then: the layout asks for the
-    /// same ones every frame (the list, its scroll cue, the walls), and each walks every parent above it.
-    /// </summary>
-    private static long _layoutVersion;
+    // The rectangle as of the screen's layout version it was worked out at.
     private RectF _rect;
     private long _rectVersion = -1;
 
-    internal static void LayoutMayChange() => Interlocked.Increment(ref _layoutVersion);
-
-    private static void Place(ref Vector2 field, Vector2 value)
+    private void Place(ref Vector2 field, Vector2 value)
     {
         if (field == value) return;
         field = value;
-        LayoutMayChange();
+        // A widget placed before it is added to an object moves the layout when it is added.
+        GameObject?.Engine.Screen.LayoutMayChange();
     }
 
     public RectF ScreenRect
     {
         get
         {
-            long version = Volatile.Read(ref _layoutVersion);
+            long version = Engine.Screen.LayoutVersion;
             if (_rectVersion == version) return _rect;
             _rect = RectIn(ParentWidget?.ScreenRect ?? new RectF(0, 0, Engine.Screen.Width, Engine.Screen.Height));
             _rectVersion = version;

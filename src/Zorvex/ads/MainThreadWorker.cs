@@ -7,39 +7,16 @@ namespace Helpers;
 /// frame the main thread runs them in the order they came. The mutex is held for one append or one removal,
 /// never while a job runs, so a job may add jobs, and jobs added during a drain run in that same drain.
 ///
-/// Jobs posted while no worker is alive (before the first scene's worker, between scenes) wait in a queue
-/// of their own, and the next worker takes them over, in order, for its first drain.
+/// Jobs posted while no worker is alive wait in the game's <see cref="MainThreadJobs"/>, which hands them to
+/// the next worker.
 /// </summary>
 internal class MainThreadWorker : Component, IUpdatable
 {
     public static MainThreadWorker? wkr;
 
-    // Orders the hand-over of waiting jobs against a worker's arrival and departure; never held while a job runs.
-    private static readonly object Handover = new();
-    private static readonly Queue<Action> Waiting = new();
-
     private readonly object _mutex = new();
     private readonly Queue<Action> _jobs = new();
     private int _mainThread;
-
-    /// <summary>Jobs waiting for a worker; for diagnostics and tests.</summary>
-    public static int WaitingCount { get { lock (Handover) return Waiting.Count; } }
-
-    /// <summary>Appends a job to the live worker's queue, or keeps it for the next worker when none is alive. Any thread.</summary>
-    public static void Post(Action job)
-    {
-        lock (Handover)
-        {
-            if (wkr is { } worker) worker.AddJob(job);
-            else Waiting.Enqueue(job);
-        }
-    }
-
-    /// <summary>A new game starts in this process (a test, a new engine): jobs left by the previous one are dropped.</summary>
-    public static void Forget()
-    {
-        lock (Handover) { Waiting.Clear(); wkr = null; }
-    }
 
     /// <summary>Appends a job; any thread.</summary>
     public void AddJob(Action newJob)
@@ -50,12 +27,8 @@ internal class MainThreadWorker : Component, IUpdatable
     protected override void Awake()
     {
         _mainThread = Environment.CurrentManagedThreadId;
-        lock (Handover)
-        {
-            lock (_mutex)
-                while (Waiting.TryDequeue(out var job)) _jobs.Enqueue(job);
-            wkr = this;
-        }
+        wkr = this;
+        MainThreadJobs.Of(Engine).Arrive(this);
     }
 
     public void Update() => Drain();
@@ -68,23 +41,21 @@ internal class MainThreadWorker : Component, IUpdatable
         while (TryTake(out var job)) job();
     }
 
-    private bool TryTake(out Action job)
+    /// <summary>Moves every job of <paramref name="waiting"/> to the end of this worker's queue.</summary>
+    internal void Receive(Queue<Action> waiting)
+    {
+        lock (_mutex)
+            while (waiting.TryDequeue(out var job)) _jobs.Enqueue(job);
+    }
+
+    internal bool TryTake(out Action job)
     {
         lock (_mutex) return _jobs.TryDequeue(out job!);
     }
 
     protected override void OnDestroy()
     {
-        lock (Handover)
-        {
-            if (wkr == this) wkr = null;
-            // Whatever this worker never ran goes to the next one rather than being lost.
-            lock (_mutex)
-                while (_jobs.TryDequeue(out var job))
-                {
-                    if (wkr != null) wkr.AddJob(job);
-                    else Waiting.Enqueue(job);
-                }
-        }
+        if (wkr == this) wkr = null;
+        MainThreadJobs.Of(Engine).Leave(this);
     }
 }

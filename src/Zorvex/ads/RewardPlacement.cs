@@ -22,6 +22,7 @@ internal sealed class RewardPlacement
     private int _ready, _errors;
     private Log? _log;
     private SignalHub? _hub;
+    private MainThreadJobs? _jobs;
 
     public RewardPlacement(AdsReward owner, string name, Func<string> unit, string? startLiteral, string completionLiteral,
         Action<SignalHub> dispatchLoaded, Action<SignalHub> dispatchFinished, bool finishWhenNotLoaded)
@@ -67,6 +68,7 @@ internal sealed class RewardPlacement
         var engine = _owner.Engine;
         _log = engine.Log;
         _hub = engine.Signals;
+        _jobs = MainThreadJobs.Of(engine);
         string unit;
         if (_owner.isDebugBuild) { _log.Debug("Definindo ads teste"); unit = _owner.rewardDebugPlaceId; }
         else
@@ -107,7 +109,7 @@ internal sealed class RewardPlacement
         Ready = true;
         ErrorCount = 0;
         var hub = _hub!;
-        MainThreadWorker.Post(() => _dispatchLoaded(hub));
+        _jobs!.Post(() => _dispatchLoaded(hub));
     }
 
     private void HandleFailedToLoad(object? sender, AdErrorEventArgs e)
@@ -117,7 +119,7 @@ internal sealed class RewardPlacement
         if (count >= MaxRetries) return;
         Write(": Tentando carregar novamente - Tentativa: " + count.ToString(CultureInfo.InvariantCulture));
         Interlocked.Increment(ref _errors);
-        MainThreadWorker.Post(Create);
+        _jobs!.Post(Create);
     }
 
     private void HandleOpening(object? sender, EventArgs e)
@@ -130,14 +132,14 @@ internal sealed class RewardPlacement
     {
         Write(": Error " + e.Message);
         var hub = _hub!;
-        MainThreadWorker.Post(() => _dispatchFinished(hub));
+        _jobs!.Post(() => _dispatchFinished(hub));
     }
 
     private void HandleUserEarnedReward(object? sender, RewardEventArgs e)
     {
         Write(": Earned");
         var hub = _hub!;
-        MainThreadWorker.Post(() =>
+        _jobs!.Post(() =>
         {
             AnalyticsEventHelper.ReportAdsComplete(true, CompletionLiteral);
             hub.Get<RewardedVideoWatchedSignal>().Dispatch();
@@ -148,7 +150,7 @@ internal sealed class RewardPlacement
     private void HandleClosed(object? sender, EventArgs e)
     {
         Write(": Closed");
-        MainThreadWorker.Post(Create);
+        _jobs!.Post(Create);
     }
 
     private void Write(string rest) => _log?.Debug(Prefix + rest);

@@ -38,6 +38,9 @@ internal class GameManager : Component, IUpdatable
 
     public bool IsRegistered => Instance == this;
 
+    /// <summary>How this game writes amounts of 1000 and more; the player's choice, kept in the preferences.</summary>
+    public NumberNotation Notation { get; set; }
+
     protected override void Awake()
     {
         if (Instance == null || Instance.IsDestroyed) Register();
@@ -56,6 +59,7 @@ internal class GameManager : Component, IUpdatable
         Instance = this;
         Engine.KeepAcrossLoads(GameObject);
         Engine.Time.TargetFrameRate = 60;
+        Notation = GameSettings.StoredNotation(Engine);
         Analytics = new AnalyticsSink(Engine.DataFolder, Engine.Log, Engine.LocalClock, Engine.Writer);
     }
 

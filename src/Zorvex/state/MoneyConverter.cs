@@ -23,32 +23,46 @@ internal static class MoneyConverter
     private static readonly double ExponentialFrom = double.Parse($"1e{3 * listaSufix.Length}", CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// How amounts of 1000 and more are written: the suffixes (the default, which every text of the game
-    /// uses unless the player chooses otherwise in the settings) or powers of ten, 1234 as 1.23e3.
+    /// How amounts of 1000 and more are written now: as the running game's player chose in the settings, and with
+    /// the suffixes while no game runs.
     /// </summary>
-    public static NumberNotation Notation { get; set; } = NumberNotation.Suffixes;
+    public static NumberNotation Notation => GameManager.Instance?.Notation ?? NumberNotation.Suffixes;
 
     /// <summary>Up to two decimals, trailing zeros dropped: 1234 gives 1.23K.</summary>
-    public static string CurrencyToString(double valueToConvert) => Convert(valueToConvert, 2);
+    public static string CurrencyToString(double valueToConvert) => CurrencyToString(valueToConvert, Notation);
 
     /// <summary>Whole numbers: 1234 gives 1K.</summary>
-    public static string CurrencyToStringSimple(double valueToConvert) => Convert(valueToConvert, 0);
+    public static string CurrencyToStringSimple(double valueToConvert) => CurrencyToStringSimple(valueToConvert, Notation);
 
-    /// <summary><see cref="CurrencyToString"/> as it writes now, for a text written when it is read.</summary>
-    public static IAmountFormat Money => Current(ref _money, 2);
+    /// <summary><see cref="CurrencyToString(double)"/> in the given notation, whatever the game's.</summary>
+    public static string CurrencyToString(double valueToConvert, NumberNotation notation) =>
+        Convert(valueToConvert, 2, NumberFormatInfo.CurrentInfo, notation);
 
-    /// <summary><see cref="CurrencyToStringSimple"/> as it writes now, for a text written when it is read.</summary>
-    public static IAmountFormat WholeMoney => Current(ref _wholeMoney, 0);
+    /// <summary><see cref="CurrencyToStringSimple(double)"/> in the given notation, whatever the game's.</summary>
+    public static string CurrencyToStringSimple(double valueToConvert, NumberNotation notation) =>
+        Convert(valueToConvert, 0, NumberFormatInfo.CurrentInfo, notation);
+
+    /// <summary><see cref="CurrencyToString(double)"/> as it writes now, for a text written when it is read.</summary>
+    public static IAmountFormat Money => MoneyIn(Notation);
+
+    /// <summary><see cref="CurrencyToStringSimple(double)"/> as it writes now, for a text written when it is read.</summary>
+    public static IAmountFormat WholeMoney => WholeMoneyIn(Notation);
+
+    /// <summary><see cref="Money"/> in the given notation.</summary>
+    public static IAmountFormat MoneyIn(NumberNotation notation) => Current(ref _money, 2, notation);
+
+    /// <summary><see cref="WholeMoney"/> in the given notation.</summary>
+    public static IAmountFormat WholeMoneyIn(NumberNotation notation) => Current(ref _wholeMoney, 0, notation);
 
     private static MoneyFormat? _money, _wholeMoney;
 
     /// <summary>The same instance while the culture and the notation stay, so showing an amount allocates nothing.</summary>
-    private static MoneyFormat Current(ref MoneyFormat? cached, int decimals)
+    private static MoneyFormat Current(ref MoneyFormat? cached, int decimals, NumberNotation notation)
     {
         var nfi = NumberFormatInfo.CurrentInfo;
         var format = cached;
-        if (format == null || !ReferenceEquals(format.Nfi, nfi) || format.Notation != Notation)
-            cached = format = new MoneyFormat(decimals, nfi, Notation);
+        if (format == null || !ReferenceEquals(format.Nfi, nfi) || format.Notation != notation)
+            cached = format = new MoneyFormat(decimals, nfi, notation);
         return format;
     }
 
@@ -59,8 +73,6 @@ internal static class MoneyConverter
 
         public string Write(double amount) => Convert(amount, decimals, Nfi, Notation);
     }
-
-    private static string Convert(double value, int decimals) => Convert(value, decimals, NumberFormatInfo.CurrentInfo, Notation);
 
     private static string Convert(double value, int decimals, NumberFormatInfo nfi, NumberNotation notation)
     {

@@ -6,7 +6,8 @@ namespace UI;
 /// <summary>
 /// The desktop player's settings that are not part of the record: the sound volume, the number notation and the
 /// "best value" badge.
-/// They live in the preferences and apply from the moment the game is registered, before any text is drawn.
+/// They live in the preferences: the volume applies from the moment the game is registered, the notation from
+/// the moment its game manager registers, before any amount is drawn.
 /// </summary>
 internal static class GameSettings
 {
@@ -18,8 +19,13 @@ internal static class GameSettings
     public static void Apply(Engine engine)
     {
         engine.SoundVolume = Volume(engine) / 100f;
-        int notation = engine.Preferences.GetInt(NotationKey, (int)NumberNotation.Suffixes);
-        MoneyConverter.Notation = Enum.IsDefined((NumberNotation)notation) ? (NumberNotation)notation : NumberNotation.Suffixes;
+    }
+
+    /// <summary>The notation the player chose; the suffixes when none was chosen or the stored one is unknown.</summary>
+    public static NumberNotation StoredNotation(Engine engine)
+    {
+        var notation = (NumberNotation)engine.Preferences.GetInt(NotationKey, (int)NumberNotation.Suffixes);
+        return Enum.IsDefined(notation) ? notation : NumberNotation.Suffixes;
     }
 
     /// <summary>The volume in percent, 0 to 100.</summary>
@@ -46,6 +52,6 @@ internal static class GameSettings
     {
         engine.Preferences.SetInt(NotationKey, (int)notation);
         engine.Preferences.Save();
-        MoneyConverter.Notation = notation;
+        if (GameManager.Instance is { } game) game.Notation = notation;
     }
 }

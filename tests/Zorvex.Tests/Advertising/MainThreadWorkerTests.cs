@@ -8,7 +8,6 @@ public class MainThreadWorkerTests
     /// <summary>A scene that holds only a worker, as every scene where ad events can arrive does.</summary>
     private static HeadlessRunner WorkerScene()
     {
-        MainThreadWorker.Forget();
         var runner = new HeadlessRunner(e =>
         {
             e.RegisterScene(0, eng => eng.CreateObject("MainThreadWorker").AddComponent<MainThreadWorker>());
@@ -18,10 +17,16 @@ public class MainThreadWorkerTests
         return runner;
     }
 
+    // Through the engine, not the static: other games may be running beside this one.
+    private static MainThreadWorker Worker(HeadlessRunner runner) => runner.Engine.FindObjectOfType<MainThreadWorker>()!;
+
+    private static MainThreadJobs Jobs(HeadlessRunner runner) => MainThreadJobs.Of(runner.Engine);
+
     [Fact]
     public void Producers_OnRealThreads_LoseNoJob_KeepTheirOrder_AndNothingRunsOffTheMainThread()
     {
         using var runner = WorkerScene();
+        var jobs = Jobs(runner);
         const int producers = 4, jobsEach = 5000;
         int main = Environment.CurrentManagedThreadId;
         var seen = new List<(int Producer, int Index)>();
@@ -33,7 +38,7 @@ public class MainThreadWorkerTests
             for (int i = 0; i < jobsEach; i++)
             {
                 int index = i;
-                MainThreadWorker.Post(() =>
+                jobs.Post(() =>
                 {
                     if (Environment.CurrentManagedThreadId != main) offMain++;
                     seen.Add((p, index));
@@ -57,7 +62,7 @@ public class MainThreadWorkerTests
     public void Drain_OffTheMainThread_Throws_AndRunsNothing()
     {
         using var runner = WorkerScene();
-        var worker = MainThreadWorker.wkr!;
+        var worker = Worker(runner);
         int ran = 0;
         worker.AddJob(() => ran++);
         Exception? thrown = null;
@@ -81,12 +86,12 @@ public class MainThreadWorkerTests
     {
         using var runner = WorkerScene();
         var ran = new List<string>();
-        var worker = MainThreadWorker.wkr!;
+        var worker = Worker(runner);
         worker.AddJob(() =>
         {
             ran.Add("first");
             worker.AddJob(() => ran.Add("added by a job"));
-            var other = new Thread(() => MainThreadWorker.Post(() => ran.Add("added by another thread")));
+            var other = new Thread(() => Jobs(runner).Post(() => ran.Add("added by another thread")));
             other.Start();
             other.Join();
         });
@@ -97,27 +102,27 @@ public class MainThreadWorkerTests
     [Fact]
     public void JobsPostedWhileNoWorkerLives_RunInOrderInTheNextWorkersFirstDrain()
     {
-        MainThreadWorker.Forget();
         var ran = new List<int>();
-        MainThreadWorker.Post(() => ran.Add(1));
-        MainThreadWorker.Post(() => ran.Add(2));
-        Assert.Equal(2, MainThreadWorker.WaitingCount);
-
         using var runner = new HeadlessRunner(e =>
         {
             e.RegisterScene(0, eng => eng.CreateObject("MainThreadWorker").AddComponent<MainThreadWorker>());
             e.RegisterScene(1, eng => eng.CreateObject("Empty"));
         });
+        var jobs = Jobs(runner);
+        jobs.Post(() => ran.Add(1));
+        jobs.Post(() => ran.Add(2));
+        Assert.Equal(2, jobs.WaitingCount);
+
         runner.Load(0);
-        MainThreadWorker.Post(() => ran.Add(3));
+        jobs.Post(() => ran.Add(3));
         runner.Frames(1);
         Assert.Equal([1, 2, 3], ran);
 
         // Between scenes: a scene without a worker keeps the jobs; they are not run off the main thread or lost.
         runner.Engine.LoadScene(1);
         runner.Frames(1);
-        Assert.Null(MainThreadWorker.wkr);
-        var poster = new Thread(() => MainThreadWorker.Post(() => ran.Add(4)));
+        Assert.Null(runner.Engine.FindObjectOfType<MainThreadWorker>());
+        var poster = new Thread(() => jobs.Post(() => ran.Add(4)));
         poster.Start();
         poster.Join();
         runner.Frames(3);
@@ -128,13 +133,30 @@ public class MainThreadWorkerTests
     }
 
     [Fact]
+    public void TwoGamesInOneProcess_RunOnlyTheirOwnJobs()
+    {
+        using var withWorker = WorkerScene();
+        using var without = new HeadlessRunner(e => e.RegisterScene(0, eng => eng.CreateObject("Empty")));
+        without.Load(0);
+        var ran = new List<string>();
+        Jobs(without).Post(() => ran.Add("without"));
+        Jobs(withWorker).Post(() => ran.Add("with"));
+        withWorker.Frames(1);
+        without.Frames(1);
+
+        Assert.Equal(["with"], ran);
+        Assert.Equal(1, Jobs(without).WaitingCount);
+    }
+
+    [Fact]
     public void AWorkerRemovedWithJobsLeft_HandsThemToTheNextWorker()
     {
         using var runner = WorkerScene();
         var ran = new List<int>();
+        var old = Worker(runner);
         runner.Engine.LoadScene(1);
         // Added in the frame of the reload after the old worker's drain (timers run after every update).
-        runner.Engine.Timers.After(null, 0, () => MainThreadWorker.wkr!.AddJob(() => ran.Add(1)));
+        runner.Engine.Timers.After(null, 0, () => old.AddJob(() => ran.Add(1)));
         runner.Frames(1);
         Assert.Empty(ran);
         runner.Frames(1);

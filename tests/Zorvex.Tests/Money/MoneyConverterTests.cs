@@ -11,6 +11,11 @@ public class MoneyConverterTests
         body();
     }
 
+    // In the suffixes, whatever a game running beside these tests has chosen.
+    private static string Full(double amount) => MoneyConverter.CurrencyToString(amount, NumberNotation.Suffixes);
+
+    private static string Whole(double amount) => MoneyConverter.CurrencyToStringSimple(amount, NumberNotation.Suffixes);
+
     /// <summary>The expected text written with a full stop, moved to the culture's own decimal separator.</summary>
     private static string InCulture(string text) => text.Replace(".", CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator);
 
@@ -40,8 +45,8 @@ public class MoneyConverterTests
         foreach (var culture in new[] { "en-US", "de-DE", "pt-BR" })
             UnderCulture(culture, () =>
             {
-                Assert.Equal(InCulture(full), MoneyConverter.CurrencyToString(amount));
-                Assert.Equal(InCulture(simple), MoneyConverter.CurrencyToStringSimple(amount));
+                Assert.Equal(InCulture(full), Full(amount));
+                Assert.Equal(InCulture(simple), Whole(amount));
             });
     }
 
@@ -56,9 +61,9 @@ public class MoneyConverterTests
         {
             double boundary = double.Parse($"1e{3 * power}", CultureInfo.InvariantCulture);
             string suffix = MoneyConverter.listaSufix[power];
-            Assert.Equal("1" + suffix, MoneyConverter.CurrencyToString(boundary));
-            Assert.Equal("1" + suffix, MoneyConverter.CurrencyToStringSimple(boundary));
-            Assert.Equal("999" + MoneyConverter.listaSufix[power - 1], MoneyConverter.CurrencyToStringSimple(boundary * 0.999));
+            Assert.Equal("1" + suffix, Full(boundary));
+            Assert.Equal("1" + suffix, Whole(boundary));
+            Assert.Equal("999" + MoneyConverter.listaSufix[power - 1], Whole(boundary * 0.999));
         });
     }
 
@@ -75,7 +80,7 @@ public class MoneyConverterTests
     [InlineData(5e307, "5.00e+307")]
     public void ExponentialForm_KeepsThreeDigitsOfMantissa(double amount, string text)
     {
-        UnderCulture("en-US", () => Assert.Equal(text, MoneyConverter.CurrencyToString(amount)));
+        UnderCulture("en-US", () => Assert.Equal(text, Full(amount)));
     }
 
     [Fact]
@@ -83,8 +88,8 @@ public class MoneyConverterTests
     {
         UnderCulture("de-DE", () =>
         {
-            Assert.Equal("1,5K", MoneyConverter.CurrencyToString(1500));
-            Assert.Equal("1,50e+093", MoneyConverter.CurrencyToString(1.5e93));
+            Assert.Equal("1,5K", Full(1500));
+            Assert.Equal("1,50e+093", Full(1.5e93));
         });
     }
 
@@ -99,7 +104,7 @@ public class MoneyConverterTests
     [InlineData(0.125, "0.13")]
     public void Rounding_CutsTo15DigitsThenRoundsHalvesAwayFromZero(double amount, string expected)
     {
-        UnderCulture("en-US", () => Assert.Equal(expected, MoneyConverter.CurrencyToString(amount)));
+        UnderCulture("en-US", () => Assert.Equal(expected, Full(amount)));
     }
 
     [Theory]
@@ -110,7 +115,7 @@ public class MoneyConverterTests
     [InlineData(-0.5, "-1")]
     public void SimpleForm_RoundsHalvesAwayFromZero(double amount, string expected)
     {
-        UnderCulture("en-US", () => Assert.Equal(expected, MoneyConverter.CurrencyToStringSimple(amount)));
+        UnderCulture("en-US", () => Assert.Equal(expected, Whole(amount)));
     }
 
     [Fact]
@@ -123,7 +128,7 @@ public class MoneyConverterTests
         UnderCulture("en-US", () =>
         {
             for (int i = 1; i < 31; i++)
-                Assert.Equal("1.5" + MoneyConverter.listaSufix[i], MoneyConverter.CurrencyToString(1.5 * Math.Pow(1000, i)));
+                Assert.Equal("1.5" + MoneyConverter.listaSufix[i], Full(1.5 * Math.Pow(1000, i)));
         });
     }
 
@@ -136,9 +141,9 @@ public class MoneyConverterTests
     public void Formatting_AllocatesOnlyTheResult(double amount)
     {
         using var scope = new CultureScope("en-US");
-        MoneyConverter.CurrencyToString(amount);
+        Full(amount);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        string text = MoneyConverter.CurrencyToString(amount);
+        string text = Full(amount);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         // A string costs a 22-byte header plus two bytes a character, rounded up to 8.
         Assert.True(allocated <= 32 + 2 * text.Length, $"{allocated} bytes for \"{text}\"");
@@ -155,23 +160,18 @@ public class MoneyConverterTests
     {
         var label = new Zorvex.Engine.UI.Label();
         var text = new Zorvex.Engine.WorldText();
-        try
+        UnderCulture(culture, () =>
         {
-            MoneyConverter.Notation = notation;
-            UnderCulture(culture, () =>
-            {
-                label.ShowAmount(amount, MoneyConverter.Money);
-                text.ShowAmount(amount, MoneyConverter.WholeMoney);
-            });
-        }
-        finally { MoneyConverter.Notation = NumberNotation.Suffixes; }
+            label.ShowAmount(amount, MoneyConverter.MoneyIn(notation));
+            text.ShowAmount(amount, MoneyConverter.WholeMoneyIn(notation));
+        });
 
         UnderCulture("en-US", () =>
         {
             Assert.Equal(full, label.Text);
             Assert.Equal(whole, text.Text);
         });
-        label.ShowAmount(amount, MoneyConverter.Money);
+        label.ShowAmount(amount, MoneyConverter.MoneyIn(NumberNotation.Suffixes));
         label.Text = "LEVEL 5";
         Assert.Equal("LEVEL 5", label.Text);
     }

@@ -18,16 +18,11 @@ public class ScientificNotationTests
     [InlineData(-1500, "-1500", "-1500")]
     public void Scientific_WritesPowersOfTenFromAThousandOn(double amount, string text, string simple)
     {
-        var before = MoneyConverter.Notation;
-        try
-        {
-            MoneyConverter.Notation = NumberNotation.Scientific;
-            using var culture = new CultureScope("en-US");
-            Assert.Equal(text, MoneyConverter.CurrencyToString(amount));
-            Assert.Equal(simple, MoneyConverter.CurrencyToStringSimple(amount));
-            using var comma = new CultureScope("de-DE");
-            Assert.Equal(text.Replace('.', ','), MoneyConverter.CurrencyToString(amount));
-        }
-        finally { MoneyConverter.Notation = before; }
+        const NumberNotation scientific = NumberNotation.Scientific;
+        using var culture = new CultureScope("en-US");
+        Assert.Equal(text, MoneyConverter.CurrencyToString(amount, scientific));
+        Assert.Equal(simple, MoneyConverter.CurrencyToStringSimple(amount, scientific));
+        using var comma = new CultureScope("de-DE");
+        Assert.Equal(text.Replace('.', ','), MoneyConverter.CurrencyToString(amount, scientific));
     }
 }
