@@ -3,6 +3,7 @@ using Zorvex.Engine.Hosting;
 
 namespace Zorvex.Tests.Advertising;
 
+[Collection(nameof(MainThreadWorkerTests))]
 public class MainThreadWorkerTests
 {
     /// <summary>A scene that holds only a worker, as every scene where ad events can arrive does.</summary>

@@ -2,6 +2,7 @@ using Zorvex.Autoplay;
 
 namespace Zorvex.Tests.Autoplay;
 
+[Collection(nameof(PacingRecordTests))]
 public class PacingRecordTests
 {
     // Moments of progress in seconds of play (the run's own clock is play plus 1000 s away), then the run's end.

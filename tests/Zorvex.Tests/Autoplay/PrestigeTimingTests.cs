@@ -2,6 +2,7 @@ using Zorvex.Autoplay;
 
 namespace Zorvex.Tests.Autoplay;
 
+[Collection(nameof(PrestigeTimingTests))]
 public class PrestigeTimingTests
 {
     /// <summary>A first run that climbs a level a minute to level 60, then sits on level 60.</summary>

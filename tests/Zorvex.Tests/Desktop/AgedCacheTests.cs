@@ -6,6 +6,7 @@ namespace Zorvex.Tests.Desktop;
 /// Font atlases and sprite textures hold video memory: one still drawn must never be unloaded under its user,
 /// one gone out of use must be let go, and none may be unloaded twice.
 /// </summary>
+[Collection(nameof(AgedCacheTests))]
 public class AgedCacheTests
 {
     private static void Frames(AgedCache<string, string> cache, int count, Action? eachFrame = null)

@@ -7,6 +7,7 @@ namespace Zorvex.Tests.Desktop;
 /// must prove itself first and lose the trust at the first doubt. Each case plays frames against a model of
 /// what a driver leaves in the buffer's pixel after a swap.
 /// </summary>
+[Collection(nameof(BackBufferCheckTests))]
 public class BackBufferCheckTests
 {
     /// <summary>What a frame draws in the pixel when it writes no marker: the screen's own colour there.</summary>

@@ -4,6 +4,7 @@ using Zorvex.Tests.Support;
 
 namespace Zorvex.Tests.Desktop;
 
+[Collection(nameof(DesktopPlatformTests))]
 public class DesktopPlatformTests
 {
     [Theory]

@@ -8,6 +8,7 @@ namespace Zorvex.Tests.Desktop;
 /// frame drawn whole: a rectangle missed is a trail or a stale number on screen. A small painter stands in for
 /// the renderer; it blends each piece over what lies under it, so drawing in a wrong order shows too.
 /// </summary>
+[Collection(nameof(FrameChangesTests))]
 public class FrameChangesTests
 {
     private const int W = 64, H = 48, Background = 7;

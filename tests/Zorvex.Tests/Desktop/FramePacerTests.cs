@@ -6,6 +6,7 @@ namespace Zorvex.Tests.Desktop;
 /// The loop sleeps to each frame's time. Deadlines must follow on from each other (a sleep that wakes a little
 /// late must not slow the rate), and a long frame must not make the next ones rush to catch up.
 /// </summary>
+[Collection(nameof(FramePacerTests))]
 public class FramePacerTests
 {
     private const double Period = 1.0 / 60;

@@ -12,6 +12,7 @@ namespace Zorvex.Tests.Desktop;
 /// A canvas part is drawn again only when its fingerprint changes: anything it shows that the fingerprint
 /// missed would stay stale on screen.
 /// </summary>
+[Collection(nameof(LayerCacheTests))]
 public class LayerCacheTests
 {
     private static readonly View Plain = new(1f, Vector2.Zero);

@@ -6,6 +6,7 @@ namespace Zorvex.Tests.Desktop;
 /// The world's pictures share texture pages: a slot that overlaps another, touches it (smooth sampling reads
 /// one pixel across) or leaves the page would show a piece of some other picture.
 /// </summary>
+[Collection(nameof(ShelfPackerTests))]
 public class ShelfPackerTests
 {
     [Theory]

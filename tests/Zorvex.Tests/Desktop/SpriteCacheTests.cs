@@ -8,6 +8,7 @@ namespace Zorvex.Tests.Desktop;
 /// A world picture is drawn into a texture sized by how far its shapes reach: a shape that reaches further
 /// than the reckoning says is cut off at the texture's edge on screen.
 /// </summary>
+[Collection(nameof(SpriteCacheTests))]
 public class SpriteCacheTests
 {
     public static TheoryData<string, Picture, float> Reaches => new()

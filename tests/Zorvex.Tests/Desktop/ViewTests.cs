@@ -3,6 +3,7 @@ using Zorvex.Desktop;
 
 namespace Zorvex.Tests.Desktop;
 
+[Collection(nameof(ViewTests))]
 public class ViewTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Zorvex.Desktop;
 
 namespace Zorvex.Tests.Desktop;
 
+[Collection(nameof(WindowPlacementTests))]
 public class WindowPlacementTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Zorvex.Tests.Support;
 
 namespace Zorvex.Tests.Desktop;
 
+[Collection(nameof(WindowSmokeTests))]
 public class WindowSmokeTests
 {
     [WindowFact]

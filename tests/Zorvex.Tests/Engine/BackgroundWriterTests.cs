@@ -4,6 +4,7 @@ using Zorvex.Tests.Support;
 
 namespace Zorvex.Tests.Engine;
 
+[Collection(nameof(BackgroundWriterTests))]
 public class BackgroundWriterTests
 {
     private static Log QuietLog(string folder) => new(Path.Combine(folder, "writer.log"), toStderr: false);

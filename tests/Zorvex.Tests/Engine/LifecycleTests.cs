@@ -3,6 +3,7 @@ using GameEngine = Zorvex.Engine.Engine;
 
 namespace Zorvex.Tests.Engine;
 
+[Collection(nameof(LifecycleTests))]
 public class LifecycleTests
 {
     private static LifecycleProbe Probe(GameEngine engine, List<string> calls, string name, GameObject? parent = null)

@@ -4,6 +4,7 @@ using GameEngine = Zorvex.Engine.Engine;
 
 namespace Zorvex.Tests.Engine;
 
+[Collection(nameof(PhysicsTests))]
 public class PhysicsTests
 {
     private static CircleCollider Block(GameEngine e, string name, Vector2 at, float radius = 0.25f, int layer = 0)

@@ -5,6 +5,7 @@ using Zorvex.Engine.UI;
 
 namespace Zorvex.Tests.Engine;
 
+[Collection(nameof(PointerTests))]
 public class PointerTests
 {
     private readonly List<string> _events = new();

@@ -3,6 +3,7 @@ using Zorvex.Engine.UI;
 
 namespace Zorvex.Tests.Engine;
 
+[Collection(nameof(SceneReferencesTests))]
 public class SceneReferencesTests
 {
     public sealed class Panel : Component

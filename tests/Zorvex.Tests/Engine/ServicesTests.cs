@@ -4,6 +4,7 @@ using Zorvex.Tests.Support;
 
 namespace Zorvex.Tests.Engine;
 
+[Collection(ProcessWideHooks.Name)]
 public class ServicesTests
 {
     private static HeadlessRunner At(string folder) => new(e => e.RegisterScene(0, _ => { }), dataFolder: folder);

@@ -2,6 +2,7 @@ using Zorvex.Engine;
 
 namespace Zorvex.Tests.Engine;
 
+[Collection(nameof(SignalTests))]
 public class SignalTests
 {
     private sealed class Ping : Signal;

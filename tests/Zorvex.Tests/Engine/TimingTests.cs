@@ -3,6 +3,7 @@ using Zorvex.Engine.Hosting;
 
 namespace Zorvex.Tests.Engine;
 
+[Collection(nameof(TimingTests))]
 public class TimingTests
 {
     private static HeadlessRunner Empty() => TestScenes.Run(_ => { });

@@ -3,6 +3,7 @@ using Zorvex.Engine.UI;
 
 namespace Zorvex.Tests.Engine;
 
+[Collection(nameof(WidgetTests))]
 public class WidgetTests
 {
     [Fact]

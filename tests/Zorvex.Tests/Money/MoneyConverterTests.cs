@@ -3,6 +3,7 @@ using Helpers;
 
 namespace Zorvex.Tests.Money;
 
+[Collection(nameof(MoneyConverterTests))]
 public class MoneyConverterTests
 {
     private static void UnderCulture(string name, Action body)

@@ -2,6 +2,7 @@ using Helpers;
 
 namespace Zorvex.Tests.Money;
 
+[Collection(nameof(ScientificNotationTests))]
 public class ScientificNotationTests
 {
     [Theory]
