@@ -7,20 +7,13 @@ using Zorvex.Stats;
 using Zorvex.Tests.Money;
 using Zorvex.Tests.Support;
 using static Zorvex.Tests.Playfield.PlayfieldKit;
+using static Zorvex.Tests.Stats.StatsKit;
 
 namespace Zorvex.Tests.Stats;
 
 public class AchievementTests
 {
     private static PlayStats Stats => StatsKeeper.Instance!.Stats;
-
-    private static HeadlessRunner StartPlaying(SaveFolder folder)
-    {
-        var runner = folder.Start();
-        Data.tutorialNeeded = 1;
-        runner.Frames(2);
-        return runner;
-    }
 
     private static string Log(SaveFolder folder) => File.ReadAllText(Path.Combine(folder.Path, "player.log"));
 

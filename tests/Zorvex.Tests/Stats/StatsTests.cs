@@ -8,20 +8,13 @@ using Zorvex.Stats;
 using Zorvex.Tests.Advertising;
 using Zorvex.Tests.Support;
 using static Zorvex.Tests.Playfield.PlayfieldKit;
+using static Zorvex.Tests.Stats.StatsKit;
 
 namespace Zorvex.Tests.Stats;
 
 public class StatsTests
 {
     private static PlayStats Stats => StatsKeeper.Instance!.Stats;
-
-    private static HeadlessRunner StartPlaying(SaveFolder folder)
-    {
-        var runner = folder.Start();
-        Data.tutorialNeeded = 1;
-        runner.Frames(2);
-        return runner;
-    }
 
     /// <summary>Holds the finger on the first block for a while, collects, and clears a level with a ball.</summary>
     private static void Play(HeadlessRunner runner)
