@@ -9,7 +9,7 @@ internal sealed class CommandLineException(string message) : Exception(message);
 /// <summary>Reads the host's options. Every option is a flag or a flag followed by one value.</summary>
 internal static class CommandLine
 {
-    public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N] [--autoplay] [--play TIME] [--away TIME] [--ads MODE] [--help]";
+    public const string Usage = "usage: Zorvex.Desktop [--data-dir DIR] [--seed N] [--headless --seconds N] [--autoplay] [--play TIME] [--away TIME] [--ads MODE] [--clock TICKS] [--forecast-out FILE] [--help]";
 
     /// <summary>What --help prints: the usage line and one line per option.</summary>
     public const string Help = Usage + """
@@ -23,12 +23,15 @@ internal static class CommandLine
                                 until --seconds of play and absence have passed; paid offline income on each return
                                 (TIME is seconds, or a number with s, m, h or d: 90, 30m, 2h, 1d)
           --ads MODE            how the house ad network behaves: normal, fail-load, fail-show or slow
+          --clock TICKS         starts the local clock at TICKS (100 ns steps since the year 1) instead of now, so a run repeats to the tick
+          --forecast-out FILE   headless with --autoplay, at low priority: writes the run's milestones to FILE as JSON at the end
           --help, -h            prints this and exits
         """;
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, shotPath = null;
+        string? dataDir = null, shotPath = null, forecastOut = null;
+        long? clock = null;
         int? seed = null;
         double? seconds = null, shotAfter = null, reportAfter = null, play = null;
         double away = 0;
@@ -48,6 +51,8 @@ internal static class CommandLine
                 case "--away": away = ParseAway(arg, Value(args, ref i)); break;
                 case "--play": play = ParseSeconds(arg, Value(args, ref i)); break;
                 case "--ads": ads = ParseAds(Value(args, ref i)); break;
+                case "--clock": clock = ParseTicks(arg, Value(args, ref i)); break;
+                case "--forecast-out": forecastOut = Value(args, ref i); if (forecastOut.Length == 0) throw new CommandLineException("--forecast-out needs a file"); break;
                 case "--report-startup": reportAfter = ParseSeconds(arg, Value(args, ref i)); break;
                 case "--screenshot-after":
                     shotAfter = ParseSeconds(arg, Value(args, ref i));
@@ -63,6 +68,7 @@ internal static class CommandLine
         if (play != null && !(headless && autoplay)) throw new CommandLineException("--play needs --headless and --autoplay");
         if (play is <= 0) throw new CommandLineException("--play needs a time of play longer than 0");
         if (play != null && away < 0) throw new CommandLineException("--away with --play needs a time of 0 or more");
+        if (forecastOut != null && !(headless && autoplay)) throw new CommandLineException("--forecast-out needs --headless and --autoplay");
         if (headless && reportAfter != null) throw new CommandLineException("--report-startup needs the window");
         return new HostOptions
         {
@@ -75,6 +81,8 @@ internal static class CommandLine
             AwaySeconds = away,
             PlaySeconds = play,
             Ads = ads,
+            ClockTicks = clock,
+            ForecastOut = forecastOut == null ? null : Path.GetFullPath(forecastOut),
             ReportStartupAfter = reportAfter,
             ScreenshotAfter = shotAfter,
             ScreenshotPath = shotPath == null ? null : Path.GetFullPath(shotPath),
@@ -109,6 +117,13 @@ internal static class CommandLine
     }
 
     private const double MaxSeconds = 1e7;
+
+    private static long ParseTicks(string option, string text)
+    {
+        if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long v) || v > DateTime.MaxValue.Ticks)
+            throw new CommandLineException($"{option} needs a whole number of ticks from 0 to {DateTime.MaxValue.Ticks}, not '{text}'");
+        return v;
+    }
 
     /// <summary>Seconds from "90", "90s", "30m", "2h" or "1.5d"; null for anything else.</summary>
     private static double? Duration(string text)

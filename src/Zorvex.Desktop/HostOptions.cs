@@ -16,6 +16,10 @@ internal sealed record HostOptions
     public bool Autoplay { get; init; }
     /// <summary>How the house ad network behaves (--ads).</summary>
     public Zorvex.AdNetwork.AdNetworkMode Ads { get; init; }
+    /// <summary>Where the local clock starts (--clock), in place of now plus <see cref="AwaySeconds"/>.</summary>
+    public long? ClockTicks { get; init; }
+    /// <summary>Headless with autoplay: the file the run's milestones are written to, as JSON, for the window's forecast.</summary>
+    public string? ForecastOut { get; init; }
     /// <summary>
     /// The window prints the time to its first frame on standard output and quits this many real seconds
     /// later (or when closed); for the start-up benchmark, which measures the rest from outside.

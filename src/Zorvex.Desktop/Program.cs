@@ -41,14 +41,17 @@ internal static class Program
     /// </summary>
     public static int RunHeadless(HostOptions options)
     {
+        // A forecast gives way to the window it forecasts for.
+        if (options.ForecastOut != null) ChildForecaster.LowerOwnPriority();
+        long start = options.ClockTicks ?? DateTime.Now.Ticks + TimeSpan.FromSeconds(options.PlaySeconds == null ? options.AwaySeconds : 0).Ticks;
         using var runner = new HeadlessRunner(engine => ZorvexGame.Register(engine, options.Ads), options.Seed ?? Environment.TickCount,
-            options.DataFolder, DateTime.Now.Ticks + TimeSpan.FromSeconds(options.PlaySeconds == null ? options.AwaySeconds : 0).Ticks, logToStderr: true, writes: WriteMode.Background);
+            options.DataFolder, start, logToStderr: true, writes: WriteMode.Background);
         runner.Clock.RealTicks = () => DateTime.Now.Ticks;
         // A signal leaves through the game's Leave at the next frame.
         runner.BeforeClose = () => ReportClockLead(runner);
         using var closes = new CloseRequests(runner.Engine);
         runner.Load(0);
-        if (options.Autoplay) Autoplay(runner, options.Seconds, options.PlaySeconds, options.AwaySeconds);
+        if (options.Autoplay) Autoplay(runner, options.Seconds, options.PlaySeconds, options.AwaySeconds, options.ForecastOut);
         else
         {
             runner.Engine.Log.Debug(NobodyPlays(runner.Engine, options.Seconds));
@@ -63,11 +66,13 @@ internal static class Program
     /// <summary>
     /// The built-in player for <paramref name="seconds"/>: all of it at the game, or with <paramref name="play"/>
     /// sessions of play, each followed by <paramref name="away"/> seconds away (the game paused, as minimised,
-    /// and the local clock moved on), which the offline income pays on the return.
+    /// and the local clock moved on), which the offline income pays on the return. With <paramref name="forecastOut"/>,
+    /// the milestones of the run are written there at its end.
     /// </summary>
-    private static void Autoplay(HeadlessRunner runner, double seconds, double? play, double away)
+    private static void Autoplay(HeadlessRunner runner, double seconds, double? play, double away, string? forecastOut)
     {
         var player = new AutoPlayer(runner.Engine);
+        var recorder = forecastOut == null ? null : new Zorvex.Forecast.ForecastRecorder(player);
         double session = play ?? seconds;
         while (player.Now < seconds && !runner.Engine.QuitRequested)
         {
@@ -77,6 +82,7 @@ internal static class Program
             {
                 player.BeforeFrame();
                 runner.Frames(1);
+                recorder?.AfterFrame();
             }
             if (play == null || player.Now >= seconds) break;
             double gone = Math.Min(away, seconds - player.Now);
@@ -84,6 +90,21 @@ internal static class Program
         }
         player.EndRun();
         if (player.Report() is { } report) runner.Engine.Log.Debug(report);
+        if (recorder != null) WriteForecast(runner.Engine.Log, forecastOut!, recorder.Result());
+    }
+
+    /// <summary>Whole or not at all: the window reads the file only once this run has ended, but never half of one.</summary>
+    private static void WriteForecast(Log log, string path, Zorvex.Forecast.ForecastResult result)
+    {
+        try
+        {
+            File.WriteAllText(path + ".tmp", result.ToJson());
+            File.Move(path + ".tmp", path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Debug($"Forecast: could not write {path}: {e.Message}");
+        }
     }
 
     /// <summary>A stamp on disk that differs from the simulated clock in the log is easy to mistake for a fault: say why.</summary>

@@ -47,9 +47,11 @@ internal sealed class WindowHost(HostOptions options)
         _engine.Audio = audio;
         _engine.Platform = new DesktopPlatform(_engine.Log);
         Renderer? renderer = null;
+        // The built-in player at the controls forecasts nothing: its choices are the forecast's own.
+        using var forecaster = options.Autoplay ? null : ChildForecaster.ForThisProgram(_engine.Log);
         try
         {
-            ZorvexGame.Register(_engine, options.Ads);
+            ZorvexGame.Register(_engine, options.Ads, forecaster);
             ReportWindow();
             _engine.LoadSceneNow(0);
             if (options.Autoplay) _player = new Zorvex.Autoplay.AutoPlayer(_engine);

@@ -9,9 +9,13 @@ public static class ZorvexGame
 {
     public static void Register(Zorvex.Engine.Engine engine) => Register(engine, AdNetworkMode.Normal);
 
-    /// <summary>As <see cref="Register(Zorvex.Engine.Engine)"/>, with the house ad network in the given mode.</summary>
-    public static void Register(Zorvex.Engine.Engine engine, AdNetworkMode ads)
+    /// <summary>
+    /// As <see cref="Register(Zorvex.Engine.Engine)"/>, with the house ad network in the given mode, and the
+    /// forecaster that plays the record forward (none: the game makes no forecasts).
+    /// </summary>
+    public static void Register(Zorvex.Engine.Engine engine, AdNetworkMode ads, Forecast.IForecaster? forecaster = null)
     {
+        Forecast.ForecastKeeper.Forecaster = forecaster;
         GameManager.Instance = null;
         Helpers.MainThreadWorker.wkr = null;
         Ads.AdsSdk.Register(engine, ads);

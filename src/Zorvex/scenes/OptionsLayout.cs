@@ -14,7 +14,7 @@ internal static class OptionsLayout
             selectedColor = Theme.Accent,
             idleColor = Theme.PanelLight,
         });
-        var card = Ui.Card(options.GameObject, "OptionsPanel", new RectF(30, 120, 480, 712), out var root);
+        var card = Ui.Card(options.GameObject, "OptionsPanel", new RectF(30, 90, 480, 782), out var root);
         Ui.Text(card, "Title", new RectF(20, 16, 440, 44), "Options", 32f, Theme.Text, bold: true);
 
         Ui.Text(card, "VolumeCaption", new RectF(24, 76, 300, 30), "Sound volume", 20f, Theme.Text, TextAlign.Left, bold: true);
@@ -41,7 +41,10 @@ internal static class OptionsLayout
         var badge = Ui.Button(card, "BtnBestValue", new RectF(24, 556, 432, 58), Theme.PanelLight, "", options.ToggleBestValue, 21f);
         options.btnBestValue = badge.GetComponent<Image>()!;
         options.txtBestValue = badge.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
-        Ui.Button(card, "BtnCloseOptions", new RectF(140, 634, 200, 60), Theme.Accent, "Close", options.Hide);
+        var forecast = Ui.Button(card, "BtnForecasts", new RectF(24, 626, 432, 58), Theme.PanelLight, "", options.ToggleForecasts, 21f);
+        options.btnForecast = forecast.GetComponent<Image>()!;
+        options.txtForecast = forecast.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
+        Ui.Button(card, "BtnCloseOptions", new RectF(140, 704, 200, 60), Theme.Accent, "Close", options.Hide);
         options.panel = root;
         root.AddComponent(new DialogCard { onBack = options.Hide, holdsKeys = false });
         root.SetActive(false);

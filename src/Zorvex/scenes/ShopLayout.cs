@@ -12,6 +12,8 @@ internal static class ShopLayout
     private static readonly string[] TabNames = { "Balls", "Buffs", "Prestige", "Shop", "Config" };
     private static readonly string[] TabIcons = { ShopIcons.TabBalls, ShopIcons.TabBuffs, ShopIcons.TabPrestige, ShopIcons.TabShop, ShopIcons.TabConfig };
     public const float RowHeight = 76f;
+    /// <summary>A prestige row is a shop row with its forecast line under it.</summary>
+    public const float PrestigeRowHeight = RowHeight + 20f;
     /// <summary>The five panels over the tab bar, in the tabs' order.</summary>
     public static readonly string[] PanelNames = { "BallsPanel", "BuffsPanel", "PrestigePanel", "RevenuePanel", "ConfigPanel" };
 
@@ -32,7 +34,9 @@ internal static class ShopLayout
         BuffsLayout.Build(buffs);
         var prestige = Panel(canvas, PanelNames[2]);
         BuyAmountLayout.Bar(prestige, amounts);
-        display.containerPrestige = List(prestige, "PrestigeList", BuyAmountLayout.BarHeight + PrestigeCaption(prestige, BuyAmountLayout.BarHeight));
+        var forecasts = prestige.AddComponent<PrestigeForecasts>();
+        display.prestigeForecasts = forecasts;
+        display.containerPrestige = List(prestige, "PrestigeList", BuyAmountLayout.BarHeight + PrestigeCaption(prestige, BuyAmountLayout.BarHeight, forecasts), PrestigeRowHeight);
         var revenue = Panel(canvas, PanelNames[3]);
         var offers = new List<RevenueOffer>();
         manager.txtRevenueMultiplicador = RevenuePanel(revenue, offers);
@@ -43,6 +47,7 @@ internal static class ShopLayout
         Tutorial(overlays);
         StatsLayout.Build(overlays);
         AchievementsLayout.Build(overlays);
+        ForecastLayout.Build(overlays);
         var options = OptionsLayout.Build(overlays);
         BackupsLayout.Build(overlays);
         HelpLayout.Build(overlays);
@@ -56,12 +61,14 @@ internal static class ShopLayout
     /// What a prestige row's "LEVEL n" button does, which reads as a mere requirement, and what its ball does;
     /// returns the height it takes.
     /// </summary>
-    private static float PrestigeCaption(GameObject panel, float top)
+    private static float PrestigeCaption(GameObject panel, float top, PrestigeForecasts forecasts)
     {
         const float line = 20f;
         Ui.Text(panel, "PrestigePress", new RectF(16, top, 508, line), "At its LEVEL, press to start a new run with that ball.", 16f, Theme.TextDim, TextAlign.Left);
         Ui.Text(panel, "PrestigeBall", new RectF(16, top + line, 508, line), "A prestige ball strikes every block at once.", 16f, Theme.Gold, TextAlign.Left);
-        return 2 * line + 4;
+        forecasts.note = Ui.Text(panel, "PrestigeForecastNote", new RectF(16, top + 2 * line, 508, line), "", 16f, Theme.TextDim, TextAlign.Left);
+        forecasts.age = Ui.Text(panel, "PrestigeForecastAge", new RectF(16, top + 3 * line, 508, line), "", 16f, Theme.TextDim, TextAlign.Left);
+        return 4 * line + 4;
     }
 
     private static GameObject Panel(GameObject canvas, string name) =>
@@ -72,12 +79,12 @@ internal static class ShopLayout
     /// turns and drags between rows. The spacing leaves the third row cut off at the panel's edge, under a fade,
     /// with a thumb beside it, so the list reads as going on.
     /// </summary>
-    private static GameObject List(GameObject panel, string name, float top = 0f)
+    private static GameObject List(GameObject panel, string name, float top = 0f, float rowHeight = RowHeight)
     {
         var fill = Ui.Fill(panel, name, Color.Clear);
         fill.Stretch(top: top);
         var obj = fill.GameObject;
-        var scroll = obj.AddComponent(new ScrollView { RowHeight = RowHeight, Spacing = 12f, Padding = 8f });
+        var scroll = obj.AddComponent(new ScrollView { RowHeight = rowHeight, Spacing = 12f, Padding = 8f });
         ScrollCue(panel, scroll, top);
         return obj;
     }
@@ -211,6 +218,13 @@ internal static class ShopLayout
         display.txtQuantidade = Ui.Text(button, "Quantity", new RectF(96, 1, 76, 18), "", 16f, Theme.OnGood, TextAlign.Right, bold: true);
         display.badge = Badge(row, new RectF(222, 44, 110, 22), "");
         return row;
+    }
+
+    /// <summary>Makes a prestige row tall enough for its forecast line, and adds the line.</summary>
+    public static Label PrestigeForecastLine(GameObject row)
+    {
+        row.GetComponent<Image>()?.SetRect(0, 0, 524, PrestigeRowHeight);
+        return Ui.Text(row, "Forecast", new RectF(16, RowHeight - 4, 500, 22), "", 16f, Theme.TextDim, TextAlign.Left);
     }
 
     /// <summary>The small gold "best value" tag, hidden until the marker names its key; it takes no presses.</summary>

@@ -18,6 +18,7 @@ internal static class StateLayout
         obj.AddComponent<GameManager>();
         obj.AddComponent<Zorvex.Stats.StatsKeeper>();
         obj.AddComponent<Zorvex.Stats.AchievementKeeper>();
+        obj.AddComponent<Zorvex.Forecast.ForecastKeeper>();
     }
 
     public static void BuildGameOverlays(Engine engine, GameObject overlays)

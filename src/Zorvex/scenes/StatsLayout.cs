@@ -16,6 +16,7 @@ internal static class StatsLayout
         var screen = engine.CreateObject("Statistics", overlays).AddComponent(new StatsScreen { plotWidth = PlotW, plotHeight = PlotH });
         var card = Ui.Card(screen.GameObject, "StatsPanel", new RectF(20, 68, 500, 824), out var root);
         Ui.Text(card, "Title", new RectF(20, 14, 460, 44), "Statistics", 32f, Theme.Text, bold: true);
+        Ui.Button(card, "BtnForecast", new RectF(372, 16, 112, 40), Theme.PanelLight, "Forecast", screen.ShowForecast, 17f);
         for (int i = 0; i < StatsScreen.Rows.Length; i++)
         {
             float y = 68 + i * RowH;

@@ -193,6 +193,19 @@ internal class GameManager : Component, IUpdatable
         return SaveTransfer.Export(DiskCopy());
     }
 
+    /// <summary>
+    /// The live record as save.txt would hold it, for a forecast to play forward: checked as every save is, its
+    /// shutdown stamp the given moment of the game's clock, where the forecast's clock starts, so it pays no time away.
+    /// </summary>
+    public string ForecastSnapshot(long clockTicks)
+    {
+        RecordRepair.BeforeSave(playerData, DefaultRecord(), Engine.Log);
+        var copy = playerData.Clone();
+        copy.lastShutdownTime = clockTicks.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        copy.savedFirstRun = 1;
+        return SaveFile.Serialize(copy);
+    }
+
     /// <summary>The default record, whose catalogue an import is checked against.</summary>
     public PlayerData Catalogue => DefaultRecord();
 

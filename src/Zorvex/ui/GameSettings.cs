@@ -4,8 +4,8 @@ using Zorvex.Engine;
 namespace UI;
 
 /// <summary>
-/// The desktop player's settings that are not part of the record: the sound volume, the number notation and the
-/// "best value" badge.
+/// The desktop player's settings that are not part of the record: the sound volume, the number notation, the
+/// "best value" badge and the forecasts.
 /// They live in the preferences: the volume applies from the moment the game is registered, the notation from
 /// the moment its game manager registers, before any amount is drawn.
 /// </summary>
@@ -14,6 +14,7 @@ internal static class GameSettings
     public const string VolumeKey = "SoundVolume";
     public const string NotationKey = "NumberNotation";
     public const string BestValueKey = "BestValueBadge";
+    public const string ForecastKey = "Forecasts";
     public const int DefaultVolume = 100;
 
     public static void Apply(Engine engine)
@@ -45,6 +46,15 @@ internal static class GameSettings
     public static void SetBestValue(Engine engine, bool shown)
     {
         engine.Preferences.SetInt(BestValueKey, shown ? 1 : 0);
+        engine.Preferences.Save();
+    }
+
+    /// <summary>Whether the game forecasts its milestones by playing the record forward; on unless the player turned it off.</summary>
+    public static bool ForecastsOn(Engine engine) => engine.Preferences.GetInt(ForecastKey, 1) != 0;
+
+    public static void SetForecasts(Engine engine, bool on)
+    {
+        engine.Preferences.SetInt(ForecastKey, on ? 1 : 0);
         engine.Preferences.Save();
     }
 

@@ -10,6 +10,8 @@ internal class ItemDisplayManager : Component
     public Template itemDisplayPrefab = null!;
     public GameObject containerItem = null!;
     public GameObject containerPrestige = null!;
+    /// <summary>Tells each prestige row's forecast; optional.</summary>
+    public PrestigeForecasts? prestigeForecasts;
 
     private bool _built;
 
@@ -33,6 +35,8 @@ internal class ItemDisplayManager : Component
                     // Filled at once, so that no row is drawn empty for a frame before its own start.
                     display.UpdateUI();
                 }
+                if (item.tipoItem == TipoItem.Prestige && prestigeForecasts != null)
+                    prestigeForecasts.AddRow(item, Zorvex.Scenes.ShopLayout.PrestigeForecastLine(row));
             }
             item.InstanciaPrefab();
         }

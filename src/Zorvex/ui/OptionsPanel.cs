@@ -4,7 +4,7 @@ using Zorvex.Engine.UI;
 
 namespace UI;
 
-/// <summary>The options card: the sound volume, the number notation, the "best value" badge, and the data folder with a button that opens it.</summary>
+/// <summary>The options card: the sound volume, the number notation, the "best value" badge, the forecasts, and the data folder with a button that opens it.</summary>
 internal class OptionsPanel : CardPanel
 {
     public const int VolumeStep = 10;
@@ -16,6 +16,9 @@ internal class OptionsPanel : CardPanel
     /// <summary>The switch for the shop's "best value" badge, and its caption.</summary>
     public Image btnBestValue = null!;
     public Label txtBestValue = null!;
+    /// <summary>The switch for the forecasts, and its caption.</summary>
+    public Image btnForecast = null!;
+    public Label txtForecast = null!;
     public Color selectedColor = Color.Hex("#7C5CFF");
     public Color idleColor = Color.Hex("#2A3160");
     public Toast toast = null!;
@@ -36,6 +39,9 @@ internal class OptionsPanel : CardPanel
         bool badge = GameSettings.ShowsBestValue(Engine);
         btnBestValue.Color = badge ? selectedColor : idleColor;
         txtBestValue.Text = badge ? "\"Best value\" badge: on" : "\"Best value\" badge: off";
+        bool forecasts = GameSettings.ForecastsOn(Engine);
+        btnForecast.Color = forecasts ? selectedColor : idleColor;
+        txtForecast.Text = forecasts ? "Forecasts of the next milestones: on" : "Forecasts of the next milestones: off";
     }
 
     public void VolumeUp() => SetVolume(GameSettings.Volume(Engine) + VolumeStep);
@@ -69,6 +75,13 @@ internal class OptionsPanel : CardPanel
         GameSettings.SetBestValue(Engine, !GameSettings.ShowsBestValue(Engine));
         UpdateUI();
         Find<BestValueMarker>()?.Refresh();
+    }
+
+    /// <summary>Off, a forecast under way stops and none is shown; on, the next one comes within a few minutes.</summary>
+    public void ToggleForecasts()
+    {
+        GameSettings.SetForecasts(Engine, !GameSettings.ForecastsOn(Engine));
+        UpdateUI();
     }
 
     /// <summary>The saves card opens in place of this one, which comes back when it closes.</summary>

@@ -99,6 +99,9 @@ internal class StatsScreen : CardPanel, IUpdatable
         return result;
     }
 
+    /// <summary>The forecast card opens over this one.</summary>
+    public void ShowForecast() => Engine.FindObjectOfType<ForecastScreen>(includeInactive: true)?.Show();
+
     private static string Minutes(int minutes) => minutes % 60 == 0
         ? string.Format(CultureInfo.CurrentCulture, "{0} h", minutes / 60)
         : string.Format(CultureInfo.CurrentCulture, "{0} min", minutes);

@@ -1,0 +1,41 @@
+using Zorvex.Autoplay;
+
+namespace Zorvex.Forecast;
+
+/// <summary>
+/// Watches a run of the built-in player for the figures a forecast shows: the level after one, three and eight
+/// hours of play, the prestige balls it takes, and, at its first frame, what eight hours away would pay from the
+/// record as it started. The host calls <see cref="AfterFrame"/> after every frame of the run.
+/// </summary>
+public sealed class ForecastRecorder(AutoPlayer player)
+{
+    public static readonly double[] LevelHours = { 1, 3, 8 };
+    public const double AwayHours = 8;
+
+    private readonly List<ForecastResult.LevelAfter> _levels = new();
+    private double? _awayPay;
+
+    public void AfterFrame()
+    {
+        var data = GameManager.Instance?.playerData;
+        if (data == null) return;
+        _awayPay ??= UI.OfflineEarnings.AddTo(0, data, TimeSpan.FromHours(AwayHours), UI.OfflineEarnings.DefaultHitsPerMinute);
+        // Half a frame early: the frames' sum of sixtieths falls a hair short of the whole hour.
+        if (_levels.Count < LevelHours.Length && player.PlayNow >= LevelHours[_levels.Count] * 3600 - 0.5 / 60)
+            _levels.Add(new(LevelHours[_levels.Count] * 3600, data.level));
+    }
+
+    public ForecastResult Result()
+    {
+        var milestones = new List<ForecastResult.Milestone>();
+        foreach (var (name, at) in player.Pacing.PrestigeBalls) milestones.Add(new(ForecastResult.PrestigeKind, name, at));
+        return new ForecastResult
+        {
+            PlayedSeconds = player.PlayNow,
+            Levels = new(_levels),
+            Milestones = milestones,
+            AwayPay = _awayPay ?? 0,
+            AwaySeconds = AwayHours * 3600,
+        };
+    }
+}
