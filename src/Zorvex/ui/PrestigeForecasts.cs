@@ -17,6 +17,8 @@ internal class PrestigeForecasts : Component, IUpdatable
     private readonly List<(Item Item, Label Line)> _rows = new();
     private float _sinceRefresh = float.PositiveInfinity;
 
+    public IReadOnlyList<(Item Item, Label Line)> Rows => _rows;
+
     /// <summary>A row of the prestige list, and the line under it that tells its forecast.</summary>
     public void AddRow(Item item, Label line) => _rows.Add((item, line));
 

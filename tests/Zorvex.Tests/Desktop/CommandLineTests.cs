@@ -46,6 +46,13 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Parse_ReadsAForecastRun_ItsClockAndItsResultFile()
+    {
+        var options = CommandLine.Parse(Split("--headless --seconds 8h --autoplay --clock 638000000000000000 --forecast-out out.json"));
+        Assert.Equal((638000000000000000L, Path.GetFullPath("out.json")), (options.ClockTicks!.Value, options.ForecastOut));
+    }
+
+    [Fact]
     public void DefaultDataFolder_IsThePerUserFolder()
     {
         var expected = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Zorvex");
@@ -80,6 +87,10 @@ public class CommandLineTests
     [InlineData("--away soon")]
     [InlineData("--away 1e8")]
     [InlineData("--away -Infinity")]
+    [InlineData("--clock -5")]
+    [InlineData("--clock 99999999999999999999")]
+    [InlineData("--headless --seconds 1 --forecast-out f.json")]
+    [InlineData("--forecast-out")]
     public void Main_RejectsBadOptions_WithUsageAndStatus2(string line)
     {
         var stderr = new StringWriter();
