@@ -79,10 +79,12 @@ internal sealed class ChildForecaster(Log log, string program, IReadOnlyList<str
         // Runs on the cancelling thread at once, so a closing game never outlives the kill.
         using var onCancel = cancel.Register(() => Kill(process));
         var clock = Stopwatch.StartNew();
+        // Sampled while it runs: once it has exited and been reaped, the system no longer tells.
+        var cpu = TimeSpan.Zero;
         while (!process.WaitForExit(250))
         {
             if (cancel.IsCancellationRequested) return Killed(process);
-            var cpu = ProcessorTime(process);
+            cpu = ProcessorTime(process, cpu);
             if (cpu <= ProcessorBudget && clock.Elapsed <= WallLimit) continue;
             Killed(process);
             log.Debug(string.Create(CultureInfo.InvariantCulture,
@@ -99,7 +101,7 @@ internal sealed class ChildForecaster(Log log, string program, IReadOnlyList<str
         }
         var result = ForecastResult.Read(resultPath, out string? why);
         if (result == null) log.Debug($"Forecast: the run left no result ({why}); nothing is shown");
-        else log.Debug(string.Create(CultureInfo.InvariantCulture, $"Forecast: {request.Seconds / 3600:0.#} h of play took {ProcessorTime(process).TotalSeconds:0.#} s of processor time in {clock.Elapsed.TotalSeconds:0.#} s"));
+        else log.Debug(string.Create(CultureInfo.InvariantCulture, $"Forecast: {request.Seconds / 3600:0.#} h of play took about {ProcessorTime(process, cpu).TotalSeconds:0.#} s of processor time in {clock.Elapsed.TotalSeconds:0.#} s"));
         return result;
     }
 
@@ -143,10 +145,11 @@ internal sealed class ChildForecaster(Log log, string program, IReadOnlyList<str
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or NotSupportedException) { }
     }
 
-    private static TimeSpan ProcessorTime(Process process)
+    /// <summary>The child's processor time so far, or <paramref name="last"/> when it can no longer be read.</summary>
+    private static TimeSpan ProcessorTime(Process process, TimeSpan last)
     {
         try { return process.TotalProcessorTime; }
-        catch (InvalidOperationException) { return TimeSpan.Zero; }
+        catch (InvalidOperationException) { return last; }
     }
 
     private static ForecastResult? Killed(Process process)

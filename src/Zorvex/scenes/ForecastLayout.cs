@@ -17,7 +17,7 @@ internal static class ForecastLayout
         for (int i = 0; i < ForecastScreen.Lines; i++)
         {
             float y = 68 + i * RowH;
-            if (i % 2 == 0) Ui.Panel(card, "Stripe" + i, new RectF(12, y, 476, RowH), Theme.PanelLight.WithAlpha(0.45f), 8f, blocksPointer: false);
+            if (i % 2 == 0) screen.stripes.Add(Ui.Panel(card, "Stripe" + i, new RectF(12, y, 476, RowH), Theme.PanelLight.WithAlpha(0.45f), 8f, blocksPointer: false).GameObject);
             screen.captions.Add(Ui.Text(card, "Caption" + i, new RectF(26, y, 220, RowH), "", 17f, Theme.TextDim, TextAlign.Left));
             screen.values.Add(Ui.Text(card, "Value" + i, new RectF(220, y, 254, RowH), "", 17f, Theme.Text, TextAlign.Right, bold: true));
         }

@@ -17,6 +17,8 @@ internal class ForecastScreen : CardPanel, IUpdatable
 
     public List<Label> captions = new(), values = new();
     public Label txtNote = null!, txtAge = null!;
+    /// <summary>The stripes behind every other line, the first line's first; shown only behind lines that say something.</summary>
+    public List<GameObject> stripes = new();
 
     private float _sinceRefresh;
 
@@ -40,6 +42,7 @@ internal class ForecastScreen : CardPanel, IUpdatable
             captions[i].Text = i < rows.Count ? rows[i].Item1 : "";
             values[i].Text = i < rows.Count ? rows[i].Item2 : "";
         }
+        for (int i = 0; i < stripes.Count; i++) stripes[i].SetActive(2 * i < rows.Count);
         txtNote.Text = latest != null ? ForecastText.Assumes : Missing(keeper);
         txtAge.Text = latest != null ? ForecastText.Age(keeper!.Age) : "";
     }
