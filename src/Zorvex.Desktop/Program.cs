@@ -45,7 +45,8 @@ internal static class Program
         if (options.ForecastOut != null) ChildForecaster.LowerOwnPriority();
         long start = options.ClockTicks ?? DateTime.Now.Ticks + TimeSpan.FromSeconds(options.PlaySeconds == null ? options.AwaySeconds : 0).Ticks;
         using var runner = new HeadlessRunner(engine => ZorvexGame.Register(engine, options.Ads), options.Seed ?? Environment.TickCount,
-            options.DataFolder, start, logToStderr: true, writes: WriteMode.Background);
+            // A forecast's log stays in its own folder: the window would only have to read it all and throw it away.
+            options.DataFolder, start, logToStderr: options.ForecastOut == null, writes: WriteMode.Background);
         runner.Clock.RealTicks = () => DateTime.Now.Ticks;
         // A signal leaves through the game's Leave at the next frame.
         runner.BeforeClose = () => ReportClockLead(runner);
