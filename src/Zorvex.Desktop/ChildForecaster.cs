@@ -26,6 +26,10 @@ internal sealed class ChildForecaster(Log log, string program, IReadOnlyList<str
     public TimeSpan WallLimit { get; init; } = DefaultWallLimit;
 
     private const string ResultName = "forecast.json";
+    private const string FolderPrefix = "zorvex-forecast-";
+    /// <summary>A forecast folder older than this outlived the window that made it (killed, or crashed): no run lasts so long.</summary>
+    private static readonly TimeSpan StaleAge = TimeSpan.FromHours(1);
+    private int _swept;
     private Task? _latest;
 
     /// <summary>This program as it was started: its own executable, or the dotnet host with this program's assembly.</summary>
@@ -38,7 +42,11 @@ internal sealed class ChildForecaster(Log log, string program, IReadOnlyList<str
 
     public Task<ForecastResult?> Run(ForecastRequest request, CancellationToken cancel)
     {
-        var run = Task.Run(() => RunNow(request, cancel), CancellationToken.None);
+        var run = Task.Run(() =>
+        {
+            if (Interlocked.Exchange(ref _swept, 1) == 0) SweepStale();
+            return RunNow(request, cancel);
+        }, CancellationToken.None);
         _latest = run;
         return run;
     }
@@ -52,7 +60,7 @@ internal sealed class ChildForecaster(Log log, string program, IReadOnlyList<str
     private ForecastResult? RunNow(ForecastRequest request, CancellationToken cancel)
     {
         string folder;
-        try { folder = Directory.CreateTempSubdirectory("zorvex-forecast-").FullName; }
+        try { folder = Directory.CreateTempSubdirectory(FolderPrefix).FullName; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Debug($"Forecast: no temporary folder for it: {e.Message}; nothing is shown");
@@ -163,6 +171,20 @@ internal sealed class ChildForecaster(Log log, string program, IReadOnlyList<str
     {
         try { process.Kill(entireProcessTree: true); }
         catch (Exception e) when (e is InvalidOperationException or Win32Exception or NotSupportedException) { }
+    }
+
+    /// <summary>Once a run: removes the folders of forecasts whose window ended without cleaning up after them.</summary>
+    private void SweepStale()
+    {
+        try
+        {
+            foreach (var dir in new DirectoryInfo(Path.GetTempPath()).EnumerateDirectories(FolderPrefix + "*"))
+                if (DateTime.UtcNow - dir.LastWriteTimeUtc > StaleAge) Remove(dir.FullName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Debug($"Forecast: could not look for old forecast folders: {e.Message}");
+        }
     }
 
     private void Remove(string folder)

@@ -40,6 +40,17 @@ internal sealed class ForecastKeeper : Component, IUpdatable
     /// <summary>Whether a run is under way.</summary>
     public bool Running => _running != null;
 
+    // Another record in play (an import, a restored backup): the forecast was of the one before.
+    protected override void Awake() =>
+        Engine.Signals.Get<Eventos.RecordReplacedSignal>().AddListener(_ => Forget("the record was replaced"), owner: this);
+
+    private void Forget(string why)
+    {
+        Cancel(why);
+        Latest = null;
+        _levelAsked = -1;
+    }
+
     public static ForecastKeeper? Find(Zorvex.Engine.Engine engine) => engine.FindObjectOfType<ForecastKeeper>(includeInactive: true);
 
     public void Update()
@@ -48,8 +59,7 @@ internal sealed class ForecastKeeper : Component, IUpdatable
         if (Forecaster == null || data == null) return;
         if (!GameSettings.ForecastsOn(Engine))
         {
-            Cancel("forecasts were turned off");
-            Latest = null;
+            Forget("forecasts were turned off");
             return;
         }
         int balls = BallsTaken(data);

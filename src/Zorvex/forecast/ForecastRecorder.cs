@@ -13,6 +13,7 @@ public sealed class ForecastRecorder(AutoPlayer player)
     public const double AwayHours = 8;
 
     private readonly List<ForecastResult.LevelAfter> _levels = new();
+    private readonly List<ForecastResult.Milestone> _others = new();
     private double? _awayPay;
 
     public void AfterFrame()
@@ -25,10 +26,19 @@ public sealed class ForecastRecorder(AutoPlayer player)
             _levels.Add(new(LevelHours[_levels.Count] * 3600, data.level));
     }
 
+    /// <summary>
+    /// A milestone of another kind than a prestige ball (an achievement earned, say), passed now; the forecast
+    /// card lists the next two of each kind as "Next {kind}".
+    /// </summary>
+    public void Passed(string kind, string name) => _others.Add(new(kind, name, player.PlayNow));
+
     public ForecastResult Result()
     {
         var milestones = new List<ForecastResult.Milestone>();
         foreach (var (name, at) in player.Pacing.PrestigeBalls) milestones.Add(new(ForecastResult.PrestigeKind, name, at));
+        milestones.AddRange(_others);
+        // In the order passed, whatever their kind; a stable sort keeps the order of those passed in one frame.
+        milestones = milestones.OrderBy(m => m.PlaySeconds).ToList();
         return new ForecastResult
         {
             PlayedSeconds = player.PlayNow,
