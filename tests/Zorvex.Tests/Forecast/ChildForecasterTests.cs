@@ -28,6 +28,8 @@ public class ChildForecasterTests
         var end = Regex.Match(lines.Last(l => l.StartsWith("Autoplay: after ", StringComparison.Ordinal)), @"level (\d+)");
 
         Assert.NotEmpty(taken);
+        // A headless run, the built-in player's least of all, forecasts nothing itself.
+        Assert.DoesNotContain(lines, l => l.StartsWith("Forecast:", StringComparison.Ordinal));
         Assert.Equal(taken.Select(t => t.Item1), forecast.Milestones.Select(m => m.Name));
         // The log rounds to the second.
         Assert.All(taken.Zip(forecast.Milestones), p => Assert.InRange(p.Second.PlaySeconds, p.First.Item2 - 0.5, p.First.Item2 + 0.5));
