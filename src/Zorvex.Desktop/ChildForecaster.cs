@@ -80,6 +80,7 @@ internal sealed class ChildForecaster(Log log, string program, IReadOnlyList<str
     {
         File.WriteAllText(Path.Combine(folder, "save.txt"), request.SaveText);
         File.WriteAllText(Path.Combine(folder, "prefs.json"), JsonSerializer.Serialize(request.Preferences));
+        if (request.StatsText != null) File.WriteAllText(Path.Combine(folder, "stats.json"), request.StatsText);
         string resultPath = Path.Combine(folder, ResultName);
         if (cancel.IsCancellationRequested) return null;
         using var process = Start(request, folder, resultPath, out var lastLine);

@@ -73,7 +73,7 @@ internal static class Program
     private static void Autoplay(HeadlessRunner runner, double seconds, double? play, double away, string? forecastOut)
     {
         var player = new AutoPlayer(runner.Engine);
-        var recorder = forecastOut == null ? null : new Zorvex.Forecast.ForecastRecorder(player);
+        var recorder = forecastOut == null ? null : new Zorvex.Forecast.ForecastRecorder(player, runner.Engine);
         double session = play ?? seconds;
         while (player.Now < seconds && !runner.Engine.QuitRequested)
         {

@@ -90,7 +90,9 @@ internal sealed class ForecastKeeper : Component, IUpdatable
             [GameManager.TermsKey] = 1,
             [GameManager.MigracoesKey] = Engine.Preferences.GetInt(GameManager.MigracoesKey, gm.migracaoAtual),
         };
-        var request = new ForecastRequest(gm.ForecastSnapshot(clock), prefs, clock, Seed, HorizonSeconds);
+        var stats = Zorvex.Stats.StatsKeeper.Instance?.Stats;
+        var request = new ForecastRequest(gm.ForecastSnapshot(clock), prefs, clock, Seed, HorizonSeconds,
+            stats == null ? null : Zorvex.Stats.StatsFile.Serialize(stats));
         _lastStart = _startedAt = Engine.Time.Now;
         _levelAsked = data.level;
         _ballsAsked = balls;

@@ -7,8 +7,20 @@ namespace Zorvex.Forecast;
 /// hours of play, the prestige balls it takes, and, at its first frame, what eight hours away would pay from the
 /// record as it started. The host calls <see cref="AfterFrame"/> after every frame of the run.
 /// </summary>
-public sealed class ForecastRecorder(AutoPlayer player)
+public sealed class ForecastRecorder
 {
+    private readonly AutoPlayer _player;
+
+    public ForecastRecorder(AutoPlayer player, Zorvex.Engine.Engine engine)
+    {
+        _player = player;
+        // The achievements the run earns are milestones too; the engine's end takes the listener with it.
+        engine.Signals.Get<Eventos.AchievementEarnedSignal>().AddListener(a => Passed(AchievementKind, a.Name));
+    }
+
+    /// <summary>The kind the forecast card names the achievements by ("Next achievement: ...").</summary>
+    public const string AchievementKind = "achievement";
+
     public static readonly double[] LevelHours = { 1, 3, 8 };
     public const double AwayHours = 8;
 
@@ -22,7 +34,7 @@ public sealed class ForecastRecorder(AutoPlayer player)
         if (data == null) return;
         _awayPay ??= UI.OfflineEarnings.AddTo(0, data, TimeSpan.FromHours(AwayHours), UI.OfflineEarnings.DefaultHitsPerMinute);
         // Half a frame early: the frames' sum of sixtieths falls a hair short of the whole hour.
-        if (_levels.Count < LevelHours.Length && player.PlayNow >= LevelHours[_levels.Count] * 3600 - 0.5 / 60)
+        if (_levels.Count < LevelHours.Length && _player.PlayNow >= LevelHours[_levels.Count] * 3600 - 0.5 / 60)
             _levels.Add(new(LevelHours[_levels.Count] * 3600, data.level));
     }
 
@@ -30,18 +42,18 @@ public sealed class ForecastRecorder(AutoPlayer player)
     /// A milestone of another kind than a prestige ball (an achievement earned, say), passed now; the forecast
     /// card lists the next two of each kind as "Next {kind}".
     /// </summary>
-    public void Passed(string kind, string name) => _others.Add(new(kind, name, player.PlayNow));
+    public void Passed(string kind, string name) => _others.Add(new(kind, name, _player.PlayNow));
 
     public ForecastResult Result()
     {
         var milestones = new List<ForecastResult.Milestone>();
-        foreach (var (name, at) in player.Pacing.PrestigeBalls) milestones.Add(new(ForecastResult.PrestigeKind, name, at));
+        foreach (var (name, at) in _player.Pacing.PrestigeBalls) milestones.Add(new(ForecastResult.PrestigeKind, name, at));
         milestones.AddRange(_others);
         // In the order passed, whatever their kind; a stable sort keeps the order of those passed in one frame.
         milestones = milestones.OrderBy(m => m.PlaySeconds).ToList();
         return new ForecastResult
         {
-            PlayedSeconds = player.PlayNow,
+            PlayedSeconds = _player.PlayNow,
             Levels = new(_levels),
             Milestones = milestones,
             AwayPay = _awayPay ?? 0,

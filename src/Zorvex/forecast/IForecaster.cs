@@ -17,6 +17,8 @@ public interface IForecaster
 
 /// <summary>
 /// What a forecast plays from: the record as save.txt would hold it, the preferences the game reads at its
-/// start, the local clock the record's shutdown stamp was taken on (so no time away is paid), and the seed.
+/// start, the local clock the record's shutdown stamp was taken on (so no time away is paid), and the seed;
+/// and the statistics as stats.json holds them, so the run goes on from the player's achievements rather than
+/// earning again those already earned.
 /// </summary>
-public sealed record ForecastRequest(string SaveText, IReadOnlyDictionary<string, int> Preferences, long ClockTicks, int Seed, double Seconds);
+public sealed record ForecastRequest(string SaveText, IReadOnlyDictionary<string, int> Preferences, long ClockTicks, int Seed, double Seconds, string? StatsText = null);

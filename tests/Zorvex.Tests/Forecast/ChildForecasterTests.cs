@@ -13,7 +13,11 @@ public class ChildForecasterTests
         using var folder = new SaveFolder();
         using var log = ForecastKit.Log(folder.Path);
         var forecaster = ForecastKit.Child(log);
-        var forecast = await forecaster.Run(ForecastKit.Request(3600), CancellationToken.None);
+        // The player has already run a boost: the forecast goes on from there, and names only achievements still to come.
+        var stats = new Zorvex.Stats.PlayStats();
+        stats.achievements.Add(new Zorvex.Stats.EarnedAchievement { id = "boosts-1" });
+        var request = ForecastKit.Request(3600) with { StatsText = Zorvex.Stats.StatsFile.Serialize(stats) };
+        var forecast = await forecaster.Run(request, CancellationToken.None);
         Assert.NotNull(forecast);
         Assert.False(Directory.Exists(forecaster.LatestFolder), "the forecast's folder is left behind");
 
@@ -30,9 +34,13 @@ public class ChildForecasterTests
         Assert.NotEmpty(taken);
         // A headless run, the built-in player's least of all, forecasts nothing itself.
         Assert.DoesNotContain(lines, l => l.StartsWith("Forecast:", StringComparison.Ordinal));
-        Assert.Equal(taken.Select(t => t.Item1), forecast.Milestones.Select(m => m.Name));
+        var balls = forecast.Milestones.Where(m => m.Kind == Zorvex.Forecast.ForecastResult.PrestigeKind).ToList();
+        Assert.Equal(taken.Select(t => t.Item1), balls.Select(m => m.Name));
         // The log rounds to the second.
-        Assert.All(taken.Zip(forecast.Milestones), p => Assert.InRange(p.Second.PlaySeconds, p.First.Item2 - 0.5, p.First.Item2 + 0.5));
+        Assert.All(taken.Zip(balls), p => Assert.InRange(p.Second.PlaySeconds, p.First.Item2 - 0.5, p.First.Item2 + 0.5));
+        var achievements = forecast.Milestones.Where(m => m.Kind == Zorvex.Forecast.ForecastRecorder.AchievementKind).Select(m => m.Name).ToList();
+        Assert.Contains("Warming Up", achievements);
+        Assert.DoesNotContain("Power Up", achievements);
         Assert.Equal(int.Parse(end.Groups[1].Value, CultureInfo.InvariantCulture), Assert.Single(forecast.Levels).Level);
         Assert.True(forecast.AwayPay > 0);
     }
