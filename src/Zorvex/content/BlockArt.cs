@@ -10,6 +10,13 @@ internal static class BlockArt
 {
     public const float Radius = 0.3f;
 
+    /// <summary>
+    /// The life-doubling draw never doubles: a doubled block outlives the rest of its level, and the balls, crossing
+    /// the field, meet a lone block about a twentieth as often as a full field, so late in the game it stood for
+    /// hours of play with nothing to buy. The draw is still made (the threshold is below every draw).
+    /// </summary>
+    public const int DoubleSpawnChance = -1;
+
     public static readonly Color Fresh = Color.Hex("#3DDC84");
     public static readonly Color Half = Color.Hex("#FFD23D");
     public static readonly Color NearDeath = Color.Hex("#FF4D4D");
@@ -77,6 +84,7 @@ internal static class BlockArt
             lifeRing = lifeRing,
             lifeRingSteps = LifeRing(),
             ballStrikeSound = strike,
+            doubleSpawnChance = DoubleSpawnChance,
         });
         return obj;
     };

@@ -114,11 +114,11 @@ public class LevelTests
         Assert.Equal(doubled ? 2 * life : life, block.vidaInicial);
     }
 
-    // 2 x 1.5^(3 + level) passes the largest double at level 1,746, and a doubled life one level sooner.
+    // 2 x 1.5^(3 + level) passes the largest double at level 1,746; the blocks' template never doubles a life.
     [Theory]
-    [InlineData(1745, false)]
-    [InlineData(2000, true)]
-    public void PastTheLargestNumber_BlocksStartAtTheLargestLife_ShowIt_AndStillDie(int level, bool everyBlock)
+    [InlineData(1746)]
+    [InlineData(2000)]
+    public void PastTheLargestNumber_BlocksStartAtTheLargestLife_ShowIt_AndStillDie(int level)
     {
         using var runner = GameFixture.Start();
         Data.level = level;
@@ -126,8 +126,7 @@ public class LevelTests
         var blocks = Spawner(runner).listaBlocosSpawned;
         Assert.All(blocks, b => Assert.True(double.IsFinite(b.vidaInicial)));
         var capped = blocks.Where(b => b.vidaInicial == Block.MaxLife).ToList();
-        if (everyBlock) Assert.Equal(blocks.Count, capped.Count);
-        Assert.NotEmpty(capped); // with this seed the first level draws a doubled block too
+        Assert.Equal(blocks.Count, capped.Count);
         Assert.Single(runner.Engine.Log.Lines, l => l.StartsWith($"Blocks: the life of level {level} ", StringComparison.Ordinal));
 
         var block = capped[0];
@@ -138,6 +137,22 @@ public class LevelTests
         StrikeWith(block, Striker(runner, WithForce("Ball", double.MaxValue).tag));
         Assert.Equal(0, block.vidaRestante);
         Assert.DoesNotContain(block, blocks);
+    }
+
+    [Fact]
+    public void TheLevelBelowTheLargestNumber_StartsFinite_UnlessTheDrawDoublesIt()
+    {
+        using var runner = GameFixture.Start();
+        Data.level = 1745;
+        runner.Frames(2);
+        var blocks = Spawner(runner).listaBlocosSpawned;
+        Assert.All(blocks, b => Assert.True(b.vidaInicial < Block.MaxLife));
+        Assert.DoesNotContain(runner.Engine.Log.Lines, l => l.StartsWith("Blocks: the life of level", StringComparison.Ordinal));
+
+        var block = blocks[0];
+        block.doubleSpawnChance = 99;
+        block.SetHits();
+        Assert.Equal(Block.MaxLife, block.vidaInicial);
     }
 
     [Fact]
