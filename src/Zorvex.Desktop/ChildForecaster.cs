@@ -17,8 +17,8 @@ namespace Zorvex.Desktop;
 /// </summary>
 internal sealed class ChildForecaster(Log log, string program, IReadOnlyList<string> programArgs) : IForecaster, IDisposable
 {
-    /// <summary>Processor seconds one forecast may use: eight hours of late play take about half of it on a quiet machine.</summary>
-    public static readonly TimeSpan DefaultProcessorBudget = TimeSpan.FromSeconds(40);
+    /// <summary>Processor seconds one forecast may use: eight hours of late play took 30-36 s on a busy machine; twice that leaves room for a later game.</summary>
+    public static readonly TimeSpan DefaultProcessorBudget = TimeSpan.FromSeconds(75);
     /// <summary>Real time one forecast may take, however busy the machine: at low priority it may wait a long time for a core.</summary>
     public static readonly TimeSpan DefaultWallLimit = TimeSpan.FromMinutes(4);
 
