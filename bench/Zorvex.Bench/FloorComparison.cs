@@ -15,71 +15,181 @@ public static class FloorComparison
     private const double SettleSeconds = 3;
     private static string? _shots;
 
-    private sealed record Row(string Figure, double Game, double Floor, string FloorName, string Unit, double? Goal);
+    private sealed record Row(string Figure, double Game, double Floor, string FloorName, string Unit, double? Goal, double? MedianRatio = null)
+    {
+        public double Ratio => MedianRatio ?? Game / Floor;
+    }
 
     /// <summary>What one window did in each state.</summary>
     private sealed record WindowFigures(double ShownCores, double UnfocusedCores, double RefocusedCores, double RssMb, double PeakMb, double OwnMb,
-        double ShownMain, double UnfocusedMain);
+        double ShownMain, double UnfocusedMain, double ShownMainFaults);
+
+    /// <summary>A window measured once a round: a floor, or the game on a fresh copy of the prepared data folder.</summary>
+    private sealed record Subject(string Name, string Program, string[] Args, bool Game = false, bool Plain = false);
+
+    /// <summary>
+    /// The software renderer's thread count for every window, floors and game alike: the game asks for this many
+    /// (see the desktop's RendererThreads), and a floor left to the renderer's default runs it on every core.
+    /// </summary>
+    public const string RendererThreads = "2";
+
+    /// <summary>The variable that has the game draw every frame whole and every canvas straight, without its caches.</summary>
+    private const string PlainVariable = "ZORVEX_PLAIN_FRAMES";
 
     public static int Run(Args args)
     {
         double sample = args.Number("--sample", 5);
         _shots = args.Text("--shots");
         double minutes = args.Number("--minutes", 60);
+        int rounds = (int)Math.Max(1, args.Number("--rounds", 3));
+        bool late = args.Has("--late");
         var rows = new List<Row>();
-        if (!args.Has("--headless-only")) WindowPairs(rows, sample);
-        if (!args.Has("--windows-only")) HeadlessPair(rows, minutes, (int)Math.Max(1, args.Number("--rounds", 3)));
+        string? summary = null;
+        if (!args.Has("--headless-only")) summary = WindowPairs(rows, sample, rounds, late ? args.Number("--late-hours", 5) : 0, args.Text("--against"));
+        if (!args.Has("--windows-only") && !late) HeadlessPair(rows, minutes, rounds);
         Print(rows);
+        if (summary != null) Console.WriteLine(summary);
         return 0;
     }
 
-    private static void WindowPairs(List<Row> rows, double sample)
+    /// <summary>
+    /// Every window once a round, the rounds taking turns so that a change in the machine's load falls on all of
+    /// them alike; each ratio is the median of its rounds' ratios. Returns the one-line summary, null when the
+    /// game or its floors could not be measured.
+    /// </summary>
+    /// <param name="against">Another build of the game (its Zorvex.Desktop.dll), measured in the same rounds: a change's before and after.</param>
+    private static string? WindowPairs(List<Row> rows, double sample, int rounds, double lateHours, string? against)
     {
-        Console.WriteLine("== windows (540 x 960, on a private screen with a window manager)");
+        Console.WriteLine($"== windows (540 x 960, on a private screen with a window manager, {RendererThreads} renderer threads each, {rounds} rounds)");
         string? dll = StartupProbe.DesktopBuild();
         using var screen = VirtualScreen.Start();
-        if (dll == null || screen == null) return;
+        if (dll == null || screen == null) return null;
         if (!screen.HasWindowManager) Console.WriteLine("  without a window manager the unfocused figures are the shown ones");
-        string data = Path.Combine(Path.GetTempPath(), "zorvex-floors-" + Guid.NewGuid().ToString("N"));
+        string work = Path.Combine(Path.GetTempPath(), "zorvex-floors-" + Guid.NewGuid().ToString("N"));
+        string prepared = Path.Combine(work, "prepared");
         try
         {
-            PrepareMainScreen(dll, data);
-            string bench = typeof(FloorComparison).Assembly.Location;
-            string fps = UnfocusedFps.ToString(Ci);
-            var bare = Measure(screen, "bare window", "dotnet", [bench, "floor-window", "--unfocused-fps", fps], sample);
-            var flags = Measure(screen, "window, game's flags", "dotnet", [bench, "floor-window", "--flags", "--unfocused-fps", fps], sample);
-            var shape = Measure(screen, "window, game's flags, one shape", "dotnet", [bench, "floor-window", "--flags", "--shape", "--unfocused-fps", fps], sample);
-            var fonts = Measure(screen, "window, game's flags and fonts", "dotnet", [bench, "floor-window", "--flags", "--fonts", "--unfocused-fps", fps], sample);
-            var game = Measure(screen, "game, main screen, idle", "dotnet", [dll, "--data-dir", data, "--seed", "1"], sample);
-            if (game == null || flags == null) return;
-            rows.Add(new Row("processor, shown and idle", game.ShownCores, flags.ShownCores, "same flags", "cores", 1.5));
-            if (bare != null) rows.Add(new Row("processor, shown and idle", game.ShownCores, bare.ShownCores, "bare", "cores", null));
-            rows.Add(new Row($"processor, unfocused ({UnfocusedFps} fps floor)", game.UnfocusedCores, flags.UnfocusedCores, "same flags", "cores", 1.2));
-            rows.Add(new Row("main thread, shown and idle", game.ShownMain, flags.ShownMain, "same flags", "cores", null));
-            rows.Add(new Row("main thread, unfocused", game.UnfocusedMain, flags.UnfocusedMain, "same flags", "cores", null));
-            rows.Add(new Row("processor, focus back", game.RefocusedCores, flags.RefocusedCores, "same flags", "cores", null));
-            rows.Add(new Row("resident memory", game.RssMb, flags.RssMb, "same flags", "MB", 1.1));
-            if (shape != null) rows.Add(new Row("resident memory", game.RssMb, shape.RssMb, "flags, one shape", "MB", null));
-            if (fonts != null) rows.Add(new Row("resident memory", game.RssMb, fonts.RssMb, "flags and fonts", "MB", null));
-            rows.Add(new Row("peak resident memory", game.PeakMb, flags.PeakMb, "same flags", "MB", null));
-            rows.Add(new Row("process's own memory (RssAnon)", game.OwnMb, flags.OwnMb, "same flags", "MB", null));
+            int balls = lateHours > 0 ? PrepareLateGame(dll, prepared, lateHours) : PrepareMainScreen(dll, prepared);
+            var subjects = Subjects(dll, lateHours > 0);
+            if (against != null) subjects.Add(new(OtherBuild, "dotnet", [Path.GetFullPath(against), "--seed", "1"], Game: true));
+            var figures = subjects.ToDictionary(s => s.Name, _ => new List<WindowFigures?>());
+            for (int round = 0; round < rounds; round++)
+                foreach (var subject in subjects)
+                    figures[subject.Name].Add(Measure(screen, subject, prepared, work, sample));
+            string stage = lateHours > 0 ? "late" : "early";
+            if (against != null) Console.WriteLine("the other build: " + Summary(figures, OtherBuild, stage, balls));
+            return AddWindowRows(rows, figures, stage, balls);
         }
         finally
         {
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
         }
     }
 
-    /// <summary>A data folder past the terms and the tutorial, with a few balls bought: a minute of headless autoplay.</summary>
-    private static void PrepareMainScreen(string dll, string data)
+    private static List<Subject> Subjects(string dll, bool late)
     {
-        if (Tools.Output("dotnet", dll, "--data-dir", data, "--seed", "1", "--headless", "--seconds", "60", "--autoplay") == null)
-            Console.WriteLine("  the headless run that prepares the main screen failed; the game may show its terms");
+        string bench = typeof(FloorComparison).Assembly.Location;
+        string fps = UnfocusedFps.ToString(Ci);
+        var list = new List<Subject>();
+        if (!late) list.Add(new("bare window", "dotnet", [bench, "floor-window", "--unfocused-fps", fps]));
+        list.Add(new(FlagsFloor, "dotnet", [bench, "floor-window", "--flags", "--unfocused-fps", fps]));
+        if (!late) list.Add(new(ShapeFloor, "dotnet", [bench, "floor-window", "--flags", "--shape", "--unfocused-fps", fps]));
+        list.Add(new(FontsFloor, "dotnet", [bench, "floor-window", "--flags", "--fonts", "--unfocused-fps", fps]));
+        list.Add(new(GameWindow, "dotnet", [dll, "--seed", "1"], Game: true));
+        list.Add(new(PlainWindow, "dotnet", [dll, "--seed", "1"], Game: true, Plain: true));
+        return list;
     }
 
-    private static WindowFigures? Measure(VirtualScreen screen, string name, string program, string[] args, double sample)
+    private const string FlagsFloor = "window, game's flags", ShapeFloor = "window, game's flags, one shape", FontsFloor = "window, game's flags and fonts";
+    private const string GameWindow = "game, main screen, idle", PlainWindow = "game drawn plainly (no caches)", OtherBuild = "game, the other build";
+
+    private static string? AddWindowRows(List<Row> rows, Dictionary<string, List<WindowFigures?>> figures, string stage, int balls)
     {
-        using var child = screen.Launch(program, args);
+        var game = figures[GameWindow];
+        var flags = figures[FlagsFloor];
+        var fonts = figures[FontsFloor];
+        if (game.TrueForAll(g => g == null) || flags.TrueForAll(f => f == null)) return null;
+        void Add(string figure, string floorName, List<WindowFigures?> floor, Func<WindowFigures, double> value, string unit, double? goal) =>
+            rows.Add(new Row(figure, Median(game, value), Median(floor, value), floorName, unit, goal, MedianRatio(game, floor, value)));
+        Add("processor, shown and idle", "same flags", flags, f => f.ShownCores, "cores", 1.5);
+        if (figures.TryGetValue("bare window", out var bare)) Add("processor, shown and idle", "bare", bare, f => f.ShownCores, "cores", null);
+        Add("processor, shown and idle", "drawn plainly", figures[PlainWindow], f => f.ShownCores, "cores", null);
+        Add($"processor, unfocused ({UnfocusedFps} fps floor)", "same flags", flags, f => f.UnfocusedCores, "cores", 1.2);
+        Add("main thread, shown and idle", "same flags", flags, f => f.ShownMain, "cores", null);
+        Add("main thread, unfocused", "same flags", flags, f => f.UnfocusedMain, "cores", null);
+        Add("main thread page faults a second", "same flags", flags, f => f.ShownMainFaults, "/s", null);
+        Add("processor, focus back", "same flags", flags, f => f.RefocusedCores, "cores", null);
+        Add("resident memory", "same flags", flags, f => f.RssMb, "MB", null);
+        if (figures.TryGetValue(ShapeFloor, out var shape)) Add("resident memory", "flags, one shape", shape, f => f.RssMb, "MB", null);
+        Add("resident memory", "flags and fonts", fonts, f => f.RssMb, "MB", 1.1);
+        Add("resident memory", "drawn plainly", figures[PlainWindow], f => f.RssMb, "MB", null);
+        Add("peak resident memory", "same flags", flags, f => f.PeakMb, "MB", null);
+        Add("process's own memory (RssAnon)", "same flags", flags, f => f.OwnMb, "MB", null);
+        return Summary(figures, GameWindow, stage, balls);
+    }
+
+    /// <summary>One game window's ratios to the floors in a line: processor against the flags floor, memory against the fonts floor.</summary>
+    private static string Summary(Dictionary<string, List<WindowFigures?>> figures, string name, string stage, int balls)
+    {
+        var (game, flags, fonts) = (figures[name], figures[FlagsFloor], figures[FontsFloor]);
+        return string.Format(Ci, "{0} game ({1} balls): shown {2:0.00}x, unfocused {3:0.00}x, memory {4:0.00}x of the fonts floor, main-thread faults {5:0}/s",
+            stage, balls, MedianRatio(game, flags, f => f.ShownCores), MedianRatio(game, flags, f => f.UnfocusedCores),
+            MedianRatio(game, fonts, f => f.RssMb), Median(game, f => f.ShownMainFaults));
+    }
+
+    private static double Median(List<WindowFigures?> rounds, Func<WindowFigures, double> value) =>
+        Median(rounds.Where(r => r != null).Select(r => value(r!)));
+
+    /// <summary>The median over the rounds in which both windows were measured of the game's figure over the floor's.</summary>
+    private static double MedianRatio(List<WindowFigures?> game, List<WindowFigures?> floor, Func<WindowFigures, double> value) =>
+        Median(game.Zip(floor).Where(p => p.First != null && p.Second != null).Select(p => value(p.First!) / value(p.Second!)));
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        if (sorted.Length == 0) return double.NaN;
+        int mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+
+    /// <summary>A data folder past the terms and the tutorial, with a few balls bought: a minute of headless autoplay.</summary>
+    private static int PrepareMainScreen(string dll, string data) => PrepareByAutoplay(dll, data, 60);
+
+    /// <summary>A data folder late in a game: hours of headless autoplay from an empty one, seeded, so every run gets the same.</summary>
+    private static int PrepareLateGame(string dll, string data, double hours)
+    {
+        Console.WriteLine(string.Format(Ci, "  the late game: {0:0.#} simulated hours of headless autoplay (seed 1)", hours));
+        return PrepareByAutoplay(dll, data, hours * 3600);
+    }
+
+    /// <summary>Plays the game headless under autoplay into <paramref name="data"/>; gives the balls the record then owns.</summary>
+    private static int PrepareByAutoplay(string dll, string data, double seconds)
+    {
+        if (Tools.Output("dotnet", dll, "--data-dir", data, "--seed", "1", "--headless", "--seconds", seconds.ToString(Ci), "--autoplay") == null)
+            Console.WriteLine("  the headless run that prepares the main screen failed; the game may show its terms");
+        string save = Path.Combine(data, Models.SaveFile.FileName);
+        int balls = File.Exists(save) ? GameProgress.BallsOwnedIn(Models.SaveFile.Parse(File.ReadAllText(save))) : 0;
+        Console.WriteLine($"  the record owns {balls} balls");
+        return balls;
+    }
+
+    /// <summary>A fresh copy of the prepared data folder for each game window, so every round starts from the same record.</summary>
+    private static string CopyOf(string prepared, string work)
+    {
+        string copy = Path.Combine(work, "run-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.GetFiles(prepared))
+            if (Path.GetFileName(file) != "zorvex.lock") File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        return copy;
+    }
+
+    private static WindowFigures? Measure(VirtualScreen screen, Subject subject, string prepared, string work, double sample)
+    {
+        var environment = new Dictionary<string, string> { ["LP_NUM_THREADS"] = RendererThreads };
+        if (subject.Plain) environment[PlainVariable] = "1";
+        string[] args = subject.Game ? [.. subject.Args, "--data-dir", CopyOf(prepared, work)] : subject.Args;
+        string name = subject.Name;
+        using var child = screen.Launch(subject.Program, args, environment);
         int pid = child.Process.Id;
         string? window = screen.WindowOf(child);
         if (window == null)
@@ -89,7 +199,7 @@ public static class FloorComparison
         }
         screen.Focus(window);
         Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
-        var (shown, shownMain) = ProcessFigures.CoresWithMain(pid, sample);
+        var (shown, shownMain, faults) = ProcessFigures.Sample(pid, sample);
         if (_shots != null)
         {
             Directory.CreateDirectory(_shots);
@@ -108,9 +218,9 @@ public static class FloorComparison
         double peak = ProcessFigures.StatusMb(pid, "VmHWM");
         screen.Close(window);
         if (!child.WaitOrKill(15)) Console.WriteLine($"  {name}: did not close within 15 s, ended");
-        Console.WriteLine(string.Format(Ci, "  {0,-32} shown {1:0.00} cores (main thread {2:0.00}), unfocused {3:0.00} (main {4:0.00}), focus back {5:0.00}; resident {6:0.0} MB (peak {7:0.0}, own {8:0.0})",
-            name, shown, shownMain, unfocused, unfocusedMain, refocused, rss, peak, own));
-        return new WindowFigures(shown, unfocused, refocused, rss, peak, own, shownMain, unfocusedMain);
+        Console.WriteLine(string.Format(Ci, "  {0,-32} shown {1:0.00} cores (main thread {2:0.00}, {3:0} faults/s), unfocused {4:0.00} (main {5:0.00}), focus back {6:0.00}; resident {7:0.0} MB (peak {8:0.0}, own {9:0.0})",
+            name, shown, shownMain, faults, unfocused, unfocusedMain, refocused, rss, peak, own));
+        return new WindowFigures(shown, unfocused, refocused, rss, peak, own, shownMain, unfocusedMain, faults);
     }
 
     /// <summary>
@@ -158,12 +268,12 @@ public static class FloorComparison
         Console.WriteLine($"{"Figure",-38} {"Game",10} {"Floor",10} {"Floor is",-16} {"Ratio",7}  Goal");
         foreach (var r in rows)
         {
-            double ratio = r.Game / r.Floor;
+            double ratio = r.Ratio;
             string goal = r.Goal is { } g ? (ratio <= g ? $"within {g}x" : $"over {g}x") : "";
             Console.WriteLine(string.Format(Ci, "{0,-38} {1,10} {2,10} {3,-16} {4,6:0.00}x  {5}",
                 r.Figure, Value(r.Game, r.Unit), Value(r.Floor, r.Unit), r.FloorName, ratio, goal));
         }
     }
 
-    private static string Value(double v, string unit) => string.Format(Ci, unit == "MB" ? "{0:0} {1}" : "{0:0.00} {1}", v, unit);
+    private static string Value(double v, string unit) => string.Format(Ci, unit is "MB" or "/s" ? "{0:0} {1}" : "{0:0.00} {1}", v, unit);
 }

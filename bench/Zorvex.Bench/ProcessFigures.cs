@@ -16,14 +16,25 @@ public static class ProcessFigures
     /// <summary>The same for the main thread alone, the one that runs the game and issues the drawing.</summary>
     public static double MainThreadCpuSeconds(int pid) => StatSeconds($"/proc/{pid}/task/{pid}/stat");
 
-    private static double StatSeconds(string path)
+    /// <summary>
+    /// Minor page faults the main thread has taken so far: each is a page the kernel had to find and zero, which
+    /// the C heap asks for again when it gives freed memory back and then needs it; NaN once it is gone.
+    /// </summary>
+    public static double MainThreadFaults(int pid) => StatField($"/proc/{pid}/task/{pid}/stat", MinorFaults);
+
+    private const int MinorFaults = 7, UserTicks = 11, SystemTicks = 12;
+
+    private static double StatSeconds(string path) => (StatField(path, UserTicks) + StatField(path, SystemTicks)) / TicksPerSecond;
+
+    /// <summary>A number of a stat file, counted from the field after the command name.</summary>
+    private static double StatField(string path, int field)
     {
         try
         {
             string stat = File.ReadAllText(path);
             // The command name may hold spaces; the fields after it are counted from its closing parenthesis.
             var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-            return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / TicksPerSecond;
+            return long.Parse(fields[field], CultureInfo.InvariantCulture);
         }
         catch (IOException) { return double.NaN; }
     }
@@ -34,11 +45,18 @@ public static class ProcessFigures
     /// <summary>Cores in use by the whole process and by its main thread alone, over the same wall time.</summary>
     public static (double All, double Main) CoresWithMain(int pid, double seconds)
     {
-        double before = CpuSeconds(pid), mainBefore = MainThreadCpuSeconds(pid);
+        var s = Sample(pid, seconds);
+        return (s.All, s.Main);
+    }
+
+    /// <summary>Cores of the whole process and of its main thread, and the main thread's page faults a second, over the same wall time.</summary>
+    public static (double All, double Main, double MainFaults) Sample(int pid, double seconds)
+    {
+        double before = CpuSeconds(pid), mainBefore = MainThreadCpuSeconds(pid), faultsBefore = MainThreadFaults(pid);
         var wall = System.Diagnostics.Stopwatch.StartNew();
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
         double t = wall.Elapsed.TotalSeconds;
-        return ((CpuSeconds(pid) - before) / t, (MainThreadCpuSeconds(pid) - mainBefore) / t);
+        return ((CpuSeconds(pid) - before) / t, (MainThreadCpuSeconds(pid) - mainBefore) / t, (MainThreadFaults(pid) - faultsBefore) / t);
     }
 
     /// <summary>A kB figure of /proc/PID/status in MB (VmRSS resident now, VmHWM its peak, RssAnon the process's own); NaN when missing.</summary>

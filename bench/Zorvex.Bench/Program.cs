@@ -14,7 +14,7 @@ public static class Program
         "       Zorvex.Bench startup [--runs R] [--play S]\n" +
         "       Zorvex.Bench strike-rates [--seconds S]\n" +
         "       Zorvex.Bench budgets\n" +
-        "       Zorvex.Bench floors [--sample S] [--minutes M] [--rounds R] [--shots DIR] [--windows-only | --headless-only]\n" +
+        "       Zorvex.Bench floors [--late [--late-hours H]] [--against DLL] [--sample S] [--minutes M] [--rounds R] [--shots DIR] [--windows-only | --headless-only]\n" +
         "       Zorvex.Bench floor-window [--flags] [--shape] [--fonts] [--unfocused-fps N] [--seconds S]\n" +
         "       Zorvex.Bench floor-physics [--minutes M] [--seed S] [--from DIR]\n" +
         "       Zorvex.Bench crash [--runs R] [--min S] [--max S] [--seed S]\n" +

@@ -58,11 +58,12 @@ public sealed class VirtualScreen : IDisposable
         return new VirtualScreen(server, display, manager);
     }
 
-    /// <summary>A program started on this screen, its output kept for <see cref="Child.Output"/>.</summary>
-    public Child Launch(string program, IEnumerable<string> args)
+    /// <summary>A program started on this screen with <paramref name="environment"/> added to its own, its output kept for <see cref="Child.Output"/>.</summary>
+    public Child Launch(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         psi.Environment["DISPLAY"] = Display;
         return new Child(Process.Start(psi)!);
     }

@@ -9,9 +9,10 @@ namespace Zorvex.Desktop;
 /// all opaque (the playfield's panel under a ball), drawn from that piece up. On the idle main screen that
 /// is the moving balls and the block just struck, a few per cent of the window, where a software renderer
 /// would otherwise fill the whole window each frame. Otherwise, and whenever the view or the background
-/// changes, the window is cleared and every piece drawn, the same pieces the same way.
+/// changes, the window is cleared and every piece drawn, the same pieces the same way. Drawn in
+/// <c>wholeFrames</c> (the benchmark's plain floor), every frame is drawn whole.
 /// </summary>
-internal sealed class FrameCompositor(Action<string> log)
+internal sealed class FrameCompositor(Action<string> log, bool wholeFrames = false)
 {
     private readonly FrameChanges _changes = new();
     private readonly BackBufferCheck _check = new();
@@ -38,6 +39,12 @@ internal sealed class FrameCompositor(Action<string> log)
     /// </summary>
     public void Compose(int width, int height, int setting, Color background, Action<FrameChanges.Piece> draw)
     {
+        if (wholeFrames)
+        {
+            _changes.Find(width, height, full: true, default);
+            Redraw(_changes.Dirty[0], background, draw);
+            return;
+        }
         _check.BeginFrame(WindowState());
         var marker = new Rectangle(0, height - 1, 1, 1);
         bool markerLeft = _check.Expected != null;

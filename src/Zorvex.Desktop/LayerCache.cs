@@ -12,9 +12,10 @@ namespace Zorvex.Desktop;
 /// stays the same for seconds, and a software renderer pays for every pixel of every shape each frame. A
 /// part's fingerprint (every rectangle, colour, text, picture and value its widgets would draw) decides; the
 /// texture covers only the box its visible widgets fill, so a changing number redraws only its own panel. The texture holds premultiplied colour, so see-through parts blend as they did
-/// when drawn straight into the window.
+/// when drawn straight into the window. Made <c>straight</c> (the benchmark's plain floor), it keeps no
+/// texture and every part is drawn straight into the window each frame.
 /// </summary>
-internal sealed class LayerCache : IDisposable
+internal sealed class LayerCache(bool straight = false) : IDisposable
 {
     /// <summary>Room around the widgets for what is drawn past their rectangles: text outlines, borders, smoothed edges.</summary>
     private const float Margin = 6f;
@@ -45,6 +46,12 @@ internal sealed class LayerCache : IDisposable
         _seen.Add(part);
         (hash, box, cover) = Describe(part, view, windowSize);
         if (box.Width <= 0 || box.Height <= 0) return false;
+        // Drawn straight every frame (the benchmark's plain floor): no texture, and never the same twice.
+        if (straight)
+        {
+            hash = ++_straight;
+            return true;
+        }
         if (!_layers.TryGetValue(part, out var layer)) _layers[part] = layer = new Layer();
         if (!layer.Valid || layer.Hash != hash)
         {

@@ -22,7 +22,7 @@ internal sealed class Renderer : IDisposable
     private readonly List<Canvas> _canvases = new();
     private readonly List<Component> _world = new();
     private readonly Stack<Rectangle> _clips = new();
-    private readonly LayerCache _layers = new();
+    private readonly LayerCache _layers;
     private readonly List<GameObject> _parts = new();
     private readonly SpriteCache _sprites;
     private readonly FrameCompositor _frame;
@@ -44,7 +44,10 @@ internal sealed class Renderer : IDisposable
         _sprites = new SpriteCache(_pictures);
         _drawLayer = DrawLayer;
         _drawPiece = DrawPiece;
-        _frame = new FrameCompositor(message => engine.Log.Debug(message));
+        // The benchmark's plain floor: the same scene drawn whole every frame, no canvas kept in a texture, to show what those save.
+        bool plain = Environment.GetEnvironmentVariable("ZORVEX_PLAIN_FRAMES") == "1";
+        _layers = new LayerCache(straight: plain);
+        _frame = new FrameCompositor(message => engine.Log.Debug(message), wholeFrames: plain);
     }
 
     /// <summary>The window may have lost what it showed (a restore from minimised): the next frames are drawn in full.</summary>
