@@ -79,6 +79,7 @@ internal sealed class WindowHost(HostOptions options)
         // shapes smooth their own edges, and under a software renderer 4x samples cost a core and 30 MB.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         RendererThreads.Limit();
+        NativeHeap.Tune();
         Raylib.InitWindow(LogicalWidth, LogicalHeight, "Zorvex");
         Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
