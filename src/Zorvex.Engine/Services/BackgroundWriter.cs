@@ -6,14 +6,20 @@ namespace Zorvex.Engine;
 /// One thread that writes files, so that no frame waits for the disk. A caller hands over a write that holds
 /// its own snapshot of the data, under a key (the file it replaces); a write still waiting when a newer one
 /// comes for the same key is dropped, since the newer one holds everything it held. Writes run one at a time,
-/// in the order their keys first queued. The writes themselves handle their failures; they touch no engine or
-/// game object, only their own state and the log.
+/// in the order their keys first queued. A file just written waits <see cref="Gap"/> before its next write,
+/// unless someone waits for the writes: a game that changes its record many times a second (under the
+/// built-in player, at many times the real pace) then writes it a few times a second, each write its safety
+/// steps (two flushes to the disk, a rename, a backup link), instead of every time; what a crash could lose is
+/// at most that long. The writes themselves handle their failures; they touch no engine or game object, only
+/// their own state and the log.
 /// </summary>
 public sealed class BackgroundWriter : IDisposable
 {
     private readonly object _gate = new();
     private readonly List<Pending> _queue = new();
+    private readonly Dictionary<object, long> _lastWritten = new(ReferenceEqualityComparer.Instance);
     private readonly Log _log;
+    private int _waiters;
     private Thread? _thread;
     private int _threadId = -1;
     private bool _writing, _stopped;
@@ -26,6 +32,10 @@ public sealed class BackgroundWriter : IDisposable
     }
 
     public WriteMode Mode { get; }
+
+    /// <summary>The least real time between two writes of one file while nobody waits for them.</summary>
+    public static readonly TimeSpan Gap = TimeSpan.FromSeconds(0.1);
+    private static readonly long GapTicks = (long)(Gap.TotalSeconds * Stopwatch.Frequency);
 
     public bool OnWriterThread => Environment.CurrentManagedThreadId == Volatile.Read(ref _threadId);
 
@@ -65,7 +75,9 @@ public sealed class BackgroundWriter : IDisposable
 
     private void Queue(object key, Action write, long now)
     {
-        int i = _queue.FindIndex(p => ReferenceEquals(p.Key, key));
+        // A loop, not FindIndex: its predicate would be a new closure at every save.
+        int i = _queue.Count - 1;
+        while (i >= 0 && !ReferenceEquals(_queue[i].Key, key)) i--;
         // The replaced write's changes wait from its own moment: the lag measures what a crash could lose.
         if (i >= 0)
         {
@@ -86,7 +98,16 @@ public sealed class BackgroundWriter : IDisposable
     {
         if (OnWriterThread) return;
         lock (_gate)
-            while (_queue.Count > 0 || _writing) Monitor.Wait(_gate);
+        {
+            // Waited for, writes go at once: the writer thread may be sitting out a file's gap.
+            _waiters++;
+            Monitor.PulseAll(_gate);
+            try
+            {
+                while (_queue.Count > 0 || _writing) Monitor.Wait(_gate);
+            }
+            finally { _waiters--; }
+        }
     }
 
     private void Loop()
@@ -97,10 +118,15 @@ public sealed class BackgroundWriter : IDisposable
             Pending next;
             lock (_gate)
             {
-                while (_queue.Count == 0 && !_stopped) Monitor.Wait(_gate);
-                if (_queue.Count == 0) return;
-                next = _queue[0];
-                _queue.RemoveAt(0);
+                int due;
+                while ((due = NextDue(out long wait)) < 0)
+                {
+                    if (_queue.Count == 0 && _stopped) return;
+                    if (_queue.Count == 0) Monitor.Wait(_gate);
+                    else Monitor.Wait(_gate, TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency));
+                }
+                next = _queue[due];
+                _queue.RemoveAt(due);
                 _writing = true;
             }
             try { Run(next.Write, next.Since); }
@@ -109,10 +135,40 @@ public sealed class BackgroundWriter : IDisposable
                 lock (_gate)
                 {
                     _writing = false;
+                    Forget();
+                    _lastWritten[next.Key] = Stopwatch.GetTimestamp();
                     Monitor.PulseAll(_gate);
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The first write in the queue whose file is past its gap (any, when someone waits or the writer is
+    /// stopping), or -1 with the stopwatch ticks until the nearest one is due.
+    /// </summary>
+    private int NextDue(out long wait)
+    {
+        wait = long.MaxValue;
+        if (_queue.Count == 0) return -1;
+        if (_waiters > 0 || _stopped) return 0;
+        long now = Stopwatch.GetTimestamp();
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            long left = _lastWritten.TryGetValue(_queue[i].Key, out long at) ? at + GapTicks - now : 0;
+            if (left <= 0) return i;
+            wait = Math.Min(wait, left);
+        }
+        return -1;
+    }
+
+    /// <summary>Drops the files past their gap now and then, so that keys used once (a test's, a replaced record's) do not pile up.</summary>
+    private void Forget()
+    {
+        if (_lastWritten.Count < 16) return;
+        long now = Stopwatch.GetTimestamp();
+        foreach (var (key, at) in _lastWritten)
+            if (now - at >= GapTicks) _lastWritten.Remove(key);
     }
 
     private void Run(Action write, long since)

@@ -35,6 +35,26 @@ public class BackgroundWriterTests
     }
 
     [Fact]
+    public void AFileJustWritten_WaitsItsGap_SoChangesMeanwhileMakeOneWrite_AndAWaitEndsTheGap()
+    {
+        using var folder = new SaveFolder();
+        using var log = QuietLog(folder.Path);
+        using var writer = new BackgroundWriter(log, WriteMode.Background);
+        var done = new ConcurrentQueue<string>();
+        object save = new();
+
+        writer.Submit(save, () => done.Enqueue("save 1"));
+        writer.WaitIdle();
+        // Within the gap the file's next write waits, and a newer one replaces it.
+        writer.Submit(save, () => done.Enqueue("save 2"));
+        writer.Submit(save, () => done.Enqueue("save 3"));
+        writer.WaitIdle();
+
+        Assert.Equal(["save 1", "save 3"], done);
+        Assert.Equal(1, writer.Figures.Replaced);
+    }
+
+    [Fact]
     public void AWriteThatThrows_IsLogged_AndTheNextOneStillRuns()
     {
         using var folder = new SaveFolder();
