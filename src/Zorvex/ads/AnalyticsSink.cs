@@ -10,8 +10,10 @@ namespace Helpers;
 /// The game's analytics service: one JSON object per line in analytics.jsonl in the data folder, with the
 /// event name, the time (ISO-8601, UTC), the event's parameters and the caller's custom data. Past a few
 /// megabytes the file is rotated, and a line torn by a crash never joins the next. A failure is logged once
-/// and never reaches the caller. The line is made at the call; the writer thread appends it, with any others
-/// made meanwhile, so that no frame waits for the disk (an append can stall behind another file's flush).
+/// and never reaches the caller. The call keeps the event (its name, its moment and the caller's own
+/// dictionaries, which it hands over); the writer thread makes the lines and appends them, with any others
+/// kept meanwhile, so that no frame waits for the disk (an append can stall behind another file's flush) nor
+/// allocates the serialiser's buffers.
 /// </summary>
 internal sealed class AnalyticsSink
 {
@@ -24,8 +26,9 @@ internal sealed class AnalyticsSink
     private readonly ILocalClock _clock;
     private readonly BackgroundWriter _writer;
     private readonly Action _appendPending;
-    // Lines made and not yet appended, with their events' names; guarded by itself.
-    private readonly List<(string Event, string Line)> _pending = new();
+    // Events kept and not yet appended; guarded by itself.
+    private readonly List<Event> _pending = new();
+    private readonly record struct Event(string Name, long Ticks, Dictionary<string, object?> Parameters, Dictionary<string, object>? Custom);
     private int _failureLogged;
     // Touched only by the appends, which the writer makes one at a time.
     private bool _endsOnNewline;
@@ -48,39 +51,40 @@ internal sealed class AnalyticsSink
 
     public string Path { get; }
 
+    /// <summary>Records an event; the dictionaries become the sink's, and must not change after the call.</summary>
     public void Send(string eventName, Dictionary<string, object?> parameters, Dictionary<string, object>? custom = null)
     {
-        string line;
-        try { line = Line(eventName, parameters, custom) + "\n"; }
-        catch (Exception e)
-        {
-            // Analytics must never stop the game, whatever is wrong with the values.
-            Failed(eventName, e);
-            return;
-        }
-        lock (_pending) _pending.Add((eventName, line));
+        lock (_pending) _pending.Add(new Event(eventName, _clock.NowTicks, parameters, custom));
         // One append waiting takes every line made before it runs: a newer hand-over replaces it.
         _writer.Submit(this, _appendPending);
     }
 
     private void AppendPending()
     {
-        (string Event, string Line)[] lines;
+        Event[] events;
         lock (_pending)
         {
             if (_pending.Count == 0) return;
-            lines = _pending.ToArray();
+            events = _pending.ToArray();
             _pending.Clear();
         }
+        var lines = new List<(string Event, string Line)>(events.Length);
+        foreach (var e in events)
+        {
+            try { lines.Add((e.Name, Line(e) + "\n")); }
+            // Analytics must never stop the game, whatever is wrong with the values.
+            catch (Exception problem) { Failed(e.Name, problem); }
+        }
+        if (lines.Count == 0) return;
         try
         {
             // Until an append is known to have ended on a newline (a new file, or after a crash or a full
             // disk), the file's last byte is looked at, so that a torn line never swallows the next one.
             if (!_endsOnNewline) RotateOrMend();
             _endsOnNewline = false;
-            File.AppendAllText(Path, lines.Length == 1 ? lines[0].Line : string.Concat(lines.Select(l => l.Line)), NoBom);
+            File.AppendAllText(Path, lines.Count == 1 ? lines[0].Line : string.Concat(lines.Select(l => l.Line)), NoBom);
             _endsOnNewline = true;
-            _sinceSizeCheck += lines.Length;
+            _sinceSizeCheck += lines.Count;
             if (_sinceSizeCheck >= SizeCheckEvery) RotateOrMend();
         }
         catch (Exception e)
@@ -114,15 +118,15 @@ internal sealed class AnalyticsSink
         _log.Debug($"Analytics: {FileName} ended in a torn line; the next event starts on a new line");
     }
 
-    private string Line(string eventName, Dictionary<string, object?> parameters, Dictionary<string, object>? custom)
+    private static string Line(Event e)
     {
         var line = new Dictionary<string, object?>
         {
-            ["event"] = eventName,
-            ["time"] = new DateTime(_clock.NowTicks, DateTimeKind.Local).ToUniversalTime().ToString("O", CultureInfo.InvariantCulture),
-            ["params"] = parameters,
+            ["event"] = e.Name,
+            ["time"] = new DateTime(e.Ticks, DateTimeKind.Local).ToUniversalTime().ToString("O", CultureInfo.InvariantCulture),
+            ["params"] = e.Parameters,
         };
-        if (custom != null) line["custom"] = custom;
+        if (e.Custom != null) line["custom"] = e.Custom;
         return JsonSerializer.Serialize(line, SaveFile.Options);
     }
 }

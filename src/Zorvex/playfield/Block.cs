@@ -43,6 +43,7 @@ internal partial class Block : Component, IUpdatable, IContactListener, IPointer
     private AudioSource? _sound;
     private Action? _retornaColorText, _selfDestroy;
     private bool _dead;
+    private float _firstHit;
 
     protected override void Awake()
     {
@@ -52,6 +53,7 @@ internal partial class Block : Component, IUpdatable, IContactListener, IPointer
         _sound = GetComponent<AudioSource>();
         _retornaColorText = RetornaColorText;
         _selfDestroy = SelfDestroy;
+        _firstHit = nextHit;
     }
 
     protected override void Start()
@@ -177,7 +179,23 @@ internal partial class Block : Component, IUpdatable, IContactListener, IPointer
         InvokeLater(_selfDestroy!, 1.0f);
     }
 
-    private void SelfDestroy() => GameObject.Destroy();
+    /// <summary>Its death played out, the block goes back to the spawner to be placed again, or away when there is none.</summary>
+    private void SelfDestroy()
+    {
+        if (Find<BlockSpawner>() is { } spawner) spawner.PutAway(this);
+        else GameObject.Destroy();
+    }
+
+    /// <summary>A block put away comes back as a new one: touchable, shown, untouched; <see cref="SetHits"/> gives it its life.</summary>
+    public void Revive()
+    {
+        _dead = isHolding = false;
+        myTime = 0;
+        nextHit = _firstHit;
+        if (_collider != null) _collider.Enabled = true;
+        txtVida.Color = corVidaNormal;
+        ShowBody();
+    }
 
     private static PlayerData PlayerDataAtivo() => GameManager.Instance?.playerData ?? new PlayerData();
 }

@@ -78,6 +78,16 @@ internal partial class Block
         _sound.Play();
     }
 
+    /// <summary>Shows a revived block's body, life ring and number; the finger graphics follow their animation.</summary>
+    private void ShowBody()
+    {
+        foreach (var sprite in (ReadOnlySpan<SpriteRenderer?>)[backgroundSpriteRenderer, foregroundSpriteRenderer, lifeRing])
+            if (sprite != null) sprite.Visible = true;
+        foreach (var sprite in (ReadOnlySpan<SpriteRenderer?>)[hitDedoSpriteRenderer1, hitDedoSpriteRenderer2])
+            if (sprite != null) sprite.Visible = false;
+        txtVida.Visible = true;
+    }
+
     /// <summary>Hides the block and bursts it in the colour it had before the fatal strike.</summary>
     private void MostraMorte(Color colour)
     {

@@ -17,6 +17,11 @@ internal class BlockSpawner : Component
 
     private AudioSource? _sound;
     private TimerHandle? _monitor;
+    /// <summary>
+    /// Blocks whose death has played out, put away to be the next levels' blocks: a new block is three objects
+    /// and some fifteen components with a physics body, about 3 KB, thirteen of them a level.
+    /// </summary>
+    private readonly List<Block> _resting = new();
 
     protected override void Awake() => _sound = GetComponent<AudioSource>();
 
@@ -47,12 +52,30 @@ internal class BlockSpawner : Component
             float y = Engine.Random.Range(-0.2f, 3.8f);
             var spot = new Vector2(x, y);
             if (Engine.Physics.OverlapCircle(spot, radius, layerMask)) continue;
-            var block = Engine.Instantiate(blockPrefab, spot, blockContainer).GetComponent<Block>();
+            var block = Reuse(spot) ?? Engine.Instantiate(blockPrefab, spot, blockContainer).GetComponent<Block>();
             if (block == null) return;
             block.SetHits();
             listaBlocosSpawned.Add(block);
             return;
         }
+    }
+
+    /// <summary>Takes back a block whose death has played out, to place it again at a later level.</summary>
+    public void PutAway(Block block)
+    {
+        block.GameObject.SetActive(false);
+        _resting.Add(block);
+    }
+
+    private Block? Reuse(Vector2 spot)
+    {
+        if (_resting.Count == 0) return null;
+        var block = _resting[^1];
+        _resting.RemoveAt(_resting.Count - 1);
+        block.GameObject.Position = spot;
+        block.GameObject.SetActive(true);
+        block.Revive();
+        return block;
     }
 
     public double ReturnTotalLifeBlocks()

@@ -24,7 +24,9 @@ public class PlayerData
     public PlayerData Clone()
     {
         var copy = (PlayerData)MemberwiseClone();
-        copy.listaItens = listaItens.Select(i => i.Clone()).ToList();
+        // Sized and filled in place: a copy is taken at every save, in the frame.
+        copy.listaItens = new List<Item>(listaItens.Count);
+        foreach (var item in listaItens) copy.listaItens.Add(item.Clone());
         copy.revenue = revenue.Clone();
         return copy;
     }

@@ -29,9 +29,34 @@ public class BlockStrikeTests
         Assert.False(block.txtVida!.Visible);
         Assert.True(block.GetComponent<Zorvex.Engine.ParticleBurst>()!.IsPlaying);
         runner.Seconds(0.9);
-        Assert.False(block.IsDestroyed);
+        Assert.True(block.GameObject.ActiveInHierarchy);
         runner.Seconds(0.2);
-        Assert.True(block.IsDestroyed);
+        // Its death played out, it is put away for a later level.
+        Assert.False(block.GameObject.ActiveInHierarchy);
+        Assert.False(block.IsDestroyed);
+    }
+
+    [Fact]
+    public void ABlockPutAway_ComesBackAtALaterLevel_WholeAndTouchable()
+    {
+        var (runner, block) = StartWithBlock(30);
+        using var _ = runner;
+        ClearLevel(runner);
+        runner.Seconds(1.5);
+        ClearLevel(runner);
+        runner.Seconds(0.5);
+
+        var spawner = Spawner(runner);
+        Assert.Contains(block, spawner.listaBlocosSpawned);
+        Assert.True(block.GameObject.ActiveInHierarchy);
+        Assert.True(block.GetComponent<Zorvex.Engine.Physics.CircleCollider>()!.IsTouchable);
+        Assert.True(block.backgroundSpriteRenderer!.Visible && block.lifeRing.Visible && block.txtVida!.Visible);
+        Assert.Equal(block.vidaInicial, block.vidaRestante);
+        Assert.Equal(Block.VidaDoNivel(Data.level, block.valorBase, block.exponentBase), block.vidaInicial, 1e-9 * block.vidaInicial);
+        // Alive again: a strike takes life off it rather than passing through a dead block.
+        WithForce("Ball", 1);
+        StrikeWith(block, Striker(runner, "Ball"));
+        Assert.Equal(block.vidaInicial - 1, block.vidaRestante);
     }
 
     [Theory]
