@@ -83,8 +83,10 @@ public sealed class BackgroundWriter : IDisposable
         {
             _queue[i] = _queue[i] with { Write = write };
             _replaced++;
+            // Nothing the writer waits for has changed: its file is still queued, due at the same moment.
+            return;
         }
-        else _queue.Add(new Pending(key, write, now));
+        _queue.Add(new Pending(key, write, now));
         if (_thread == null)
         {
             _thread = new Thread(Loop) { IsBackground = true, Name = "Zorvex writer" };
