@@ -10,8 +10,12 @@ namespace Zorvex.Desktop;
 /// </summary>
 internal sealed class FrameChanges
 {
-    /// <summary>Past this many separate rectangles a frame redraws their common box: each one costs a draw batch.</summary>
-    public const int MaxRects = 24;
+    /// <summary>
+    /// Past this many separate rectangles the closest pair merges: each one costs a draw batch, and every batch
+    /// the software renderer keeps queued costs it memory. With 17 balls in play, 8 held 5 MB less resident
+    /// than 24, with fewer page faults and the same processor (the merged pixels cost what the batches saved).
+    /// </summary>
+    public const int MaxRects = 8;
     /// <summary>Past this share of the window one full pass costs less than the rectangles' many small ones.</summary>
     public const float FullShare = 0.6f;
     private List<Piece> _now = new(), _before = new();
