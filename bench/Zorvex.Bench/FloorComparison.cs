@@ -270,8 +270,10 @@ public static class FloorComparison
         {
             double ratio = r.Ratio;
             string goal = r.Goal is { } g ? (ratio <= g ? $"within {g}x" : $"over {g}x") : "";
-            Console.WriteLine(string.Format(Ci, "{0,-38} {1,10} {2,10} {3,-16} {4,6:0.00}x  {5}",
-                r.Figure, Value(r.Game, r.Unit), Value(r.Floor, r.Unit), r.FloorName, ratio, goal));
+            // A floor of nothing (a floor's page faults) has no ratio.
+            string shown = double.IsFinite(ratio) ? string.Format(Ci, "{0:0.00}x", ratio) : "-";
+            Console.WriteLine(string.Format(Ci, "{0,-38} {1,10} {2,10} {3,-16} {4,7}  {5}",
+                r.Figure, Value(r.Game, r.Unit), Value(r.Floor, r.Unit), r.FloorName, shown, goal));
         }
     }
 
