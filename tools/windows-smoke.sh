@@ -46,7 +46,7 @@ install_missing() {
     { say "could not install ${missing[*]} (see $work/apt.log; run as root)"; KEEP=1; exit 2; }
 }
 
-# The deterministic part of the closing autoplay line: "level 80 (best 80), ... 1 prestiges, 1850 purchases".
+# The deterministic part of the closing autoplay line: "level 79 (best 79), ... 1 prestiges, 1772 purchases".
 outcome() { # log
   grep -o 'Autoplay: after [0-9]* s level [0-9]* (best [0-9]*), .*[0-9]* prestiges, [0-9]* purchases' "$1" | tail -1 |
     sed -E 's/.* (level [0-9]+ \(best [0-9]+\)).* ([0-9]+ prestiges, [0-9]+ purchases)/\1, \2/'
