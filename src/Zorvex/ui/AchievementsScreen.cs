@@ -9,7 +9,7 @@ namespace UI;
 /// The achievements screen: those earned first, the newest at the top, each with the day it was earned; then
 /// those still to come, in the order a player meets them, each with how far the player has come.
 /// </summary>
-internal class AchievementsScreen : CardPanel, IUpdatable
+internal class AchievementsScreen : LiveCard
 {
     /// <summary>One line of the list. A line shows whichever achievement falls at its place, not a fixed one.</summary>
     public sealed class Row
@@ -24,20 +24,8 @@ internal class AchievementsScreen : CardPanel, IUpdatable
     public float barWidth = 200f, barHeight = 6f;
     public Color earnedBack, comingBack, earnedMark, comingMark, earnedStatus, comingStatus;
 
-    private float _sinceRefresh;
-
-    protected override void OnShown() => Refresh();
-
-    public void Update()
+    protected override void Fill()
     {
-        if (!IsShown) return;
-        _sinceRefresh += Engine.Time.DeltaTime;
-        if (_sinceRefresh >= 1f) Refresh();
-    }
-
-    public void Refresh()
-    {
-        _sinceRefresh = 0;
         var stats = StatsKeeper.Instance?.Stats;
         var record = GameManager.Instance?.playerData;
         if (stats == null || record == null) return;

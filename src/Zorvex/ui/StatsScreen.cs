@@ -10,15 +10,13 @@ namespace UI;
 /// The statistics screen: what the player has done, and a plot of the strike income per second over the
 /// last hours of play, one bar per few minutes, the newest (still running) minute at the right.
 /// </summary>
-internal class StatsScreen : CardPanel, IUpdatable
+internal class StatsScreen : LiveCard
 {
     /// <summary>The value texts, in the order of <see cref="Rows"/>.</summary>
     public List<Label> values = new();
     public List<Image> bars = new();
     public Label txtPlotMax = null!, txtPlotSpan = null!;
     public float plotWidth = 460f, plotHeight = 180f;
-
-    private float _sinceRefresh;
 
     /// <summary>The rows of the screen: their captions, and how each value reads from the statistics.</summary>
     public static readonly (string caption, Func<PlayStats, string> value)[] Rows =
@@ -38,21 +36,11 @@ internal class StatsScreen : CardPanel, IUpdatable
         ("Gift boxes caught", s => Count(s.giftBoxesCaught)),
     };
 
-    protected override void OnShown() => Refresh();
-
     /// <summary>The achievements open over the statistics; closing them comes back here.</summary>
     public void ShowAchievements() => Engine.FindObjectOfType<AchievementsScreen>(includeInactive: true)?.Show();
 
-    public void Update()
+    protected override void Fill()
     {
-        if (!IsShown) return;
-        _sinceRefresh += Engine.Time.DeltaTime;
-        if (_sinceRefresh >= 1f) Refresh();
-    }
-
-    public void Refresh()
-    {
-        _sinceRefresh = 0;
         var keeper = StatsKeeper.Instance;
         if (keeper == null) return;
         var stats = keeper.Stats;
