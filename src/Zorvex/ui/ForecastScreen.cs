@@ -11,7 +11,7 @@ namespace UI;
 /// hours of play, the next milestones of any other kind the forecast names, and what eight hours away would pay;
 /// under them, what it assumes and how old it is. Without a forecast it says why, and shows no figure.
 /// </summary>
-internal class ForecastScreen : CardPanel, IUpdatable
+internal class ForecastScreen : LiveCard
 {
     public const int Lines = 8;
 
@@ -20,20 +20,8 @@ internal class ForecastScreen : CardPanel, IUpdatable
     /// <summary>The stripes behind every other line, the first line's first; shown only behind lines that say something.</summary>
     public List<GameObject> stripes = new();
 
-    private float _sinceRefresh;
-
-    protected override void OnShown() => Refresh();
-
-    public void Update()
+    protected override void Fill()
     {
-        if (!IsShown) return;
-        _sinceRefresh += Engine.Time.DeltaTime;
-        if (_sinceRefresh >= 1f) Refresh();
-    }
-
-    public void Refresh()
-    {
-        _sinceRefresh = 0;
         var keeper = ForecastKeeper.Find(Engine);
         var latest = keeper?.Latest;
         var rows = latest == null ? new List<(string, string)>() : Rows(latest);
