@@ -144,7 +144,7 @@ public static class FloorComparison
     private static double MedianRatio(List<WindowFigures?> game, List<WindowFigures?> floor, Func<WindowFigures, double> value) =>
         Median(game.Zip(floor).Where(p => p.First != null && p.Second != null).Select(p => value(p.First!) / value(p.Second!)));
 
-    private static double Median(IEnumerable<double> values)
+    internal static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToArray();
         if (sorted.Length == 0) return double.NaN;
@@ -153,10 +153,10 @@ public static class FloorComparison
     }
 
     /// <summary>A data folder past the terms and the tutorial, with a few balls bought: a minute of headless autoplay.</summary>
-    private static int PrepareMainScreen(string dll, string data) => PrepareByAutoplay(dll, data, 60);
+    internal static int PrepareMainScreen(string dll, string data) => PrepareByAutoplay(dll, data, 60);
 
     /// <summary>A data folder late in a game: hours of headless autoplay from an empty one, seeded, so every run gets the same.</summary>
-    private static int PrepareLateGame(string dll, string data, double hours)
+    internal static int PrepareLateGame(string dll, string data, double hours)
     {
         Console.WriteLine(string.Format(Ci, "  the late game: {0:0.#} simulated hours of headless autoplay (seed 1)", hours));
         return PrepareByAutoplay(dll, data, hours * 3600);
@@ -174,7 +174,7 @@ public static class FloorComparison
     }
 
     /// <summary>A fresh copy of the prepared data folder for each game window, so every round starts from the same record.</summary>
-    private static string CopyOf(string prepared, string work)
+    internal static string CopyOf(string prepared, string work)
     {
         string copy = Path.Combine(work, "run-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(copy);

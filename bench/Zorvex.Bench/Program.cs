@@ -15,6 +15,7 @@ public static class Program
         "       Zorvex.Bench strike-rates [--seconds S]\n" +
         "       Zorvex.Bench budgets\n" +
         "       Zorvex.Bench floors [--late [--late-hours H]] [--against DLL] [--sample S] [--minutes M] [--rounds R] [--shots DIR] [--windows-only | --headless-only]\n" +
+        "       Zorvex.Bench forecast-window [--late [--late-hours H]] [--rounds R]\n" +
         "       Zorvex.Bench floor-window [--flags] [--shape] [--fonts] [--unfocused-fps N] [--seconds S]\n" +
         "       Zorvex.Bench floor-physics [--minutes M] [--seed S] [--from DIR]\n" +
         "       Zorvex.Bench crash [--runs R] [--min S] [--max S] [--seed S]\n" +
@@ -34,6 +35,7 @@ public static class Program
                 case "strike-rates": return StrikeRates.Run(rest);
                 case "budgets": return Commands.Budgets();
                 case "floors": return FloorComparison.Run(rest);
+                case "forecast-window": return ForecastWindow.Run(rest);
                 case "floor-window": return Commands.FloorWindow(rest);
                 case "floor-physics": return Commands.FloorPhysics(rest);
                 case "crash": return Commands.Crash(rest);
