@@ -28,6 +28,8 @@ internal class LayoutSwitcher : Component, IUpdatable
 
     public ScreenPlan? Current { get; private set; }
 
+    private (float W, float H, bool Banner) _asked;
+
     protected override void Start() => Apply();
 
     public void Update() => Apply();
@@ -37,6 +39,10 @@ internal class LayoutSwitcher : Component, IUpdatable
     {
         var screen = Engine.Screen;
         bool reserve = GameManager.Instance?.playerData.mostraAds == true;
+        // The plan follows the window and the ads setting alone: a frame that changed neither builds none.
+        var asked = (screen.WindowWidth, screen.WindowHeight, reserve);
+        if (Current != null && asked == _asked) return;
+        _asked = asked;
         var plan = ScreenLayout.For(screen.WindowWidth, screen.WindowHeight, reserve);
         if (plan == Current) return;
         if (Current != null) Log($"Layout: {plan.Name}, {plan.Width}x{plan.Height} units");
