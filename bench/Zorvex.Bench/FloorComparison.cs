@@ -173,13 +173,25 @@ public static class FloorComparison
         return balls;
     }
 
-    /// <summary>A fresh copy of the prepared data folder for each game window, so every round starts from the same record.</summary>
+    /// <summary>
+    /// A fresh copy of the prepared data folder for each game window, so every round starts from the same record,
+    /// stamped as closed just now: a record closed minutes before opens on the "Welcome back" card, whose dimmed
+    /// backdrop over the playfield every moving ball then redraws, and the rounds after the first would measure
+    /// that card rather than the main screen.
+    /// </summary>
     internal static string CopyOf(string prepared, string work)
     {
         string copy = Path.Combine(work, "run-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(copy);
         foreach (var file in Directory.GetFiles(prepared))
             if (Path.GetFileName(file) != "zorvex.lock") File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        string save = Path.Combine(copy, Models.SaveFile.FileName);
+        if (File.Exists(save))
+        {
+            var record = Models.SaveFile.Parse(File.ReadAllText(save));
+            record.lastShutdownTime = DateTime.Now.Ticks.ToString(CultureInfo.InvariantCulture);
+            File.WriteAllText(save, Models.SaveFile.Serialize(record));
+        }
         return copy;
     }
 

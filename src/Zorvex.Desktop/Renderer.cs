@@ -24,7 +24,9 @@ internal sealed class Renderer : IDisposable
     private readonly Stack<Rectangle> _clips = new();
     private readonly LayerCache _layers;
     private readonly List<GameObject> _parts = new();
+    private readonly TexturePages _pages = new();
     private readonly SpriteCache _sprites;
+    private readonly TextCache _texts;
     private readonly FrameCompositor _frame;
     private readonly Action<FrameChanges.Piece> _drawPiece;
     /// <summary>The key of the bars' piece.</summary>
@@ -41,7 +43,8 @@ internal sealed class Renderer : IDisposable
         _fonts = fonts;
         _pictures = new PictureDrawer(fonts);
         _widgets = new WidgetDrawer(fonts, _pictures);
-        _sprites = new SpriteCache(_pictures);
+        _sprites = new SpriteCache(_pictures, _pages);
+        _texts = new TextCache(fonts, _pages);
         _drawLayer = DrawLayer;
         _drawPiece = DrawPiece;
         // The benchmark's plain floor: the same scene drawn whole every frame, no canvas kept in a texture, to show what those save.
@@ -60,6 +63,8 @@ internal sealed class Renderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _fonts.BeginFrame();
         _sprites.BeginFrame();
+        _texts.BeginFrame();
+        _pages.BeginFrame();
         _frameCount++;
         var screen = _engine.Screen;
         _area = new Rectangle(view.Offset.X, view.Offset.Y, screen.Width * view.Scale, screen.Height * view.Scale);
@@ -240,12 +245,8 @@ internal sealed class Renderer : IDisposable
                 _frame.Add(c, rect, HashCode.Combine(picture, sprite.Tint, sprite.SortOrder));
                 break;
             case WorldText { Visible: true } text when text.Text.Length > 0:
-                var (size, topLeft, m) = PlaceText(text, at, unit * obj.Scale);
-                // The outline's copies reach a little past the measured box, the lowest one furthest.
-                // Glyphs may reach a little past their advance too.
-                float d = OutlineReach(size) + 2 + size * 0.1f;
-                _frame.Add(c, new Rectangle(topLeft.X - d, topLeft.Y - d, m.X + 2 * d, m.Y + 2.5f * d),
-                    HashCode.Combine(text.Text, size, text.Color, text.Outline, text.SortOrder));
+                var placed = PlaceText(text, at, unit, obj.Scale);
+                _frame.Add(c, _texts.Prepare(placed), HashCode.Combine(text.Text, placed.Size, placed.Scale, text.Color, text.Outline, text.SortOrder));
                 break;
             case ParticleBurst burst:
                 // A burst in flight changes every frame.
@@ -264,7 +265,7 @@ internal sealed class Renderer : IDisposable
                 _sprites.Draw(picture, at, sprite.Size * 0.5f * unit * obj.Scale, obj.Scale, sprite.Tint);
                 break;
             case WorldText { Visible: true } text when text.Text.Length > 0:
-                DrawWorldText(text, at, unit * obj.Scale);
+                _texts.Draw(PlaceText(text, at, unit, obj.Scale));
                 break;
             case ParticleBurst burst:
                 DrawParticles(burst, unit);
@@ -272,23 +273,14 @@ internal sealed class Renderer : IDisposable
         }
     }
 
-    /// <summary>A life text's size (shrunk to its width), top-left corner and measured size.</summary>
-    private (float Size, Vector2 TopLeft, Vector2 Measured) PlaceText(WorldText text, Vector2 at, float unit)
+    /// <summary>A world text's place: its size before its own scale (shrunk to its width), its top-left corner, its colours.</summary>
+    private TextCache.Placed PlaceText(WorldText text, Vector2 at, float unit, float scale)
     {
         float size = text.Size * unit;
         var m = _fonts.Measure(text.Text, size, true);
         float max = text.MaxWidth * unit;
         if (max > 0 && m.X > max) { size *= max / m.X; m = _fonts.Measure(text.Text, size, true); }
-        return (size, new Vector2(at.X - m.X / 2, at.Y - m.Y / 2), m);
-    }
-
-    private static float OutlineReach(float size) => WidgetDrawer.OutlineOffset(size) * 1.5f;
-
-    private void DrawWorldText(WorldText text, Vector2 at, float unit)
-    {
-        var (size, topLeft, _) = PlaceText(text, at, unit);
-        if (text.Outline.A > 0) WidgetDrawer.Outline(_fonts, text.Text, topLeft, size, true, text.Outline.ToRaylib());
-        _fonts.Draw(text.Text, topLeft, size, true, text.Color.ToRaylib());
+        return new TextCache.Placed(text.Text, new Vector2(at.X - m.X / 2, at.Y - m.Y / 2), size, text.Color, text.Outline, at, scale);
     }
 
     private static float ParticleRadius(in ParticleBurst.Particle p, float unit) => MathF.Max(0.5f, p.Size * 0.5f * unit * (0.5f + 0.5f * (1f - p.Age / p.Life)));
@@ -328,5 +320,7 @@ internal sealed class Renderer : IDisposable
     {
         _layers.Dispose();
         _sprites.Dispose();
+        _texts.Dispose();
+        _pages.Dispose();
     }
 }

@@ -13,49 +13,25 @@ namespace Zorvex.Desktop;
 /// colour alike, so an opaque tint gives exactly the colours drawn live, and a see-through one fades the
 /// picture as a whole. The texture is made at the sprite's size before its own scale, so a squash or a pop
 /// only stretches it a little for a fraction of a second.
-/// The pictures share a few large pages rather than a texture each: a software renderer stops to finish what
-/// it has queued when a batch switches between many small textures (measured: one stop per changed rectangle
-/// per frame, gone when the sprites came from one texture).
+/// The pictures share the window's texture pages (see <see cref="TexturePages"/>) with its texts.
 /// </summary>
-internal sealed class SpriteCache(PictureDrawer pictures) : IDisposable
+internal sealed class SpriteCache(PictureDrawer pictures, TexturePages pages) : IDisposable
 {
     /// <summary>Room around the picture's extent for its smoothed edges.</summary>
     private const int Pad = 2;
     /// <summary>Larger pictures are drawn live: a texture would cost more memory than the triangles cost time.</summary>
     private const int MaxSide = 256;
-    private const int PageSide = 512;
-    private readonly List<Page> _pages = new();
     private readonly AgedCache<(Picture Picture, int Pixels), Entry> _entries = new(e => e.Page.Release());
-
-    /// <summary>A texture of many pictures; dropped once none of them is kept.</summary>
-    private sealed class Page(RenderTexture2D texture)
-    {
-        public readonly RenderTexture2D Texture = texture;
-        public readonly ShelfPacker Packer = new(PageSide, PageSide);
-        public int Live;
-        public bool Dropped;
-
-        public void Release()
-        {
-            if (--Live > 0 || Dropped) return;
-            Dropped = true;
-            Raylib.UnloadRenderTexture(Texture);
-        }
-    }
 
     private sealed class Entry
     {
-        public required Page Page;
+        public required TexturePages.Page Page;
         public int X, Y, Side;
         public float Scale;
     }
 
     /// <summary>Called once a frame before the world is drawn: frees the pictures of sizes gone out of use (after a resize).</summary>
-    public void BeginFrame()
-    {
-        _entries.BeginFrame();
-        _pages.RemoveAll(p => p.Dropped);
-    }
+    public void BeginFrame() => _entries.BeginFrame();
 
     /// <summary>
     /// Makes the picture's texture when it has none at this size (which switches render targets, so it runs
@@ -84,8 +60,7 @@ internal sealed class SpriteCache(PictureDrawer pictures) : IDisposable
             return;
         }
         float side = entry.Side * half / entry.Scale;
-        // Render textures are stored bottom up: the source runs upwards from the slot's lower edge.
-        var source = new Rectangle(entry.X, PageSide - entry.Y - entry.Side, entry.Side, -entry.Side);
+        var source = TexturePages.Page.Source(entry.X, entry.Y, entry.Side, entry.Side);
         Raylib.DrawTexturePro(entry.Page.Texture.Texture, source, new Rectangle(centre.X - side / 2, centre.Y - side / 2, side, side), Vector2.Zero, 0, tint.ToRaylib());
     }
 
@@ -95,37 +70,16 @@ internal sealed class SpriteCache(PictureDrawer pictures) : IDisposable
         if (_entries.TryUse((picture, pixels), out var entry)) return entry;
         float extent = Extent(picture) * pixels / 2f;
         int side = (int)MathF.Ceiling(extent * 2) + 2 * Pad;
-        if (side > MaxSide || Place(side) is not { } slot) return null;
+        if (side > MaxSide || pages.Place(side, side) is not { } slot) return null;
         var (page, x, y) = slot;
-        page.Live++;
-        Raylib.BeginTextureMode(page.Texture);
-        // Only this slot: the page holds other pictures, and a shape reaching past its reckoned extent stops here.
-        Raylib.BeginScissorMode(x, y, side, side);
-        Raylib.ClearBackground(Raylib_cs.Color.Blank);
+        // Only this slot: a shape reaching past its reckoned extent stops at its edge.
+        TexturePages.BeginSlot(page, x, y, side, side);
         // Premultiplied colour over nothing stays premultiplied: the picture is drawn as the window is.
         pictures.Draw(picture, new Vector2(x + side / 2f, y + side / 2f), pixels / 2f, pixels / 2f, Color.White);
-        Raylib.EndScissorMode();
-        Raylib.EndTextureMode();
+        TexturePages.EndSlot();
         entry = new Entry { Page = page, X = x, Y = y, Side = side, Scale = pixels / 2f };
         _entries.Set((picture, pixels), entry);
         return entry;
-    }
-
-    /// <summary>A free slot on the newest page, or on a new one; null when the driver gives no texture.</summary>
-    private (Page, int, int)? Place(int side)
-    {
-        if (_pages.Count > 0 && _pages[^1] is { Dropped: false } last && last.Packer.TryPlace(side, side, out int x, out int y))
-            return (last, x, y);
-        var texture = RenderTargets.Load(PageSide, PageSide);
-        if (!RenderTargets.IsValid(texture)) return null;
-        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
-        var page = new Page(texture);
-        _pages.Add(page);
-        // A fresh texture's contents are undefined until cleared once.
-        Raylib.BeginTextureMode(texture);
-        Raylib.ClearBackground(Raylib_cs.Color.Blank);
-        Raylib.EndTextureMode();
-        return page.Packer.TryPlace(side, side, out x, out y) ? (page, x, y) : null;
     }
 
     /// <summary>How far from the centre the picture's shapes reach, in its own units (1 is the edge of its box).</summary>
@@ -156,11 +110,5 @@ internal sealed class SpriteCache(PictureDrawer pictures) : IDisposable
         return e;
     }
 
-    public void Dispose()
-    {
-        _entries.Dispose();
-        foreach (var page in _pages)
-            if (!page.Dropped) Raylib.UnloadRenderTexture(page.Texture);
-        _pages.Clear();
-    }
+    public void Dispose() => _entries.Dispose();
 }
