@@ -2,7 +2,6 @@ using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
-using System.Text.Json;
 using Zorvex.Engine;
 using Zorvex.Forecast;
 
@@ -32,12 +31,15 @@ internal sealed class ChildForecaster(Log log, string program, IReadOnlyList<str
     private int _swept;
     private Task? _latest;
 
-    /// <summary>This program as it was started: its own executable, or the dotnet host with this program's assembly.</summary>
+    /// <summary>
+    /// This program as it was started: its own executable (the natively compiled build is only that), or the dotnet
+    /// host with this program's assembly, which the host always loads from a file beside the program.
+    /// </summary>
     public static ChildForecaster ForThisProgram(Log log)
     {
         string path = Environment.ProcessPath ?? "dotnet";
         bool viaHost = Path.GetFileNameWithoutExtension(path).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
-        return new ChildForecaster(log, path, viaHost ? [Assembly.GetEntryAssembly()!.Location] : []);
+        return new ChildForecaster(log, path, viaHost ? [Path.Combine(AppContext.BaseDirectory, Assembly.GetEntryAssembly()!.GetName().Name + ".dll")] : []);
     }
 
     public Task<ForecastResult?> Run(ForecastRequest request, CancellationToken cancel)
@@ -79,7 +81,7 @@ internal sealed class ChildForecaster(Log log, string program, IReadOnlyList<str
     private ForecastResult? Play(ForecastRequest request, string folder, CancellationToken cancel)
     {
         File.WriteAllText(Path.Combine(folder, "save.txt"), request.SaveText);
-        File.WriteAllText(Path.Combine(folder, "prefs.json"), JsonSerializer.Serialize(request.Preferences));
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), Preferences.Serialize(request.Preferences));
         if (request.StatsText != null) File.WriteAllText(Path.Combine(folder, "stats.json"), request.StatsText);
         string resultPath = Path.Combine(folder, ResultName);
         if (cancel.IsCancellationRequested) return null;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Zorvex.Engine;
 
 /// <summary>
@@ -22,7 +24,9 @@ namespace Zorvex.Engine;
 ///              as their owner are gone.
 ///   OnApplicationPause(bool)  when the host pauses or resumes the app.
 /// A test in the engine suite pins this order.
+/// The public fields of every component type are kept through trimming: the scene's reference check reads them.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)]
 public abstract class Component
 {
     public GameObject GameObject { get; internal set; } = null!;

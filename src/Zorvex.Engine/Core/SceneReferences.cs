@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Zorvex.Engine;
@@ -27,11 +28,14 @@ internal static class SceneReferences
             throw new InvalidOperationException("References not set by the scene: " + string.Join(", ", missing));
     }
 
-    private static FieldInfo[] RequiredFields(Type type) => RequiredByType.GetOrAdd(type, static t =>
+    // The type comes from a component (see Component's attribute), so trimming keeps the fields read here.
+    private static FieldInfo[] RequiredFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type)
     {
+        if (RequiredByType.TryGetValue(type, out var known)) return known;
         var nullability = new NullabilityInfoContext();
-        return t.GetFields(BindingFlags.Public | BindingFlags.Instance)
+        var required = type.GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => !f.FieldType.IsValueType && nullability.Create(f).WriteState == NullabilityState.NotNull)
             .ToArray();
-    });
+        return RequiredByType.GetOrAdd(type, required);
+    }
 }

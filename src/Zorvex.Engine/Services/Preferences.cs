@@ -47,10 +47,14 @@ public sealed class Preferences
     public void Save()
     {
         SaveCount++;
-        byte[] snapshot = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(_values));
+        byte[] snapshot = Encoding.UTF8.GetBytes(Serialize(_values));
         if (_writer == null) Write(snapshot);
         else _writer.Submit(this, () => Write(snapshot));
     }
+
+    /// <summary>Preferences as prefs.json holds them; also how a forecast hands the game's to the run it starts.</summary>
+    public static string Serialize(IReadOnlyDictionary<string, int> values) =>
+        JsonSerializer.Serialize(values, PreferencesJson.Default.IReadOnlyDictionaryStringInt32);
 
     private void Write(byte[] snapshot)
     {

@@ -28,7 +28,7 @@ internal sealed class AnalyticsSink
     private readonly Action _appendPending;
     // Events kept and not yet appended; guarded by itself.
     private readonly List<Event> _pending = new();
-    private readonly record struct Event(string Name, long Ticks, Dictionary<string, object?> Parameters, Dictionary<string, object>? Custom);
+    internal readonly record struct Event(string Name, long Ticks, Dictionary<string, object?> Parameters, Dictionary<string, object>? Custom);
     private int _failureLogged;
     // Touched only by the appends, which the writer makes one at a time.
     private bool _endsOnNewline;
@@ -118,7 +118,10 @@ internal sealed class AnalyticsSink
         _log.Debug($"Analytics: {FileName} ended in a torn line; the next event starts on a new line");
     }
 
-    private static string Line(Event e)
+    internal static string Line(Event e) => JsonSerializer.Serialize(Fields(e), SaveJson.Game.DictionaryStringObject);
+
+    /// <summary>What one line holds, in its order.</summary>
+    internal static Dictionary<string, object?> Fields(Event e)
     {
         var line = new Dictionary<string, object?>
         {
@@ -127,6 +130,6 @@ internal sealed class AnalyticsSink
             ["params"] = e.Parameters,
         };
         if (e.Custom != null) line["custom"] = e.Custom;
-        return JsonSerializer.Serialize(line, SaveFile.Options);
+        return line;
     }
 }

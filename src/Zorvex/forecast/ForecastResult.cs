@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Zorvex.Forecast;
 
@@ -26,9 +25,7 @@ public sealed record ForecastResult
     /// <summary>One milestone: its kind (<see cref="PrestigeKind"/>, or another), the name the player knows it by, when it came.</summary>
     public sealed record Milestone(string Kind, string Name, double PlaySeconds);
 
-    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
-
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    public string ToJson() => JsonSerializer.Serialize(this, ForecastJson.Default.ForecastResult);
 
     /// <summary>The result in a file a forecast run wrote; null, with the reason, when it is missing or not one.</summary>
     public static ForecastResult? Read(string path, out string? why)
@@ -36,7 +33,7 @@ public sealed record ForecastResult
         why = null;
         try
         {
-            var result = JsonSerializer.Deserialize<ForecastResult>(File.ReadAllText(path), Json);
+            var result = JsonSerializer.Deserialize(File.ReadAllText(path), ForecastJson.Default.ForecastResult);
             if (result is { Levels: not null, Milestones: not null }) return result;
             why = "it holds no result";
         }

@@ -1,7 +1,5 @@
 using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Zorvex.Engine;
 
 namespace Models;
@@ -21,14 +19,6 @@ internal sealed class SaveFile
 {
     public const string FileName = "save.txt";
     public const int RollingBackups = 10;
-
-    /// <summary>Field order is key order; named literals let a damaged file with NaN or Infinity parse, to be mended.</summary>
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -72,13 +62,13 @@ internal sealed class SaveFile
     /// <summary>Writes of save.txt that succeeded so far.</summary>
     public int Written => Volatile.Read(ref _written);
 
-    public static string Serialize(PlayerData record) => JsonSerializer.Serialize(record, Options);
+    public static string Serialize(PlayerData record) => JsonSerializer.Serialize(record, SaveJson.Game.PlayerData);
 
     public static PlayerData Parse(string json) =>
-        JsonSerializer.Deserialize<PlayerData>(json, Options) ?? throw new JsonException("the file holds null, not a record");
+        JsonSerializer.Deserialize(json, SaveJson.Game.PlayerData) ?? throw new JsonException("the file holds null, not a record");
 
     public static PlayerData Parse(Stream utf8) =>
-        JsonSerializer.Deserialize<PlayerData>(utf8, Options) ?? throw new JsonException("the resource holds null, not a record");
+        JsonSerializer.Deserialize(utf8, SaveJson.Game.PlayerData) ?? throw new JsonException("the resource holds null, not a record");
 
     /// <summary>
     /// Takes the load's verdict on the record it read. A sound save.txt is kept as the start's rolling backup.
@@ -186,7 +176,7 @@ internal sealed class SaveFile
             using var doc = JsonDocument.Parse(PlainFile.Read(path));
             var (missing, unknown) = SaveShape.Inspect(doc.RootElement);
             if (unknown.Count > 0) _log.Debug($"Save: {name} holds keys the game does not know, kept here: {SaveShape.Summary(unknown)}");
-            var record = doc.Deserialize<PlayerData>(Options) ?? throw new JsonException("the file holds null, not a record");
+            var record = doc.Deserialize(SaveJson.Game.PlayerData) ?? throw new JsonException("the file holds null, not a record");
             if (missing.Count > 0) _log.Debug($"Save: {name} has lost content, it lacks {SaveShape.Summary(missing)}");
             // The import's check of the items: taking a file that lost one, or repeats or swaps them, would lose
             // that progress to a fresh copy, or hand it to another item.

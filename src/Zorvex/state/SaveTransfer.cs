@@ -43,7 +43,7 @@ internal static class SaveTransfer
             var (missing, unknown) = SaveShape.Inspect(doc.RootElement);
             if (missing.Count > 0) return new SaveImport(null, "The save lacks " + SaveShape.Summary(missing, 4));
             if (unknown.Count > 0) return new SaveImport(null, "The save holds keys the game does not know: " + SaveShape.Summary(unknown, 3));
-            var record = doc.Deserialize<PlayerData>(SaveFile.Options) ?? throw new JsonException("null");
+            var record = doc.Deserialize(SaveJson.Game.PlayerData) ?? throw new JsonException("null");
             string? problem = RangeProblem(record) ?? CatalogueProblem(record, catalogue);
             return problem == null ? new SaveImport(record, null) : new SaveImport(null, problem);
         }

@@ -13,7 +13,6 @@ internal sealed class StatsFile
 {
     public const string FileName = "stats.json";
 
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly Log _log;
@@ -32,7 +31,7 @@ internal sealed class StatsFile
 
     public string Path { get; }
 
-    public static string Serialize(PlayStats stats) => JsonSerializer.Serialize(stats, Options);
+    public static string Serialize(PlayStats stats) => JsonSerializer.Serialize(stats, StatsJson.Default.PlayStats);
 
     /// <summary>The statistics kept so far, or new ones when there is no file or it cannot be used.</summary>
     public PlayStats Read()
@@ -43,7 +42,7 @@ internal sealed class StatsFile
         string problem;
         try
         {
-            stats = JsonSerializer.Deserialize<PlayStats>(PlainFile.ReadText(Path), Options);
+            stats = JsonSerializer.Deserialize(PlainFile.ReadText(Path), StatsJson.Default.PlayStats);
             problem = stats == null ? "it holds null" : stats.version != PlayStats.CurrentVersion ? $"its version is {stats.version}, not {PlayStats.CurrentVersion}" : "";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
