@@ -75,7 +75,7 @@ public static class Commands
     public static int Startup(Args args)
     {
         var budget = new Budget();
-        StartupBudgets(budget, StartupProbe.Run((int)args.Number("--runs", 3), args.Number("--play", 5)));
+        StartupBudgets(budget, StartupProbe.Run((int)args.Number("--runs", 3), args.Number("--play", 5), args.Text("--build")));
         budget.Print(Console.Out);
         return budget.AllPassed ? 0 : 1;
     }

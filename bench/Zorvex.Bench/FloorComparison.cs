@@ -45,7 +45,7 @@ public static class FloorComparison
         bool late = args.Has("--late");
         var rows = new List<Row>();
         string? summary = null;
-        if (!args.Has("--headless-only")) summary = WindowPairs(rows, sample, rounds, late ? args.Number("--late-hours", 5) : 0, args.Text("--against"));
+        if (!args.Has("--headless-only")) summary = WindowPairs(rows, sample, rounds, late ? args.Number("--late-hours", 5) : 0, args.Text("--game"), args.Text("--against"));
         if (!args.Has("--windows-only") && !late) HeadlessPair(rows, minutes, rounds);
         Print(rows);
         if (summary != null) Console.WriteLine(summary);
@@ -57,21 +57,26 @@ public static class FloorComparison
     /// them alike; each ratio is the median of its rounds' ratios. Returns the one-line summary, null when the
     /// game or its floors could not be measured.
     /// </summary>
-    /// <param name="against">Another build of the game (its Zorvex.Desktop.dll), measured in the same rounds: a change's before and after.</param>
-    private static string? WindowPairs(List<Row> rows, double sample, int rounds, double lateHours, string? against)
+    /// <param name="gameBuild">The build measured as the game (see <see cref="GameBuild"/>); the Release build beside the sources when null.</param>
+    /// <param name="against">Another build of the game, measured in the same rounds: a change's before and after, or one runtime against another.</param>
+    private static string? WindowPairs(List<Row> rows, double sample, int rounds, double lateHours, string? gameBuild, string? against)
     {
         Console.WriteLine($"== windows (540 x 960, on a private screen with a window manager, {RendererThreads} renderer threads each, {rounds} rounds)");
-        string? dll = StartupProbe.DesktopBuild();
+        var game = GameBuild.Chosen(gameBuild);
         using var screen = VirtualScreen.Start();
-        if (dll == null || screen == null) return null;
+        if (game == null || screen == null) return null;
         if (!screen.HasWindowManager) Console.WriteLine("  without a window manager the unfocused figures are the shown ones");
         string work = Path.Combine(Path.GetTempPath(), "zorvex-floors-" + Guid.NewGuid().ToString("N"));
         string prepared = Path.Combine(work, "prepared");
         try
         {
-            int balls = lateHours > 0 ? PrepareLateGame(dll, prepared, lateHours) : PrepareMainScreen(dll, prepared);
-            var subjects = Subjects(dll, lateHours > 0);
-            if (against != null) subjects.Add(new(OtherBuild, "dotnet", [Path.GetFullPath(against), "--seed", "1"], Game: true));
+            int balls = lateHours > 0 ? PrepareLateGame(game, prepared, lateHours) : PrepareMainScreen(game, prepared);
+            var subjects = Subjects(game, lateHours > 0);
+            if (against != null)
+            {
+                var other = GameBuild.Of(against);
+                subjects.Add(new(OtherBuild, other.Program, other.With("--seed", "1"), Game: true));
+            }
             var figures = subjects.ToDictionary(s => s.Name, _ => new List<WindowFigures?>());
             for (int round = 0; round < rounds; round++)
                 foreach (var subject in subjects)
@@ -86,7 +91,7 @@ public static class FloorComparison
         }
     }
 
-    private static List<Subject> Subjects(string dll, bool late)
+    private static List<Subject> Subjects(GameBuild game, bool late)
     {
         string bench = typeof(FloorComparison).Assembly.Location;
         string fps = UnfocusedFps.ToString(Ci);
@@ -95,8 +100,8 @@ public static class FloorComparison
         list.Add(new(FlagsFloor, "dotnet", [bench, "floor-window", "--flags", "--unfocused-fps", fps]));
         if (!late) list.Add(new(ShapeFloor, "dotnet", [bench, "floor-window", "--flags", "--shape", "--unfocused-fps", fps]));
         list.Add(new(FontsFloor, "dotnet", [bench, "floor-window", "--flags", "--fonts", "--unfocused-fps", fps]));
-        list.Add(new(GameWindow, "dotnet", [dll, "--seed", "1"], Game: true));
-        list.Add(new(PlainWindow, "dotnet", [dll, "--seed", "1"], Game: true, Plain: true));
+        list.Add(new(GameWindow, game.Program, game.With("--seed", "1"), Game: true));
+        list.Add(new(PlainWindow, game.Program, game.With("--seed", "1"), Game: true, Plain: true));
         return list;
     }
 
@@ -153,19 +158,19 @@ public static class FloorComparison
     }
 
     /// <summary>A data folder past the terms and the tutorial, with a few balls bought: a minute of headless autoplay.</summary>
-    internal static int PrepareMainScreen(string dll, string data) => PrepareByAutoplay(dll, data, 60);
+    internal static int PrepareMainScreen(GameBuild game, string data) => PrepareByAutoplay(game, data, 60);
 
     /// <summary>A data folder late in a game: hours of headless autoplay from an empty one, seeded, so every run gets the same.</summary>
-    internal static int PrepareLateGame(string dll, string data, double hours)
+    internal static int PrepareLateGame(GameBuild game, string data, double hours)
     {
         Console.WriteLine(string.Format(Ci, "  the late game: {0:0.#} simulated hours of headless autoplay (seed 1)", hours));
-        return PrepareByAutoplay(dll, data, hours * 3600);
+        return PrepareByAutoplay(game, data, hours * 3600);
     }
 
     /// <summary>Plays the game headless under autoplay into <paramref name="data"/>; gives the balls the record then owns.</summary>
-    private static int PrepareByAutoplay(string dll, string data, double seconds)
+    private static int PrepareByAutoplay(GameBuild game, string data, double seconds)
     {
-        if (Tools.Output("dotnet", dll, "--data-dir", data, "--seed", "1", "--headless", "--seconds", seconds.ToString(Ci), "--autoplay") == null)
+        if (Tools.Output(game.Program, game.With("--data-dir", data, "--seed", "1", "--headless", "--seconds", seconds.ToString(Ci), "--autoplay")) == null)
             Console.WriteLine("  the headless run that prepares the main screen failed; the game may show its terms");
         string save = Path.Combine(data, Models.SaveFile.FileName);
         int balls = File.Exists(save) ? GameProgress.BallsOwnedIn(Models.SaveFile.Parse(File.ReadAllText(save))) : 0;
@@ -230,8 +235,8 @@ public static class FloorComparison
         double peak = ProcessFigures.StatusMb(pid, "VmHWM");
         screen.Close(window);
         if (!child.WaitOrKill(15)) Console.WriteLine($"  {name}: did not close within 15 s, ended");
-        Console.WriteLine(string.Format(Ci, "  {0,-32} shown {1:0.00} cores (main thread {2:0.00}, {3:0} faults/s), unfocused {4:0.00} (main {5:0.00}), focus back {6:0.00}; resident {7:0.0} MB (peak {8:0.0}, own {9:0.0})",
-            name, shown, shownMain, faults, unfocused, unfocusedMain, refocused, rss, peak, own));
+        Console.WriteLine(string.Format(Ci, "  {0,-32} shown {1:0.00} cores (main thread {2:0.00}, {3:0} faults/s), unfocused {4:0.00} (main {5:0.00}), focus back {6:0.00}; resident {7:0.0} MB (peak {8:0.0}, own {9:0.0}); load {10}",
+            name, shown, shownMain, faults, unfocused, unfocusedMain, refocused, rss, peak, own, ProcessFigures.LoadAverage()));
         return new WindowFigures(shown, unfocused, refocused, rss, peak, own, shownMain, unfocusedMain, faults);
     }
 

@@ -30,7 +30,7 @@ public static partial class ForecastWindow
         string prepared = Path.Combine(work, "prepared");
         try
         {
-            int balls = lateHours > 0 ? FloorComparison.PrepareLateGame(dll, prepared, lateHours) : FloorComparison.PrepareMainScreen(dll, prepared);
+            int balls = lateHours > 0 ? FloorComparison.PrepareLateGame(GameBuild.Of(dll), prepared, lateHours) : FloorComparison.PrepareMainScreen(GameBuild.Of(dll), prepared);
             var measured = new List<Round>();
             for (int i = 0; i < rounds; i++)
                 if (Measure(screen, dll, FloorComparison.CopyOf(prepared, work)) is { } round) measured.Add(round);

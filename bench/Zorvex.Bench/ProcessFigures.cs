@@ -59,6 +59,13 @@ public static class ProcessFigures
         return ((CpuSeconds(pid) - before) / t, (MainThreadCpuSeconds(pid) - mainBefore) / t, (MainThreadFaults(pid) - faultsBefore) / t);
     }
 
+    /// <summary>The machine's load average over the last minute, as /proc/loadavg gives it; "?" when it cannot be read.</summary>
+    public static string LoadAverage()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (IOException) { return "?"; }
+    }
+
     /// <summary>A kB figure of /proc/PID/status in MB (VmRSS resident now, VmHWM its peak, RssAnon the process's own); NaN when missing.</summary>
     public static double StatusMb(int pid, string key)
     {

@@ -11,10 +11,10 @@ public static class Program
     public const string Usage =
         "usage: Zorvex.Bench game --minutes M [--balls N] [--all-balls] [--seed S] [--ads MODE] [--data-root DIR] [--from DIR]\n" +
         "       Zorvex.Bench pacing [--hours H] [--seed S]\n" +
-        "       Zorvex.Bench startup [--runs R] [--play S]\n" +
+        "       Zorvex.Bench startup [--runs R] [--play S] [--build DLL|PROGRAM]\n" +
         "       Zorvex.Bench strike-rates [--seconds S]\n" +
         "       Zorvex.Bench budgets\n" +
-        "       Zorvex.Bench floors [--late [--late-hours H]] [--against DLL] [--sample S] [--minutes M] [--rounds R] [--shots DIR] [--windows-only | --headless-only]\n" +
+        "       Zorvex.Bench floors [--late [--late-hours H]] [--game DLL|PROGRAM] [--against DLL|PROGRAM] [--sample S] [--minutes M] [--rounds R] [--shots DIR] [--windows-only | --headless-only]\n" +
         "       Zorvex.Bench forecast-window [--late [--late-hours H]] [--rounds R]\n" +
         "       Zorvex.Bench floor-window [--flags] [--shape] [--fonts] [--unfocused-fps N] [--seconds S]\n" +
         "       Zorvex.Bench floor-physics [--minutes M] [--seed S] [--from DIR]\n" +

@@ -14,12 +14,17 @@ public static class StartupProbe
     private const double SettleSeconds = 1, SampleSeconds = 3;
 
     public sealed record Result(int Runs, double FirstFrameMs, double WorstFirstFrameMs, double PeakRssMb, double PrivateRssMb,
-        bool Minimised, double MinimisedCpuPercent, double ShownCores);
-
-    public static Result? Run(int runs, double playSeconds)
+        bool Minimised, double MinimisedCpuPercent, double ShownCores)
     {
-        string? dll = DesktopBuild();
-        if (dll == null) return null;
+        /// <summary>The machine's load average when the run started.</summary>
+        public string Load { get; init; } = "?";
+    }
+
+    /// <param name="build">The build to start; the Release build beside the sources when null.</param>
+    public static Result? Run(int runs, double playSeconds, string? build = null)
+    {
+        var game = GameBuild.Chosen(build);
+        if (game == null) return null;
         using var screen = VirtualScreen.Start();
         if (screen == null) return null;
         var first = new List<double>();
@@ -27,7 +32,7 @@ public static class StartupProbe
         bool minimised = true;
         for (int i = 0; i < runs; i++)
         {
-            var r = RunOnce(screen, dll, playSeconds);
+            var r = RunOnce(screen, game, playSeconds);
             if (r == null) return null;
             first.Add(r.FirstFrameMs);
             peak = Math.Max(peak, r.PeakRssMb);
@@ -36,19 +41,20 @@ public static class StartupProbe
             shown = Math.Max(shown, r.ShownCores);
             minimised &= r.Minimised;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "  run {0}: first frame {1:0} ms, {2:0.00} cores while shown, peak RSS {3:0.0} MB (private {4:0.0} MB), minimised {5}, CPU there {6:0.00}% of one core",
-                i + 1, r.FirstFrameMs, r.ShownCores, r.PeakRssMb, r.PrivateRssMb, r.Minimised ? "yes" : "no", r.MinimisedCpuPercent));
+                "  run {0}: first frame {1:0} ms, {2:0.00} cores while shown, peak RSS {3:0.0} MB (private {4:0.0} MB), minimised {5}, CPU there {6:0.00}% of one core; load {7}",
+                i + 1, r.FirstFrameMs, r.ShownCores, r.PeakRssMb, r.PrivateRssMb, r.Minimised ? "yes" : "no", r.MinimisedCpuPercent, r.Load));
         }
         first.Sort();
         return new Result(runs, first[first.Count / 2], first[^1], peak, own, minimised, cpu, shown);
     }
 
-    private static Result? RunOnce(VirtualScreen screen, string dll, double playSeconds)
+    private static Result? RunOnce(VirtualScreen screen, GameBuild game, double playSeconds)
     {
         string data = Path.Combine(Path.GetTempPath(), "zorvex-startup-" + Guid.NewGuid().ToString("N"));
         // The window closes itself well after the probe is done with it, should the probe fail to close it.
         string closeAfter = (playSeconds + 60).ToString(CultureInfo.InvariantCulture);
-        using var child = screen.Launch("dotnet", [dll, "--data-dir", data, "--autoplay", "--report-startup", closeAfter]);
+        string load = ProcessFigures.LoadAverage();
+        using var child = screen.Launch(game.Program, game.With("--data-dir", data, "--autoplay", "--report-startup", closeAfter));
         int pid = child.Process.Id;
         try
         {
@@ -75,7 +81,7 @@ public static class StartupProbe
             double peak = ProcessFigures.StatusMb(pid, "VmHWM"), own = ProcessFigures.StatusMb(pid, "RssAnon");
             screen.Close(window);
             if (!child.WaitOrKill(20)) Console.WriteLine("  the window did not close within 20 s after it was asked to; ended");
-            return new Result(1, firstFrame, firstFrame, peak, own, minimised, cpu, shown);
+            return new Result(1, firstFrame, firstFrame, peak, own, minimised, cpu, shown) { Load = load };
         }
         finally
         {
