@@ -21,9 +21,6 @@ shot_after=8
 
 work=$(mktemp -d "${TMPDIR:-/tmp}/zorvex-windows-smoke.XXXXXX")
 export WINEPREFIX=$work/wineprefix WINEDEBUG=-all
-# Wine does not honour the runtime's write-xor-execute double mapping of generated code: with it on, the runtime
-# aborts with "Internal CLR error (0x80131506)" in a finalizer a few simulated minutes into the hour.
-export DOTNET_EnableWriteXorExecute=0
 cleanup() {
   command -v wineserver > /dev/null && wineserver -k 2> /dev/null
   if [ "${KEEP:-0}" = 1 ]; then echo "work folder kept: $work"; else rm -rf "$work"; fi
