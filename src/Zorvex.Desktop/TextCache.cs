@@ -19,7 +19,8 @@ internal sealed class TextCache(Fonts fonts, TexturePages pages) : IDisposable
     private readonly AgedCache<Key, Entry> _entries = new(e => e.Page.Release());
 
     /// <param name="Size">The text's size in eighths of a pixel.</param>
-    internal readonly record struct Key(string Text, int Size, Raylib_cs.Color Fill, Raylib_cs.Color Outline);
+    /// <param name="Fill">The colours as 0xRRGGBBAA: raylib's colour has no equality of its own, and the one it inherits boxes.</param>
+    internal readonly record struct Key(string Text, int Size, uint Fill, uint Outline);
 
     private sealed class Entry
     {
@@ -78,11 +79,22 @@ internal sealed class TextCache(Fonts fonts, TexturePages pages) : IDisposable
     /// <summary>What a slot is kept under: the text, its size before its own scale, its colours at full strength.</summary>
     internal static Key KeyOf(in Placed text)
     {
-        float strength = Strength(text);
-        return new Key(text.Text, (int)MathF.Round(text.Size * 8), Full(text.Fill, strength), Full(text.Outline, strength));
+        var (fill, outline) = AtFullStrength(text);
+        return new Key(text.Text, (int)MathF.Round(text.Size * 8), Packed(fill), Packed(outline));
     }
 
-    private static Raylib_cs.Color Full(Color c, float strength) => c.WithAlpha(c.A / strength).ToRaylib();
+    /// <summary>The colours the slot holds: the text's own with what it has less of taken out, which the tint puts back.</summary>
+    private static (Color Fill, Color Outline) AtFullStrength(in Placed text)
+    {
+        float strength = Strength(text);
+        return (text.Fill.WithAlpha(text.Fill.A / strength), text.Outline.WithAlpha(text.Outline.A / strength));
+    }
+
+    private static uint Packed(Color c)
+    {
+        var r = c.ToRaylib();
+        return (uint)(r.R << 24 | r.G << 16 | r.B << 8 | r.A);
+    }
 
     /// <summary>A slot's size for a text of <paramref name="measured"/> size, and how far inside it the text's corner lies.</summary>
     internal static (int W, int H, int Reach) SlotFor(Vector2 measured, float size)
@@ -96,12 +108,12 @@ internal sealed class TextCache(Fonts fonts, TexturePages pages) : IDisposable
     {
         var key = KeyOf(text);
         if (_entries.TryUse(key, out var entry)) return entry;
-        float strength = Strength(text);
         var (w, h, r) = SlotFor(fonts.Measure(text.Text, text.Size, true), text.Size);
         if (w > MaxSide || h > MaxSide || pages.Place(w, h) is not { } slot) return null;
         var (page, x, y) = slot;
         TexturePages.BeginSlot(page, x, y, w, h);
-        DrawLive(text.Text, new Vector2(x + r, y + r), text.Size, text.Fill.WithAlpha(text.Fill.A / strength), text.Outline.WithAlpha(text.Outline.A / strength));
+        var (fill, outline) = AtFullStrength(text);
+        DrawLive(text.Text, new Vector2(x + r, y + r), text.Size, fill, outline);
         TexturePages.EndSlot();
         entry = new Entry { Page = page, X = x, Y = y, W = w, H = h, Reach = r };
         _entries.Set(key, entry);

@@ -26,9 +26,12 @@ public sealed class FileRotation
     public bool RotateIfFull(long length)
     {
         if (length < MaxBytes) return false;
-        File.Move(Path, OlderPath, overwrite: true);
+        Rotate();
         return true;
     }
+
+    /// <summary>Moves the file to <see cref="OlderPath"/>, for an owner that counts the file's size itself.</summary>
+    public void Rotate() => File.Move(Path, OlderPath, overwrite: true);
 
     /// <summary>What a rotation did, for the log line of whoever owns the file.</summary>
     public string Rotated()

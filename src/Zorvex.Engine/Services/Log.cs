@@ -63,7 +63,8 @@ public sealed class Log : IDisposable
         try
         {
             _file!.Dispose();
-            rotated = _rotation.RotateIfFull(_fileBytes);
+            _rotation.Rotate();
+            rotated = true;
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
