@@ -20,21 +20,23 @@ public static class ProcessFigures
     /// Minor page faults the main thread has taken so far: each is a page the kernel had to find and zero, which
     /// the C heap asks for again when it gives freed memory back and then needs it; NaN once it is gone.
     /// </summary>
-    public static double MainThreadFaults(int pid) => StatField($"/proc/{pid}/task/{pid}/stat", MinorFaults);
+    public static double MainThreadFaults(int pid) => StatSum($"/proc/{pid}/task/{pid}/stat", MinorFaults);
 
     private const int MinorFaults = 7, UserTicks = 11, SystemTicks = 12;
 
-    private static double StatSeconds(string path) => (StatField(path, UserTicks) + StatField(path, SystemTicks)) / TicksPerSecond;
+    private static double StatSeconds(string path) => StatSum(path, UserTicks, SystemTicks) / TicksPerSecond;
 
-    /// <summary>A number of a stat file, counted from the field after the command name.</summary>
-    private static double StatField(string path, int field)
+    /// <summary>The sum of numbers of a stat file, read once, counted from the field after the command name.</summary>
+    private static double StatSum(string path, params int[] wanted)
     {
         try
         {
             string stat = File.ReadAllText(path);
             // The command name may hold spaces; the fields after it are counted from its closing parenthesis.
             var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-            return long.Parse(fields[field], CultureInfo.InvariantCulture);
+            long sum = 0;
+            foreach (int field in wanted) sum += long.Parse(fields[field], CultureInfo.InvariantCulture);
+            return sum;
         }
         catch (IOException) { return double.NaN; }
     }

@@ -24,6 +24,8 @@ internal sealed class WindowHost(HostOptions options)
     private double? _placementChangedAt;
     /// <summary>The screen's free area: no window is held to a minimum larger than it.</summary>
     private WindowRect _area = new(0, 0, int.MaxValue, int.MaxValue);
+    /// <summary>The window size the minimum was last worked out for, and that minimum: it changes only with the size.</summary>
+    private (int W, int H) _minimumOf = (-1, -1), _minimum;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
 
     public int Run()
@@ -124,7 +126,8 @@ internal sealed class WindowHost(HostOptions options)
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         // The window manager knows one minimum for both arrangements, and without one nothing holds any: hold
         // the arrangement this shape shows to the size at which its text stays legible, within the screen.
-        var (minW, minH) = WindowPlacement.MinimumFor(w, h);
+        if (_minimumOf != (w, h)) (_minimumOf, _minimum) = ((w, h), WindowPlacement.MinimumFor(w, h));
+        var (minW, minH) = _minimum;
         (minW, minH) = (Math.Min(minW, _area.W), Math.Min(minH, _area.H - WindowPlacement.Decorations));
         if (w < minW || h < minH)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace Zorvex.Engine;
@@ -28,11 +29,16 @@ public static class PlainFile
         if (target.Length == 0) throw new NotAPlainFileException($"{subject} holds nothing: an empty file, or a pipe or a device in a file's place");
         if (target.Length > maxBytes) throw new NotAPlainFileException($"{subject} is {target.Length} bytes long, more than the {maxBytes / 1024} KB such a file can be");
         using var stream = new FileStream(target.FullName, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[maxBytes + 1];
-        int read = 0;
-        for (int n; read < buffer.Length && (n = stream.Read(buffer, read, buffer.Length - read)) > 0;) read += n;
-        if (read > maxBytes) throw new NotAPlainFileException($"{subject} grows past the {maxBytes / 1024} KB such a file can be");
-        return buffer[..read];
+        // Rented: a buffer of the cap for every small file read would be garbage the size of the cap each time.
+        var buffer = ArrayPool<byte>.Shared.Rent(maxBytes + 1);
+        try
+        {
+            int read = 0;
+            for (int n; read <= maxBytes && (n = stream.Read(buffer, read, maxBytes + 1 - read)) > 0;) read += n;
+            if (read > maxBytes) throw new NotAPlainFileException($"{subject} grows past the {maxBytes / 1024} KB such a file can be");
+            return buffer.AsSpan(0, read).ToArray();
+        }
+        finally { ArrayPool<byte>.Shared.Return(buffer); }
     }
 
     /// <summary>The file's text as UTF-8 (a byte-order mark is skipped), read as <see cref="Read"/> reads it.</summary>

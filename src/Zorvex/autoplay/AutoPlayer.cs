@@ -281,6 +281,8 @@ public sealed class AutoPlayer
     private Vector2? FlyingGiftbox()
     {
         var boxes = _gifts!.container.Children;
+        // Most frames have no box in flight, and then no search for the arrangement either.
+        if (boxes.Count == 0) return null;
         // Where the playfield is in the arrangement on screen.
         var field = _engine.FindObjectOfType<UI.LayoutSwitcher>()?.Current?.Playfield ?? ScreenLayout.Playfield;
         for (int i = 0; i < boxes.Count; i++)

@@ -126,7 +126,7 @@ internal class OffLineIncome : Component
             return;
         }
         long now = Engine.LocalClock.NowTicks;
-        if (!IsClockValue(stamp) || !IsClockValue(now))
+        if (!ClockTicks.IsDate(stamp) || !ClockTicks.IsDate(now))
         {
             Log($"Offline Income: the shutdown stamp {stamp} (or the clock, {now}) is not a date between the first and the last the clock can show; nothing is paid");
             return;
@@ -157,8 +157,6 @@ internal class OffLineIncome : Component
         record.savedFirstRun = 1;
         gm.SaveData();
     }
-
-    private static bool IsClockValue(long ticks) => ticks >= 0 && ticks <= DateTime.MaxValue.Ticks;
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 

@@ -42,6 +42,9 @@ internal partial class Block : Component, IUpdatable, IContactListener, IPointer
     private CircleCollider? _collider;
     private AudioSource? _sound;
     private Action? _retornaColorText, _selfDestroy;
+    // Found once: each strike would otherwise look both up again, and a late game strikes thousands of times a second.
+    private BlockStruckSignal? _struck;
+    private StrikePopups? _popups;
     private bool _dead;
     private float _firstHit;
 
@@ -142,8 +145,8 @@ internal partial class Block : Component, IUpdatable, IContactListener, IPointer
         var header = Find<UI.HeaderManager>();
         var revenue = PlayerDataAtivo().revenue;
         double paid = revenue.CalcularMultiplicador() * Math.Min(f, vidaRestante);
-        Engine.Signals.Get<BlockStruckSignal>().Dispatch(new(finger, paid));
-        Find<StrikePopups>()?.Show(GameObject.Position, paid);
+        (_struck ??= Engine.Signals.Get<BlockStruckSignal>()).Dispatch(new(finger, paid));
+        (_popups ??= Find<StrikePopups>())?.Show(GameObject.Position, paid);
         if (vidaRestante - f > 0)
         {
             vidaRestante -= f;

@@ -18,11 +18,6 @@ public sealed record ScreenPlan(string Name, float Width, float Height, RectF He
         Playfield.X + Playfield.W / 2 - ScreenLayout.PlayfieldCenterWorld.X * PixelsPerUnit,
         Playfield.Y + Playfield.H / 2 + ScreenLayout.PlayfieldCenterWorld.Y * PixelsPerUnit);
 
-    public bool IsLandscape => Width > Height;
-
-    /// <summary>The horizontal centre of the screen, where cards are centred.</summary>
-    public float CentreX => Width / 2;
-
     public void ApplyTo(Screen screen)
     {
         screen.Width = Width;

@@ -75,7 +75,7 @@ internal static class SaveShape
     {
         foreach (var item in items)
         {
-            if (!catalogue.listaItens.Exists(d => d.tag == item.tag)) return $"The save holds an item the game does not know: \"{Summary([item.tag])}\"";
+            if (!ValueRanges.InCatalogue(item, catalogue)) return $"The save holds an item the game does not know: \"{Summary([item.tag])}\"";
             if (items.Count(i => i.tag == item.tag) > 1) return $"The item \"{item.tag}\" is in the save twice";
         }
         foreach (var known in catalogue.listaItens)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zorvex.Engine;
 
 namespace Models;
 
@@ -17,14 +18,11 @@ internal sealed class StampOnDisk
     public string Make(long ticks, long leadTicks)
     {
         _made = ticks.ToString(CultureInfo.InvariantCulture);
-        // An offset so large that the real time would fall outside the calendar is not a lead worth taking off.
-        long real = Math.Abs(leadTicks) <= DateTime.MaxValue.Ticks ? ticks - leadTicks : ticks;
-        _real = IsClockValue(real) ? real.ToString(CultureInfo.InvariantCulture) : _made;
+        long real = ClockTicks.WithoutLead(ticks, leadTicks);
+        _real = ClockTicks.IsDate(real) ? real.ToString(CultureInfo.InvariantCulture) : _made;
         return _made;
     }
 
     /// <summary>What the file gets for the record's stamp: the real time of this run's stamp, anything else unchanged.</summary>
     public string ToDisk(string stamp) => stamp == _made && _real != null ? _real : stamp;
-
-    private static bool IsClockValue(long ticks) => ticks >= 0 && ticks <= DateTime.MaxValue.Ticks;
 }

@@ -64,7 +64,7 @@ internal class AchievementKeeper : Component, IUpdatable
     {
         var clock = Engine.LocalClock;
         long lead = clock.LeadTicks, now = clock.NowTicks;
-        long real = Math.Abs(lead) <= DateTime.MaxValue.Ticks ? now - lead : now;
+        long real = ClockTicks.WithoutLead(now, lead);
         return new DateTime(Math.Clamp(real, 0, DateTime.MaxValue.Ticks));
     }
 }

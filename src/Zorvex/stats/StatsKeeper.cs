@@ -145,7 +145,7 @@ internal class StatsKeeper : Component, IUpdatable
     private void CountDay()
     {
         long now = Engine.LocalClock.NowTicks;
-        if (now < 0 || now > DateTime.MaxValue.Ticks) return;
+        if (!ClockTicks.IsDate(now)) return;
         long day = now / TimeSpan.TicksPerDay;
         if (day == _today) return;
         _today = day;

@@ -25,7 +25,7 @@ internal class PrestigeForecasts : Component, IUpdatable
     public void Update()
     {
         _sinceRefresh += Engine.Time.DeltaTime;
-        if (_sinceRefresh < 1f || !GameObject.ActiveInHierarchy) return;
+        if (_sinceRefresh < 1f) return;
         _sinceRefresh = 0;
         var keeper = ForecastKeeper.Find(Engine);
         var latest = keeper?.Latest;

@@ -13,6 +13,7 @@ namespace UI;
 internal class VideoWait : Component, IUpdatable
 {
     public const float DotSeconds = 0.3f;
+    private static readonly string[] Dots = [".", "..", "..."];
 
     public Button button = null!;
     public Label caption = null!;
@@ -48,6 +49,6 @@ internal class VideoWait : Component, IUpdatable
         int step = (int)(Engine.Time.Now / DotSeconds) % 3;
         if (step == _dotsShown) return;
         _dotsShown = step;
-        dots.Text = new string('.', step + 1);
+        dots.Text = Dots[step];
     }
 }
