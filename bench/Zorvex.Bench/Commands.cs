@@ -87,6 +87,8 @@ public static class Commands
         OneShape = args.Has("--shape"),
         UnfocusedFps = (int)args.Number("--unfocused-fps", 0),
         Seconds = args.Number("--seconds", 0),
+        Width = (int)args.Number("--width", WindowFloor.Width),
+        Height = (int)args.Number("--height", WindowFloor.Height),
     });
 
     /// <summary>The physics of the world an autoplay run had, alone: the run first records it, then the floor plays it.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 
 namespace Zorvex.Bench;
 
@@ -36,6 +37,14 @@ public static class FloorComparison
     /// <summary>The variable that has the game draw every frame whole and every canvas straight, without its caches.</summary>
     private const string PlainVariable = "ZORVEX_PLAIN_FRAMES";
 
+    /// <summary>
+    /// The drawing area of every window measured: the one the game opens on a 1366 x 768 desktop, the most common
+    /// one. The game's copy is told to open at it and each floor opens at it, so a floor clears and presents as
+    /// many pixels as the game keeps on screen; a floor of another size costs the renderer and the swap more or
+    /// less for that alone.
+    /// </summary>
+    public const int WindowWidth = 1122, WindowHeight = 720;
+
     public static int Run(Args args)
     {
         double sample = args.Number("--sample", 5);
@@ -61,7 +70,7 @@ public static class FloorComparison
     /// <param name="against">Another build of the game, measured in the same rounds: a change's before and after, or one runtime against another.</param>
     private static string? WindowPairs(List<Row> rows, double sample, int rounds, double lateHours, string? gameBuild, string? against)
     {
-        Console.WriteLine($"== windows (540 x 960, on a private screen with a window manager, {RendererThreads} renderer threads each, {rounds} rounds)");
+        Console.WriteLine($"== windows ({WindowWidth} x {WindowHeight}, on a private screen with a window manager, {RendererThreads} renderer threads each, {rounds} rounds)");
         var game = GameBuild.Chosen(gameBuild);
         using var screen = VirtualScreen.Start();
         if (game == null || screen == null) return null;
@@ -94,12 +103,12 @@ public static class FloorComparison
     private static List<Subject> Subjects(GameBuild game, bool late)
     {
         string bench = typeof(FloorComparison).Assembly.Location;
-        string fps = UnfocusedFps.ToString(Ci);
+        string[] floor = [bench, "floor-window", "--unfocused-fps", UnfocusedFps.ToString(Ci), "--width", WindowWidth.ToString(Ci), "--height", WindowHeight.ToString(Ci)];
         var list = new List<Subject>();
-        if (!late) list.Add(new("bare window", "dotnet", [bench, "floor-window", "--unfocused-fps", fps]));
-        list.Add(new(FlagsFloor, "dotnet", [bench, "floor-window", "--flags", "--unfocused-fps", fps]));
-        if (!late) list.Add(new(ShapeFloor, "dotnet", [bench, "floor-window", "--flags", "--shape", "--unfocused-fps", fps]));
-        list.Add(new(FontsFloor, "dotnet", [bench, "floor-window", "--flags", "--fonts", "--unfocused-fps", fps]));
+        if (!late) list.Add(new("bare window", "dotnet", floor));
+        list.Add(new(FlagsFloor, "dotnet", [.. floor, "--flags"]));
+        if (!late) list.Add(new(ShapeFloor, "dotnet", [.. floor, "--flags", "--shape"]));
+        list.Add(new(FontsFloor, "dotnet", [.. floor, "--flags", "--fonts"]));
         list.Add(new(GameWindow, game.Program, game.With("--seed", "1"), Game: true));
         list.Add(new(PlainWindow, game.Program, game.With("--seed", "1"), Game: true, Plain: true));
         return list;
@@ -182,7 +191,7 @@ public static class FloorComparison
     /// A fresh copy of the prepared data folder for each game window, so every round starts from the same record,
     /// stamped as closed just now: a record closed minutes before opens on the "Welcome back" card, whose dimmed
     /// backdrop over the playfield every moving ball then redraws, and the rounds after the first would measure
-    /// that card rather than the main screen.
+    /// that card rather than the main screen. Its preferences place the window at the floors' size.
     /// </summary>
     internal static string CopyOf(string prepared, string work)
     {
@@ -197,7 +206,19 @@ public static class FloorComparison
             record.lastShutdownTime = DateTime.Now.Ticks.ToString(CultureInfo.InvariantCulture);
             File.WriteAllText(save, Models.SaveFile.Serialize(record));
         }
+        PlaceWindow(Path.Combine(copy, "prefs.json"));
         return copy;
+    }
+
+    /// <summary>The window's place as the game keeps it in its preferences: the top left of its drawing area and its size.</summary>
+    private static void PlaceWindow(string prefs)
+    {
+        var values = File.Exists(prefs) ? JsonNode.Parse(File.ReadAllText(prefs)) as JsonObject ?? new JsonObject() : new JsonObject();
+        values["WindowX"] = 40;
+        values["WindowY"] = 60;
+        values["WindowWidth"] = WindowWidth;
+        values["WindowHeight"] = WindowHeight;
+        File.WriteAllText(prefs, values.ToJsonString());
     }
 
     private static WindowFigures? Measure(VirtualScreen screen, Subject subject, string prepared, string work, double sample)

@@ -22,7 +22,7 @@ public static partial class ForecastWindow
     {
         int rounds = (int)Math.Max(1, args.Number("--rounds", 3));
         double lateHours = args.Has("--late") ? args.Number("--late-hours", 5) : 0;
-        Console.WriteLine($"== the window while it forecasts (540 x 960, on a private screen, {FloorComparison.RendererThreads} renderer threads, {rounds} rounds)");
+        Console.WriteLine($"== the window while it forecasts ({FloorComparison.WindowWidth} x {FloorComparison.WindowHeight}, on a private screen, {FloorComparison.RendererThreads} renderer threads, {rounds} rounds)");
         string? dll = StartupProbe.DesktopBuild();
         using var screen = VirtualScreen.Start();
         if (dll == null || screen == null) return 1;

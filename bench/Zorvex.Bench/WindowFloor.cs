@@ -21,6 +21,9 @@ public sealed record WindowFloorOptions
     public int UnfocusedFps { get; init; }
     /// <summary>Real seconds before the window closes itself; 0 waits for the window to be closed.</summary>
     public double Seconds { get; init; }
+    /// <summary>The window's drawing area: the game's window, whose every pixel the floor clears and presents too.</summary>
+    public int Width { get; init; } = WindowFloor.Width;
+    public int Height { get; init; } = WindowFloor.Height;
 }
 
 /// <summary>
@@ -36,7 +39,7 @@ public static class WindowFloor
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (options.GameFlags) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, Height, "Zorvex floor");
+        Raylib.InitWindow(options.Width, options.Height, "Zorvex floor");
         Raylib.SetTargetFPS(60);
         Font[] fonts = options.GameFonts ? [LoadFont("sans"), LoadFont("sans:bold")] : [];
         byte[] line = Encoding.UTF8.GetBytes("1.25M  X3  Level 12\0");

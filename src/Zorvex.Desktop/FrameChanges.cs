@@ -11,11 +11,11 @@ namespace Zorvex.Desktop;
 internal sealed class FrameChanges
 {
     /// <summary>
-    /// Past this many separate rectangles the closest pair merges: each one costs a draw batch, and every batch
-    /// the software renderer keeps queued costs it memory. With 17 balls in play, 8 held 5 MB less resident
-    /// than 24, with fewer page faults and the same processor (the merged pixels cost what the batches saved).
+    /// Past this many separate rectangles the closest pair merges. The rectangles cost no batch of their own
+    /// (see <see cref="ClipRegion"/>), so merging only draws pixels between them that did not change: with 16
+    /// balls in play, 8 rectangles drew a third more pixels than the changes, 24 draw about what they hold.
     /// </summary>
-    public const int MaxRects = 8;
+    public const int MaxRects = 24;
     /// <summary>Past this share of the window one full pass costs less than the rectangles' many small ones.</summary>
     public const float FullShare = 0.6f;
     private List<Piece> _now = new(), _before = new();
@@ -163,6 +163,12 @@ internal sealed class FrameChanges
 
     public static bool Overlaps(Rectangle a, Rectangle b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    public static Rectangle Intersection(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(0, MathF.Min(a.X + a.Width, b.X + b.Width) - x0), MathF.Max(0, MathF.Min(a.Y + a.Height, b.Y + b.Height) - y0));
+    }
 
     private static Rectangle Union(Rectangle a, Rectangle b)
     {

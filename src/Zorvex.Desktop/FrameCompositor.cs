@@ -18,10 +18,9 @@ internal sealed class FrameCompositor(Action<string> log, bool wholeFrames = fal
     private readonly BackBufferCheck _check = new();
     private int _setting;
     private bool _trusted, _gaveUp;
-    private Rectangle? _clip;
 
-    /// <summary>The rectangle being drawn again, which every clip of a piece must stay inside; null in a full frame.</summary>
-    public Rectangle? Clip => _clip;
+    /// <summary>The rectangle being drawn again, which every piece's drawing stays inside; none in a full frame.</summary>
+    public ClipRegion Region { get; } = new();
 
     public IReadOnlyList<Rectangle> Dirty => _changes.Dirty;
 
@@ -68,20 +67,35 @@ internal sealed class FrameCompositor(Action<string> log, bool wholeFrames = fal
         (_trusted, _gaveUp) = (_check.Trusted, _check.GaveUp);
     }
 
+    /// <summary>
+    /// Draws every piece over a rectangle again, each cut to it (see <see cref="ClipRegion"/>), so that one
+    /// rectangle follows another in the same batch.
+    /// </summary>
     private void Redraw(Rectangle rect, Color background, Action<FrameChanges.Piece> draw)
     {
-        _clip = rect;
-        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
+        Region.Set(rect);
         // Under a piece that paints the whole rectangle opaque, the clear and what that piece hides would be
         // filled only to be painted over: a software renderer fills each of them pixel by pixel.
         int first = _changes.TopCover(rect);
-        if (first < 0) Raylib.ClearBackground(background);
+        if (first < 0) Clear(rect, background);
         // Indexed: a foreach over the interface would allocate its enumerator every rectangle of every frame.
         var pieces = _changes.Pieces;
         for (int i = Math.Max(0, first); i < pieces.Count; i++)
             if (FrameChanges.Overlaps(pieces[i].Rect, rect)) draw(pieces[i]);
-        Raylib.EndScissorMode();
-        _clip = null;
+        Region.Set(null);
+    }
+
+    /// <summary>An opaque background is a rectangle of its colour, which the blend puts down as it is; any other is cleared to.</summary>
+    private void Clear(Rectangle rect, Color background)
+    {
+        if (background.A == 255)
+        {
+            Region.DrawRectangle(rect, background);
+            return;
+        }
+        Region.BeginScissor();
+        Raylib.ClearBackground(background);
+        Region.EndScissor();
     }
 
     private static void DrawMarker(Rectangle pixel, uint colour)

@@ -15,7 +15,7 @@ namespace Zorvex.Desktop;
 /// when drawn straight into the window. Made <c>straight</c> (the benchmark's plain floor), it keeps no
 /// texture and every part is drawn straight into the window each frame.
 /// </summary>
-internal sealed class LayerCache(bool straight = false) : IDisposable
+internal sealed class LayerCache(ClipRegion clip, bool straight = false) : IDisposable
 {
     /// <summary>Room around the widgets for what is drawn past their rectangles: text outlines, borders, smoothed edges.</summary>
     private const float Margin = 6f;
@@ -66,7 +66,7 @@ internal sealed class LayerCache(bool straight = false) : IDisposable
     /// <summary>Puts a prepared part on the current target, from its texture or, without one, drawn straight.</summary>
     public void Draw(GameObject part, View view, Action<GameObject, View> draw)
     {
-        if (_layers.TryGetValue(part, out var layer) && layer.Valid) Blit(layer);
+        if (_layers.TryGetValue(part, out var layer) && layer.Valid) Blit(layer, clip);
         else draw(part, view);
     }
 
@@ -102,12 +102,12 @@ internal sealed class LayerCache(bool straight = false) : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private static void Blit(Layer layer)
+    private static void Blit(Layer layer, ClipRegion clip)
     {
         var box = layer.Box;
         // Render textures are stored bottom up: the source runs upwards from the box's height.
         var source = new Rectangle(0, layer.Texture.Texture.Height - box.Height, box.Width, -box.Height);
-        Raylib.DrawTexturePro(layer.Texture.Texture, source, box, Vector2.Zero, 0, Raylib_cs.Color.White);
+        clip.DrawTexture(layer.Texture.Texture, source, box, Raylib_cs.Color.White);
     }
 
     private static void Free(Layer layer)

@@ -43,14 +43,14 @@ internal sealed class Renderer : IDisposable
         _fonts = fonts;
         _pictures = new PictureDrawer(fonts);
         _widgets = new WidgetDrawer(fonts, _pictures);
-        _sprites = new SpriteCache(_pictures, _pages);
-        _texts = new TextCache(fonts, _pages);
         _drawLayer = DrawLayer;
         _drawPiece = DrawPiece;
         // The benchmark's plain floor: the same scene drawn whole every frame, no canvas kept in a texture, to show what those save.
         bool plain = Environment.GetEnvironmentVariable("ZORVEX_PLAIN_FRAMES") == "1";
-        _layers = new LayerCache(straight: plain);
         _frame = new FrameCompositor(message => engine.Log.Debug(message), wholeFrames: plain);
+        _sprites = new SpriteCache(_pictures, _pages, _frame.Region);
+        _texts = new TextCache(fonts, _pages, _frame.Region);
+        _layers = new LayerCache(_frame.Region, straight: plain);
     }
 
     /// <summary>The window may have lost what it showed (a restore from minimised): the next frames are drawn in full.</summary>
@@ -93,18 +93,18 @@ internal sealed class Renderer : IDisposable
             case GameObject part: _layers.Draw(part, _view, _drawLayer); break;
             case Component item: DrawWorldItem(item); break;
             default:
-                DrawBars(_area, _window);
+                DrawBars(_area, _window, _frame.Region);
                 break;
         }
     }
 
     /// <summary>Bars are whole pixels, so the screen's edge stays sharp.</summary>
-    private static void DrawBars(Rectangle area, Vector2 window)
+    private static void DrawBars(Rectangle area, Vector2 window, ClipRegion clip)
     {
-        if (area.X > 0) Raylib.DrawRectangleRec(new Rectangle(0, 0, area.X, window.Y), Bars);
-        if (area.X + area.Width < window.X) Raylib.DrawRectangleRec(new Rectangle(area.X + area.Width, 0, window.X - area.X - area.Width, window.Y), Bars);
-        if (area.Y > 0) Raylib.DrawRectangleRec(new Rectangle(0, 0, window.X, area.Y), Bars);
-        if (area.Y + area.Height < window.Y) Raylib.DrawRectangleRec(new Rectangle(0, area.Y + area.Height, window.X, window.Y - area.Y - area.Height), Bars);
+        if (area.X > 0) clip.DrawRectangle(new Rectangle(0, 0, area.X, window.Y), Bars);
+        if (area.X + area.Width < window.X) clip.DrawRectangle(new Rectangle(area.X + area.Width, 0, window.X - area.X - area.Width, window.Y), Bars);
+        if (area.Y > 0) clip.DrawRectangle(new Rectangle(0, 0, window.X, area.Y), Bars);
+        if (area.Y + area.Height < window.Y) clip.DrawRectangle(new Rectangle(0, area.Y + area.Height, window.X, window.Y - area.Y - area.Height), Bars);
     }
 
     /// <summary>A canvas is drawn part by part from the layer cache (see <see cref="LayerCache.Parts"/>).</summary>
@@ -126,8 +126,10 @@ internal sealed class Renderer : IDisposable
         var previous = _view;
         _view = view;
         _clips.Clear();
-        if (_frame.Clip is { } within) _clips.Push(within);
+        var within = _frame.Region.Rect;
+        if (within is { } rect) PushClip(rect);
         DrawTree(root, descend: LayerCache.HoldsItsChildren(root));
+        if (within != null) PopClip();
         _view = previous;
     }
 
@@ -268,7 +270,10 @@ internal sealed class Renderer : IDisposable
                 _texts.Draw(PlaceText(text, at, unit, obj.Scale));
                 break;
             case ParticleBurst burst:
+                // Shapes, which cannot be cut to the rectangle being drawn again.
+                _frame.Region.BeginScissor();
                 DrawParticles(burst, unit);
+                _frame.Region.EndScissor();
                 break;
         }
     }

@@ -15,7 +15,7 @@ namespace Zorvex.Desktop;
 /// only stretches it a little for a fraction of a second.
 /// The pictures share the window's texture pages (see <see cref="TexturePages"/>) with its texts.
 /// </summary>
-internal sealed class SpriteCache(PictureDrawer pictures, TexturePages pages) : IDisposable
+internal sealed class SpriteCache(PictureDrawer pictures, TexturePages pages, ClipRegion clip) : IDisposable
 {
     /// <summary>Room around the picture's extent for its smoothed edges.</summary>
     private const int Pad = 2;
@@ -56,12 +56,14 @@ internal sealed class SpriteCache(PictureDrawer pictures, TexturePages pages) : 
         var entry = EntryFor(picture, half / MathF.Max(scale, 1e-3f));
         if (entry == null)
         {
+            clip.BeginScissor();
             pictures.Draw(picture, centre, half, half, tint);
+            clip.EndScissor();
             return;
         }
         float side = entry.Side * half / entry.Scale;
         var source = TexturePages.Page.Source(entry.X, entry.Y, entry.Side, entry.Side);
-        Raylib.DrawTexturePro(entry.Page.Texture.Texture, source, new Rectangle(centre.X - side / 2, centre.Y - side / 2, side, side), Vector2.Zero, 0, tint.ToRaylib());
+        clip.DrawTexture(entry.Page.Texture.Texture, source, new Rectangle(centre.X - side / 2, centre.Y - side / 2, side, side), tint.ToRaylib());
     }
 
     private Entry? EntryFor(Picture picture, float half)

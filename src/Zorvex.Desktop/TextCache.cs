@@ -12,7 +12,7 @@ namespace Zorvex.Desktop;
 /// filled. A fading text is kept at full strength and tinted, as the pictures are, so a popup's fade makes no
 /// new slot; a text's own scale stretches its slot.
 /// </summary>
-internal sealed class TextCache(Fonts fonts, TexturePages pages) : IDisposable
+internal sealed class TextCache(Fonts fonts, TexturePages pages, ClipRegion clip) : IDisposable
 {
     /// <summary>Larger texts are drawn live: they are rare, and a slot that size would crowd a page.</summary>
     private const int MaxSide = 256;
@@ -54,11 +54,13 @@ internal sealed class TextCache(Fonts fonts, TexturePages pages) : IDisposable
         if (strength <= 0) return;
         if (EntryFor(text) is not { } entry)
         {
+            clip.BeginScissor();
             DrawLive(text.Text, Scaled(text, text.TopLeft), text.Size * text.Scale, text.Fill, text.Outline);
+            clip.EndScissor();
             return;
         }
         var source = TexturePages.Page.Source(entry.X, entry.Y, entry.W, entry.H);
-        Raylib.DrawTexturePro(entry.Page.Texture.Texture, source, Destination(text, entry.W, entry.H, entry.Reach), Vector2.Zero, 0, Color.White.WithAlpha(strength).ToRaylib());
+        clip.DrawTexture(entry.Page.Texture.Texture, source, Destination(text, entry.W, entry.H, entry.Reach), Color.White.WithAlpha(strength).ToRaylib());
     }
 
     /// <summary>

@@ -5,6 +5,11 @@ public sealed class AnimationClip(string name, float duration, Func<float, Anima
 {
     public string Name { get; } = name;
     public float Duration { get; } = duration;
+    /// <summary>
+    /// Seconds from the clip's start in which playing it again leaves it running as it is: an object told to
+    /// play it many times a second plays it a few times rather than starting over each time. 0 restarts it always.
+    /// </summary>
+    public float MinInterval { get; init; }
     /// <summary>The pose at a time into the clip, in seconds.</summary>
     public AnimationPose PoseAt(float t) => pose(Math.Clamp(t, 0f, Duration));
 }

@@ -1,7 +1,8 @@
 namespace Zorvex.Engine;
 
 /// <summary>
-/// Named animation states per layer. Playing a state restarts it; layer 0 drives the object's scale, and
+/// Named animation states per layer. Playing a state restarts it (unless its clip started less than its
+/// <see cref="AnimationClip.MinInterval"/> ago); layer 0 drives the object's scale, and
 /// every layer exposes its overlay strength for the renderers that follow it. Time runs at every frame; the
 /// pose, which only a picture shows, is worked out before a picture.
 /// </summary>
@@ -15,6 +16,7 @@ public sealed class Animator : Component, IUpdatable, IPresentable
         // Looked up when the state starts rather than by name on every frame it plays.
         public AnimationClip? Clip;
         public float Time, Overlay;
+        public double StartedAt;
         // Past its clip's end the layer holds the last pose; it is not worked out again every frame.
         public bool Settled;
         // The layer's time moved since its pose was last worked out.
@@ -52,8 +54,12 @@ public sealed class Animator : Component, IUpdatable, IPresentable
     public void Play(string state, int layer = 0)
     {
         ref var l = ref _layers[layer];
+        var clip = Find(state);
+        double now = Engine.Time.Now;
+        if (clip != null && clip == l.Clip && clip.MinInterval > 0 && now - l.StartedAt < clip.MinInterval) return;
         l.State = state;
-        l.Clip = Find(state);
+        l.Clip = clip;
+        l.StartedAt = now;
         l.Time = 0f;
         l.Settled = false;
         l.Moved = true;

@@ -93,7 +93,10 @@ internal static class BlockArt
     public static IEnumerable<AnimationClip> Clips()
     {
         yield return new AnimationClip(Block.AnimSpawn, 0.22f, t => new AnimationPose(Scale: t < 0.15f ? 1.08f * t / 0.15f : 1.08f - 0.08f * (t - 0.15f) / 0.07f));
-        yield return new AnimationClip(Block.AnimBallHit, 0.15f, t => new AnimationPose(Scale: 1f - 0.14f * MathF.Sin(MathF.PI * t / 0.15f)));
+        // Struck again within the interval, a block finishes the pulse it is in and rests: late in a game a
+        // block takes many strikes a second, and pulses that start over at each ran into a constant quiver that
+        // redrew the block, layer on layer, every frame.
+        yield return new AnimationClip(Block.AnimBallHit, 0.15f, t => new AnimationPose(Scale: 1f - 0.14f * MathF.Sin(MathF.PI * t / 0.15f))) { MinInterval = 0.45f };
         yield return new AnimationClip(Block.AnimDefault, 0f, _ => new AnimationPose(Scale: 1f));
         yield return new AnimationClip(Block.AnimFingerHit, 0.25f, t => new AnimationPose(Overlay: 1f - t / 0.25f));
     }

@@ -252,6 +252,37 @@ public class LifecycleTests
         Assert.Equal(0.25f, animator.Overlay(1), 3);
     }
 
+    /// <summary>
+    /// A clip with a rest runs on when played again within it, and starts over once it has passed, however
+    /// long the clip itself; another state on the layer plays at once.
+    /// </summary>
+    [Fact]
+    public void AClipWithARest_PlayedAgainWithinIt_RunsOn()
+    {
+        Animator animator = null!;
+        using var runner = TestScenes.Run(e =>
+        {
+            animator = e.CreateObject("struck").AddComponent<Animator>();
+            animator.AddState(new AnimationClip("pulse", 0.1f, t => new AnimationPose(Scale: 1f + t)) { MinInterval = 0.5f });
+            animator.AddState(new AnimationClip("other", 1f, _ => new AnimationPose(Scale: 5f)));
+        });
+        animator.Play("pulse");
+        runner.Frames(3);
+        animator.Play("pulse");
+        runner.Frames(1);
+        runner.Engine.BeforePicture();
+        // Four frames into the clip, not one into a new start.
+        Assert.Equal(1f + 4f / 60f, animator.GameObject.Scale, 3);
+        runner.Frames(30);
+        animator.Play("pulse");
+        runner.Frames(1);
+        runner.Engine.BeforePicture();
+        Assert.InRange(animator.GameObject.Scale, 1f, 1.05f);
+        animator.Play("other");
+        runner.Engine.BeforePicture();
+        Assert.Equal(5f, animator.GameObject.Scale);
+    }
+
     /// <summary>Objects of one template share a table of states; one of them given a state of its own must not change the others'.</summary>
     [Fact]
     public void AnimatorsSharingATable_PlayApart_AndAStateAddedToOneStaysItsOwn()
