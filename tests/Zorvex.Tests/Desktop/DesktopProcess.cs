@@ -24,12 +24,21 @@ public static class DesktopProcess
     private static Running Start(IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
         var dll = typeof(Zorvex.Desktop.Program).Assembly.Location;
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        // Tests run under nohup ignore SIGHUP, and a child inherits that (the runtime keeps an ignored signal
+        // ignored); a player's terminal hands the game the default, so the child gets it back.
+        bool resetHangUp = IgnoresHangUp();
+        var start = new ProcessStartInfo(resetHangUp ? "env" : host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (resetHangUp)
+        {
+            start.ArgumentList.Add("--default-signal=HUP");
+            start.ArgumentList.Add(host);
+        }
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
@@ -38,6 +47,14 @@ public static class DesktopProcess
             else start.Environment[key] = value;
         }
         return new Running(Process.Start(start)!);
+    }
+
+    /// <summary>Whether this process ignores SIGHUP: bit 0 of the ignored-signal mask Linux shows in /proc/self/status.</summary>
+    private static bool IgnoresHangUp()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & 1) != 0;
     }
 
     /// <summary>The lines of player.log in <paramref name="dataFolder"/> so far, read beside the game that writes it.</summary>
