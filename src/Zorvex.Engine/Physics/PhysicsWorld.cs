@@ -20,12 +20,13 @@ public sealed class PhysicsWorld
     private readonly List<Contact> _pending = new();
     private readonly List<Contact> _delivering = new();
     private readonly uint[] _collidesWith = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
-    private readonly OnCollisionEventHandler _onCollision;
-
     internal PhysicsWorld(Engine engine)
     {
         _engine = engine;
-        _onCollision = OnCollision;
+        // One handler for the world rather than one on each moving fixture: the library walks a fixture's
+        // handlers through a fresh copy of its invocation list at every contact, and with two hundred balls
+        // those copies were most of what a frame allocated.
+        _world.ContactManager.BeginContact = BeginContact;
         ContinuousCollision = false;
     }
 
@@ -105,9 +106,6 @@ public sealed class PhysicsWorld
         f.Friction = c.Friction;
         f.CollisionCategories = (Category)(1u << c.GameObject.Layer);
         f.CollidesWith = c.Enabled ? MaskFor(c.GameObject.Layer) : Category.None;
-        // Only moving bodies listen: the library allocates for every handler it calls, and a static
-        // shape never touches another static one, so the moving side reports for both.
-        if (!c.OwnsBody) f.OnCollision += _onCollision;
         c.Fixture = f;
     }
 
@@ -130,9 +128,21 @@ public sealed class PhysicsWorld
         c.Fixture = null;
     }
 
-    private bool OnCollision(Fixture sender, Fixture other, nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
+    /// <summary>
+    /// A touch begins: the moving side reports it, for both sides (a static shape never touches another static
+    /// one). The contact stays enabled.
+    /// </summary>
+    private bool BeginContact(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
     {
-        if (sender.Tag is not Collider self || other.Tag is not Collider that) return true;
+        Fixture a = contact.FixtureA, b = contact.FixtureB;
+        if (a.Tag is Collider { OwnsBody: false }) OnCollision(a, b, contact);
+        if (b.Tag is Collider { OwnsBody: false }) OnCollision(b, a, contact);
+        return true;
+    }
+
+    private void OnCollision(Fixture sender, Fixture other, nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
+    {
+        if (sender.Tag is not Collider self || other.Tag is not Collider that) return;
         contact.GetWorldManifold(out AVector2 normal, out _);
         var n = new Vector2(normal.X, normal.Y);
         if (contact.FixtureA != sender) n = -n;
@@ -140,7 +150,6 @@ public sealed class PhysicsWorld
             Reflect(rb.Body!, normal: n);
         _pending.Add(new Contact(self, that, n));
         if (that.OwnsBody) _pending.Add(new Contact(that, self, -n));
-        return true;
     }
 
     // Called before the solver sees the contact, so a body already moving away gets no inelastic impulse.
