@@ -20,6 +20,7 @@ public sealed class PhysicsWorld
     private readonly List<Contact> _pending = new();
     private readonly List<Contact> _delivering = new();
     private readonly uint[] _collidesWith = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
+
     internal PhysicsWorld(Engine engine)
     {
         _engine = engine;
