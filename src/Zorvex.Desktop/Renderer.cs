@@ -203,12 +203,7 @@ internal sealed class Renderer : IDisposable
 
     private void PushClip(Rectangle r)
     {
-        if (_clips.Count > 0)
-        {
-            var top = _clips.Peek();
-            float x = MathF.Max(r.X, top.X), y = MathF.Max(r.Y, top.Y);
-            r = new Rectangle(x, y, MathF.Max(0, MathF.Min(r.X + r.Width, top.X + top.Width) - x), MathF.Max(0, MathF.Min(r.Y + r.Height, top.Y + top.Height) - y));
-        }
+        if (_clips.Count > 0) r = FrameChanges.Intersection(r, _clips.Peek());
         _clips.Push(r);
         Scissor(r);
     }

@@ -27,14 +27,13 @@ public static class DesktopProcess
         string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         // Tests run under nohup ignore SIGHUP, and a child inherits that (the runtime keeps an ignored signal
         // ignored); a player's terminal hands the game the default, so the child gets it back.
-        bool resetHangUp = IgnoresHangUp();
-        var start = new ProcessStartInfo(resetHangUp ? "env" : host)
+        var start = new ProcessStartInfo(IgnoresHangUp ? "env" : host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (resetHangUp)
+        if (IgnoresHangUp)
         {
             start.ArgumentList.Add("--default-signal=HUP");
             start.ArgumentList.Add(host);
@@ -49,8 +48,11 @@ public static class DesktopProcess
         return new Running(Process.Start(start)!);
     }
 
-    /// <summary>Whether this process ignores SIGHUP: bit 0 of the ignored-signal mask Linux shows in /proc/self/status.</summary>
-    private static bool IgnoresHangUp()
+    /// <summary>Whether this process ignores SIGHUP (read once: it is set when the process starts).</summary>
+    private static readonly bool IgnoresHangUp = ReadIgnoresHangUp();
+
+    /// <summary>Bit 0 of the ignored-signal mask Linux shows in /proc/self/status.</summary>
+    private static bool ReadIgnoresHangUp()
     {
         if (!OperatingSystem.IsLinux()) return false;
         var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
